@@ -1,0 +1,118 @@
+using System.Globalization;
+using Tessaly.Game.Core;
+
+namespace Tessaly.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public string? Theme { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? DumpScene { get; init; }
+    public int? BenchFrames { get; init; }
+    public bool BenchBaseline { get; init; }
+    public bool Verbose { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+}
+
+/// <summary>Reads the command line; a wrong one is refused with a message and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public const string Help = """
+        Tessaly — a tile-merge puzzle in twelve themes.
+
+        Usage: Tessaly [options]
+
+          --data-dir DIR       where saves, settings.json, screenshots and the log live
+                               (also TESSALY_DATA_DIR; default: $XDG_DATA_HOME/tessaly,
+                               ~/.local/share/tessaly on Linux, the app-data folder elsewhere)
+          --theme NAME         open this theme at start: cake, candy, money, flowers, car,
+                               wedding, house, classic, mahjong, food, gems, fruits
+          --seed N             seed the game's random generator (the same seed, the same tables)
+          --frames N           run N frames (of 1/60 s each) and then quit, as closing the window does
+          --screenshot FILE    write a PNG of the window just before that quit
+          --dump-scene FILE    write at quit a JSON list of every active scene object
+          --size WxH           open the window at this size in pixels (default 540x960)
+          --bench-frames N     run N frames and print the CPU time per frame of update and draw
+          --bench-baseline     with --bench-frames: also draw as many sprites and labels with no
+                               scene logic, for comparison
+          --verbose            echo the log to the console
+          --help               show this text
+
+        Keys: F11 fullscreen, F12 screenshot into the data folder.
+        """;
+
+    /// <summary>The options, or an exit code when the program should stop at once (help, or a refusal).</summary>
+    public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Length) throw new UsageException($"{a} needs a value.");
+                return args[++i];
+            }
+            int Number()
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) throw new UsageException($"{a} needs a whole number, not \"{v}\".");
+                return n;
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--help" or "-h":
+                        output.WriteLine(Help);
+                        return (null, 0);
+                    case "--data-dir": o = o with { DataDir = Value() }; break;
+                    case "--theme":
+                        var theme = Value();
+                        if (!ThemeCatalogue.Contains(theme)) throw new UsageException($"Unknown theme \"{theme}\". The themes are: {string.Join(", ", ThemeCatalogue.Themes)}.");
+                        o = o with { Theme = theme };
+                        break;
+                    case "--seed": o = o with { Seed = Number() }; break;
+                    case "--frames": o = o with { Frames = Positive(a, Number()) }; break;
+                    case "--screenshot": o = o with { Screenshot = Value() }; break;
+                    case "--dump-scene": o = o with { DumpScene = Value() }; break;
+                    case "--bench-frames": o = o with { BenchFrames = Positive(a, Number()) }; break;
+                    case "--bench-baseline": o = o with { BenchBaseline = true }; break;
+                    case "--verbose": o = o with { Verbose = true }; break;
+                    case "--size":
+                        var size = Value().Split('x');
+                        if (size.Length != 2 || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w < 100 || h < 100)
+                        {
+                            throw new UsageException("--size needs WIDTHxHEIGHT, for example 540x960.");
+                        }
+                        o = o with { Width = w, Height = h };
+                        break;
+                    default:
+                        throw new UsageException($"Unknown option \"{a}\". Try --help.");
+                }
+            }
+            catch (UsageException e)
+            {
+                error.WriteLine(e.Message);
+                return (null, UsageError);
+            }
+        }
+        if (o.BenchBaseline && o.BenchFrames == null)
+        {
+            error.WriteLine("--bench-baseline goes with --bench-frames N.");
+            return (null, UsageError);
+        }
+        return (o, 0);
+    }
+
+    private static int Positive(string option, int n) => n > 0 ? n : throw new UsageException($"{option} needs a number above 0.");
+
+    private sealed class UsageException(string message) : Exception(message);
+}

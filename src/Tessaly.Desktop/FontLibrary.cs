@@ -1,0 +1,63 @@
+using FontStashSharp;
+using Tessaly.Platform;
+
+namespace Tessaly.Desktop;
+
+/// <summary>
+/// The fonts by resource name. Each font system holds its own face first and every other face after
+/// it, so a glyph one face lacks comes from the next and no character goes missing.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    private readonly Dictionary<string, FontSystem> systems = [];
+    private readonly List<(string Name, byte[] Data)> faces = [];
+
+    public FontLibrary(string fontFolder, ILog log)
+    {
+        var byHash = new Dictionary<string, byte[]>();
+        var files = Directory.Exists(fontFolder)
+            ? Directory.GetFiles(fontFolder)
+                .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                .OrderBy(f => Rank(Path.GetFileNameWithoutExtension(f))).ThenBy(f => f, StringComparer.Ordinal)
+            : Enumerable.Empty<string>();
+        foreach (var file in files)
+        {
+            var data = File.ReadAllBytes(file);
+            // Faces stored more than once (one CJK face for three languages) share one copy.
+            var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(data));
+            if (!byHash.TryGetValue(hash, out var shared)) byHash[hash] = shared = data;
+            faces.Add((Path.GetFileNameWithoutExtension(file), shared));
+        }
+        if (faces.Count == 0) log.Log($"No fonts in {fontFolder}; text will not be drawn");
+    }
+
+    // The fallback face comes first in every chain after the font's own, then the display face.
+    private static int Rank(string name) => name switch
+    {
+        "fallback" => 0,
+        "display" => 1,
+        _ => 2,
+    };
+
+    public bool HasFaces => faces.Count > 0;
+
+    /// <summary>The font system for a resource name; an unknown name gets the fallback chain.</summary>
+    public FontSystem Get(FontRef font)
+    {
+        if (systems.TryGetValue(font.Name, out var fs)) return fs;
+        fs = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        var added = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
+        foreach (var (name, data) in faces.Where(f => f.Name == font.Name).Concat(faces))
+        {
+            if (added.Add(data)) fs.AddFont(data);
+        }
+        systems[font.Name] = fs;
+        return fs;
+    }
+
+    public void Dispose()
+    {
+        foreach (var fs in systems.Values) fs.Dispose();
+        systems.Clear();
+    }
+}

@@ -1,0 +1,263 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Tessaly.Game.Scene;
+using Tessaly.Platform;
+
+namespace Tessaly.Desktop;
+
+/// <summary>
+/// The native window and its loop: pointer and keys into the scene, the scene's draw list onto the
+/// screen, and the one quit path that closing the window and --frames share.
+/// </summary>
+public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
+{
+    private const float FrameStep = 1f / 60f;
+    private readonly LaunchOptions options;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly string dataFolder;
+    private readonly FileLog log;
+    private readonly FrameBench? bench;
+    private LocalFiles files = null!;
+    private JsonSettings settings = null!;
+    private FontLibrary fonts = null!;
+    private DesktopResources resources = null!;
+    private SceneRenderer renderer = null!;
+    private Platform.Scene scene = null!;
+    private KeyboardState previousKeys;
+    private Point windowedSize;
+    private int frames;
+    private bool quitDone;
+    private long updateTicks;
+    private List<(Texture2D, Rectangle)>? baselineSprites;
+    private List<(string, Vector2, float)>? baselineLabels;
+
+    public TessalyWindow(LaunchOptions options, string dataFolder, FileLog log)
+    {
+        this.options = options;
+        this.dataFolder = dataFolder;
+        this.log = log;
+        if (options.BenchFrames != null) bench = new FrameBench();
+        graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = bench == null,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        var size = InitialSize();
+        graphics.PreferredBackBufferWidth = size.X;
+        graphics.PreferredBackBufferHeight = size.Y;
+        windowedSize = size;
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Tessaly";
+        Window.AllowUserResizing = true;
+        Content.RootDirectory = AppContext.BaseDirectory;
+    }
+
+    /// <summary>Scripted runs (--frames, benchmarks) step exactly 1/60 s per frame, whatever the clock says.</summary>
+    private bool FixedFrames => options.Frames != null || options.BenchFrames != null;
+
+    private static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private Point InitialSize()
+    {
+        if (options.Width is { } w && options.Height is { } h) return new Point(w, h);
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var height = SceneLayout.ScreenHeight;
+        // Keep the window on screen on small displays, at the game's shape.
+        if (display.Height > 0 && height > display.Height * 0.9f) height = (int)(display.Height * 0.9f);
+        return new Point(height * SceneLayout.ScreenWidth / SceneLayout.ScreenHeight, height);
+    }
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += OnResize;
+        Activated += (_, _) => scene?.AppPaused(false);
+        Deactivated += (_, _) => scene?.AppPaused(true);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        files = new LocalFiles(dataFolder);
+        settings = new JsonSettings(files, log);
+        fonts = new FontLibrary(Path.Combine(AssetsRoot, "Fonts"), log);
+        resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts);
+        renderer = new SceneRenderer(GraphicsDevice, fonts);
+        var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources);
+        scene = new Platform.Scene(services);
+        GameScene.Build(scene, new SceneOptions { StartTheme = options.Theme });
+        log.Log($"Tessaly started; data folder {dataFolder}");
+    }
+
+    private void OnResize(object? sender, EventArgs e)
+    {
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (graphics.PreferredBackBufferWidth == b.Width && graphics.PreferredBackBufferHeight == b.Height) return;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        graphics.ApplyChanges();
+    }
+
+    private ScreenFit Fit
+    {
+        get
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            return ScreenFit.For(pp.BackBufferWidth, pp.BackBufferHeight, scene.Camera.ScreenWidth, scene.Camera.ScreenHeight);
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleKeys();
+        ReadPointer();
+        var dt = FixedFrames ? FrameStep : Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
+        var start = Stopwatch.GetTimestamp();
+        scene.Update(dt);
+        updateTicks = Stopwatch.GetTimestamp() - start;
+        base.Update(gameTime);
+    }
+
+    private void ReadPointer()
+    {
+        var fit = Fit;
+        var touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            var t = touches[0];
+            var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            scene.Pointer.Set(fit.ToLogical(t.Position.ToPoint()), down);
+            return;
+        }
+        var mouse = Mouse.GetState(Window);
+        scene.Pointer.Set(fit.ToLogical(mouse.Position), IsActive && mouse.LeftButton == ButtonState.Pressed);
+    }
+
+    private void HandleKeys()
+    {
+        var keys = Keyboard.GetState();
+        bool Pressed(Keys k) => keys.IsKeyDown(k) && !previousKeys.IsKeyDown(k);
+        if (Pressed(Keys.F11)) ToggleFullScreen();
+        if (Pressed(Keys.F12)) pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        previousKeys = keys;
+    }
+
+    private string? pendingShot;
+
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.HardwareModeSwitch = false;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        graphics.ApplyChanges();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var projection = new Projection(scene.Camera, Fit);
+        var start = Stopwatch.GetTimestamp();
+        renderer.Draw(DrawList.Collect(scene), projection, SceneLayout.Backdrop);
+        var drawTicks = Stopwatch.GetTimestamp() - start;
+        frames++;
+        bench?.AddFrame(updateTicks, drawTicks, renderer.SpritesDrawn, renderer.LabelsDrawn);
+        if (pendingShot != null)
+        {
+            SaveShot(pendingShot);
+            pendingShot = null;
+        }
+        if (options.Frames == frames && options.Screenshot != null) SaveShot(options.Screenshot);
+        scene.EndFrame();
+        settings.Flush();
+        base.Draw(gameTime);
+        if (options.Frames == frames) Exit();
+        if (options.BenchFrames == frames) FinishBench();
+    }
+
+    private void SaveShot(string path)
+    {
+        try
+        {
+            Screenshot.Save(GraphicsDevice, files, path);
+            log.Log($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Log($"Screenshot could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    // The baseline draws as many sprites and labels as the scene did, straight from flat lists.
+    private void FinishBench()
+    {
+        if (bench == null) return;
+        if (options.BenchBaseline)
+        {
+            var screen = Fit.Viewport(scene.Camera.ScreenWidth, scene.Camera.ScreenHeight);
+            var textures = scene.AllObjects().Select(o => o.GetComponent<SpriteRenderer>()?.sprite?.Handle as Texture2D).Where(t => t != null).Distinct().ToList();
+            var random = new Random(1);
+            baselineSprites = [.. Enumerable.Range(0, bench.AverageSprites).Select(i => (textures[i % textures.Count]!, new Rectangle(random.Next(screen.Width - 100), random.Next(screen.Height - 100), 100, 100)))];
+            baselineLabels = [.. Enumerable.Range(0, bench.AverageLabels).Select(i => ($"Label {i} 12,345", new Vector2(random.Next(screen.Width - 100), random.Next(screen.Height - 40)), 32f))];
+            for (var i = 0; i < bench.Frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                renderer.DrawRaw(baselineSprites, baselineLabels, screen);
+                bench.AddBaselineFrame(Stopwatch.GetTimestamp() - start);
+                GraphicsDevice.Present();
+            }
+        }
+        Console.WriteLine(bench.Report());
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Quit();
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>The one way out: dump the scene if asked, tell the scene the app quits, write settings.</summary>
+    private void Quit()
+    {
+        if (quitDone || scene == null) return;
+        quitDone = true;
+        if (options.DumpScene != null)
+        {
+            try
+            {
+                files.WriteAllBytes(Path.GetFullPath(options.DumpScene), SceneDump.Write(scene, new Projection(scene.Camera, Fit), renderer));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Log($"Scene dump could not be written to {options.DumpScene}: {e.Message}");
+            }
+        }
+        scene.Quit();
+        settings.Flush();
+        log.Log("Tessaly closed");
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        resources?.Dispose();
+        fonts?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,50 @@
+using Tessaly.Game.Core;
+using Tessaly.Game.Flow;
+
+namespace Tessaly.Game.Board;
+
+/// <summary>
+/// The 4 by 5 grid of column stacks. During play the tiles hold the truth; the state's table is brought
+/// up to date from them only before saving.
+/// </summary>
+public sealed partial class SimpleBoard : GameComponent
+{
+    public SimpleGameManager? gameManager;
+
+    /// <summary>Index i holds the column whose no is i.</summary>
+    public SimpleColumn[] columns = [];
+
+    public int chainCount;
+    public int lastTargetId;
+
+    /// <summary>A fresh game was installed: lay it out and refresh the panels.</summary>
+    public void InitializeBoard()
+    {
+        foreach (var c in columns) c.snapshots.Clear();
+        UpdateBoard();
+        gameManager?.UpdateSpecials();
+        gameManager?.UpdateScore();
+    }
+
+    public void UpdateBoard()
+    {
+        foreach (var c in columns) c.UpdateItems();
+    }
+
+    public void UpdateGameTable()
+    {
+        foreach (var c in columns) c.UpdateGameTable();
+    }
+
+    /// <summary>Opens the current theme's game and lays its table onto the tiles.</summary>
+    public void LoadGame()
+    {
+        foreach (var c in columns) c.snapshots.Clear();
+        foreach (var c in columns) c.UpdateItems();
+    }
+
+    /// <summary>The snapshots of the four columns, left to right, not stored.</summary>
+    public List<int[]> GetSnapshot() => [.. columns.Select(c => c.GetSnapshot())];
+
+    protected override void OnEnabled() => gameManager?.adManager?.ShowBanner();
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tessaly.Game.Core;
+using Tessaly.Platform;
+
+namespace Tessaly.Game.Board;
+
+/// <summary>
+/// One cell-sized item of the board: its value (a level or a special), its picture and tag, and where
+/// it stands in the grid. Its row is read from its position in the column at the moment of asking.
+/// </summary>
+public sealed partial class SimpleTile : GameComponent, IDescribable
+{
+    public const string TileTag = "tile";
+    public const string SpecialTag = "special";
+
+    public Vector3 pressPosition;
+    public Vector3 pointerPosition;
+    public SpriteRenderer? picture;
+    public int value;
+
+    /// <summary>Row the scene gives for the first query only; −1 for none.</summary>
+    public int initialRow = -1;
+
+    public bool pressed;
+
+    protected override void OnCreated() => picture = GameObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+
+    public int GetValue() => value;
+
+    /// <summary>Sets the value; the picture and the tag follow it.</summary>
+    public void SetValue(int v)
+    {
+        value = v;
+        GameObject.Tag = v >= 100 ? SpecialTag : TileTag;
+        if (picture != null) picture.sprite = Globals.PictureOf(v);
+    }
+
+    public void Upgrade() => SetValue(value + 1);
+
+    public void Downgrade()
+    {
+        if (value > 0) SetValue(value - 1);
+    }
+
+    /// <summary>The scene-given row on the first query, then the row read from the position.</summary>
+    public int Row()
+    {
+        if (initialRow >= 0)
+        {
+            var r = initialRow;
+            initialRow = -1;
+            return r;
+        }
+        return RowAt(GameObject.LocalPosition.Y);
+    }
+
+    /// <summary>The row rule: max(0, |trunc(y)| − 2) for a local vertical offset y in the column.</summary>
+    public static int RowAt(float y) => Math.Max(0, Math.Abs((int)MathF.Truncate(y)) - 2);
+
+    public int Column() => GameObject.GetComponentInParent<SimpleColumn>()?.no ?? -1;
+
+    public int TileID() => Column() * 10 + Row();
+
+    public void Describe(IDictionary<string, object?> facts)
+    {
+        facts["value"] = value;
+        facts["row"] = RowAt(GameObject.LocalPosition.Y);
+        facts["column"] = Column();
+        facts["picture"] = picture?.sprite?.Name;
+    }
+}

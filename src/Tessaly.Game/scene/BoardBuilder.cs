@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tessaly.Game.Board;
+using Tessaly.Platform;
+
+namespace Tessaly.Game.Scene;
+
+/// <summary>Builds the board: the frame, four column channels and twenty tiles.</summary>
+internal static class BoardBuilder
+{
+    public static SimpleBoard Build(GameObject gameScreen, SceneArt art)
+    {
+        var frame = new GameObject("BoardFrame") { LocalPosition = SceneLayout.BoardCentre };
+        var frameSprite = frame.AddComponent<SpriteRenderer>();
+        frameSprite.sprite = art["board_frame"];
+        frameSprite.size = new Vector2(SceneLayout.FrameWidth, SceneLayout.FrameHeight);
+        frameSprite.sortingLayer = RenderLayers.Background;
+        frameSprite.sortingOrder = 1;
+        gameScreen.AddChild(frame);
+
+        for (var c = 0; c < SceneLayout.Columns; c++)
+        {
+            var channel = new GameObject($"Channel{c}") { LocalPosition = new Vector3(SceneLayout.ColumnX(c), SceneLayout.BoardCentre.Y, 0f) };
+            var sr = channel.AddComponent<SpriteRenderer>();
+            sr.sprite = art["column_channel"];
+            sr.size = new Vector2(1f, SceneLayout.Rows);
+            sr.sortingLayer = RenderLayers.Background;
+            sr.sortingOrder = 2;
+            gameScreen.AddChild(channel);
+        }
+
+        var boardObject = new GameObject("SimpleBoard");
+        var mask = boardObject.AddComponent<RectMask>();
+        mask.size = SceneLayout.BoardMaskSize;
+        mask.offset = SceneLayout.BoardMaskOffset;
+        var board = boardObject.AddComponent<SimpleBoard>();
+        gameScreen.AddChild(boardObject);
+
+        var columns = new SimpleColumn[SceneLayout.Columns];
+        for (var c = 0; c < SceneLayout.Columns; c++)
+        {
+            var columnObject = new GameObject($"Column{c}") { LocalPosition = new Vector3(SceneLayout.ColumnX(c), SceneLayout.DropPointY, 0f) };
+            var channel = columnObject.AddComponent<GravityChannel>();
+            channel.floor = SceneLayout.ColumnFloor;
+            channel.gravity = SceneLayout.Gravity;
+            channel.maxSpeed = SceneLayout.MaxFallSpeed;
+            var column = columnObject.AddComponent<SimpleColumn>();
+            column.no = c;
+            for (var r = 0; r < SceneLayout.Rows; r++)
+            {
+                // Each tile starts above its row and falls in; the scene tells it the row it will reach.
+                var lift = SceneLayout.IntroLift + c * SceneLayout.IntroColumnStagger;
+                var tile = BuildTile(new Vector3(0f, SceneLayout.RestingY(r) + lift, 0f));
+                tile.initialRow = r;
+                columnObject.AddChild(tile.GameObject);
+                column.tiles.Add(tile);
+            }
+            boardObject.AddChild(columnObject);
+            columns[c] = column;
+        }
+        board.columns = columns;
+        return board;
+    }
+
+    private static SimpleTile BuildTile(Vector3 localPosition)
+    {
+        var o = new GameObject("Tile", SimpleTile.TileTag) { LocalPosition = localPosition };
+        var hit = o.AddComponent<HitArea>();
+        hit.size = new Vector2(SceneLayout.TileSize, SceneLayout.TileSize);
+        o.AddComponent<GravityBody>();
+        var picture = new GameObject("Picture");
+        var sr = picture.AddComponent<SpriteRenderer>();
+        sr.size = new Vector2(SceneLayout.TileSize, SceneLayout.TileSize);
+        o.AddChild(picture);
+        return o.AddComponent<SimpleTile>();
+    }
+}

@@ -1,0 +1,19 @@
+namespace Tessaly.Platform;
+
+/// <summary>
+/// A closed vertical channel: the bodies among its children fall under gravity and rest on the body
+/// below or on the floor. Positions are the children's local y; the channel's origin is its top.
+/// </summary>
+public sealed class GravityChannel : Component
+{
+    /// <summary>Local y of the channel's floor.</summary>
+    public float floor = -7f;
+
+    /// <summary>Acceleration in units per second squared.</summary>
+    public float gravity = 40f;
+
+    /// <summary>Fastest fall, in units per second.</summary>
+    public float maxSpeed = 25f;
+
+    internal readonly List<GravityBody> scratch = [];
+}

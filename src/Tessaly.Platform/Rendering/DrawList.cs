@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Tessaly.Platform;
+
+public enum DrawKind
+{
+    Sprite,
+    Text,
+    Particles,
+}
+
+/// <summary>One thing to draw this frame, with its world placement resolved.</summary>
+public readonly record struct DrawItem(
+    DrawKind Kind,
+    Component Source,
+    Vector3 Position,
+    Vector2 Scale,
+    float Rotation,
+    int Layer,
+    int Order,
+    int Index,
+    RectF? Clip);
+
+/// <summary>
+/// Gathers what is visible in the scene, back to front: by render layer, then sorting order, then
+/// scene order (later objects on top). The backend draws the list; tests and the scene dump read it.
+/// </summary>
+public static class DrawList
+{
+    public static List<DrawItem> Collect(Scene scene)
+    {
+        var items = new List<DrawItem>();
+        var index = 0;
+        foreach (var root in scene.Roots) Visit(root, null, items, ref index);
+        items.Sort(static (a, b) =>
+        {
+            var c = a.Layer.CompareTo(b.Layer);
+            if (c != 0) return c;
+            c = a.Order.CompareTo(b.Order);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        });
+        return items;
+    }
+
+    private static void Visit(GameObject o, RectF? clip, List<DrawItem> items, ref int index)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var mask = o.GetComponent<RectMask>();
+        if (mask != null)
+        {
+            var r = mask.WorldRect;
+            clip = clip is { } c ? c.Intersect(r) : r;
+        }
+        foreach (var comp in o.Components)
+        {
+            switch (comp)
+            {
+                case SpriteRenderer s when s.visible && s.sprite != null:
+                    items.Add(new DrawItem(DrawKind.Sprite, s, o.Position, s.WorldSize, o.Rotation, RenderLayers.IndexOf(s.sortingLayer), s.sortingOrder, index++, clip));
+                    break;
+                case TextLabel t when t.visible && !string.IsNullOrEmpty(t.text):
+                    var sc = o.LossyScale;
+                    items.Add(new DrawItem(DrawKind.Text, t, o.Position, new Vector2(sc.X, sc.Y), o.Rotation, RenderLayers.IndexOf(t.sortingLayer), t.sortingOrder, index++, clip));
+                    break;
+                case ParticleEmitter p when p.Particles.Count > 0:
+                    items.Add(new DrawItem(DrawKind.Particles, p, o.Position, Vector2.One, 0f, RenderLayers.IndexOf(p.sortingLayer), p.sortingOrder, index++, clip));
+                    break;
+            }
+        }
+        foreach (var child in o.Children) Visit(child, clip, items, ref index);
+    }
+}

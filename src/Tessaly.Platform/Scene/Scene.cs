@@ -1,0 +1,322 @@
+using System.Numerics;
+
+namespace Tessaly.Platform;
+
+/// <summary>
+/// The one scene: its objects, the frame loop and the facilities the components use (routines,
+/// tweens, gravity, pointer routing, camera, main-thread queue, services). Adds and destroys made
+/// during a frame are applied at its end, so nothing changes under a loop that is running.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> roots = [];
+    private readonly List<Component> live = [];
+    private readonly List<Component> pendingAdd = [];
+    private readonly List<GameObject> pendingDestroy = [];
+    private readonly Dictionary<Type, object> context = [];
+    private bool inFrame;
+
+    public Scene(SceneServices services)
+    {
+        Services = services;
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Gravity = new GravityWorld();
+        Pointer = new PointerRouter(this);
+    }
+
+    public SceneServices Services { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PathRegistry Paths { get; } = new();
+    public GravityWorld Gravity { get; }
+    public PointerRouter Pointer { get; }
+    public Camera Camera { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Seconds of game time since the scene began.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Length of the current frame in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    /// <summary>True between the update phase and the end of the frame (after drawing).</summary>
+    internal bool InEndOfFrame { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    // ---- context: game-wide holders such as the game's globals, one per scene -------------
+
+    public void SetContext<T>(T value) where T : class => context[typeof(T)] = value;
+
+    public T Get<T>() where T : class =>
+        context.TryGetValue(typeof(T), out var v) ? (T)v : throw new InvalidOperationException($"No {typeof(T).Name} in this scene.");
+
+    // ---- objects ---------------------------------------------------------------------------
+
+    /// <summary>Brings a detached object (and everything below it) into the scene under a parent.</summary>
+    public GameObject Add(GameObject obj, GameObject? parent = null)
+    {
+        if (obj.Scene != null) throw new InvalidOperationException($"'{obj.Name}' is already in a scene.");
+        if (parent != null && parent.Scene != this) throw new InvalidOperationException("The parent is not in this scene.");
+        var all = obj.SelfAndDescendants().ToList();
+        foreach (var o in all) o.Scene = this;
+        if (parent != null)
+        {
+            // SetParent would report an activity change; the lifecycle below does it instead.
+            var scene = obj.Scene;
+            obj.Scene = null;
+            obj.SetParent(parent);
+            obj.Scene = scene;
+        }
+        else
+        {
+            roots.Add(obj);
+        }
+        foreach (var o in all)
+        {
+            foreach (var c in o.Components.ToArray()) Create(c);
+        }
+        foreach (var o in all)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray()) Enable(c);
+        }
+        return obj;
+    }
+
+    public GameObject Instantiate(Prefab prefab, GameObject? parent = null) => Add(prefab.Build(), parent);
+
+    /// <summary>A copy of a live object or template, built again from the prefab it came from.</summary>
+    public GameObject Instantiate(GameObject original, Vector3 worldPosition, GameObject? parent = null)
+    {
+        var prefab = original.Prefab ?? throw new InvalidOperationException($"'{original.Name}' was not built from a prefab and cannot be copied.");
+        var copy = prefab.Build();
+        copy.LocalScale = original.LocalScale;
+        copy.Tag = original.Tag;
+        if (parent != null)
+        {
+            copy.LocalPosition = parent.WorldToLocal(worldPosition);
+        }
+        else
+        {
+            copy.LocalPosition = worldPosition;
+        }
+        return Add(copy, parent);
+    }
+
+    /// <summary>Marks an object for destruction at the end of the frame; it stops taking part at once.</summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.Scene != this) return;
+        obj.IsDestroyed = true;
+        pendingDestroy.Add(obj);
+        if (!inFrame) ApplyQueued();
+    }
+
+    /// <summary>The first active object with the name, depth first over the scene.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var r in roots.ToArray())
+        {
+            foreach (var o in r.SelfAndDescendants())
+            {
+                if (o.Name == name && o.ActiveInHierarchy) return o;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first active object carrying the tag.</summary>
+    public GameObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var r in roots.ToArray())
+        {
+            foreach (var o in r.SelfAndDescendants())
+            {
+                if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Every object of the scene in depth-first drawing order, active or not.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var r in roots.ToArray())
+        {
+            foreach (var o in r.SelfAndDescendants()) yield return o;
+        }
+    }
+
+    // ---- the frame -------------------------------------------------------------------------
+
+    /// <summary>Everything of one frame before drawing: time, queued work, gravity, pointer, updates, routines, tweens.</summary>
+    public void Update(float deltaTime)
+    {
+        inFrame = true;
+        FrameCount++;
+        DeltaTime = deltaTime;
+        Time += deltaTime;
+        MainThread.Drain();
+        Gravity.Step(this, deltaTime);
+        Pointer.Dispatch();
+        foreach (var c in live.ToArray())
+        {
+            if (!c.started && c.IsActive)
+            {
+                c.started = true;
+                c.RunStarted();
+            }
+        }
+        foreach (var c in live.ToArray())
+        {
+            if (c.started && c.IsActive) c.RunUpdate();
+        }
+        Routines.Step(endOfFrame: false);
+        Tweens.Step(deltaTime);
+    }
+
+    /// <summary>The end of the frame, after drawing: end-of-frame handlers and routines, then queued adds and destroys.</summary>
+    public void EndFrame()
+    {
+        InEndOfFrame = true;
+        foreach (var c in live.ToArray())
+        {
+            if (c.started && c.IsActive) c.RunEndOfFrame();
+        }
+        Routines.Step(endOfFrame: true);
+        InEndOfFrame = false;
+        ApplyQueued();
+        inFrame = false;
+    }
+
+    /// <summary>One whole frame, for callers that do not draw.</summary>
+    public void Step(float deltaTime)
+    {
+        Update(deltaTime);
+        EndFrame();
+    }
+
+    public void AppPaused(bool paused)
+    {
+        foreach (var c in live.Concat(pendingAdd).ToArray())
+        {
+            if (c.IsActive) c.RunAppPaused(paused);
+        }
+    }
+
+    /// <summary>The app quits: every component hears it, then everything is disabled and destroyed.</summary>
+    public void Quit()
+    {
+        foreach (var c in live.Concat(pendingAdd).ToArray())
+        {
+            if (c.IsActive) c.RunAppQuitting();
+        }
+        foreach (var r in roots.ToArray()) Destroy(r);
+        ApplyQueued();
+    }
+
+    // ---- lifecycle plumbing ----------------------------------------------------------------
+
+    internal void OnComponentAdded(Component c)
+    {
+        Create(c);
+        if (c.GameObject.ActiveInHierarchy) Enable(c);
+    }
+
+    internal void OnHierarchyActivityChanged(GameObject obj, bool wasActive)
+    {
+        var now = obj.ActiveInHierarchy;
+        if (now == wasActive) return;
+        // Every object below whose own chain is active follows the change.
+        foreach (var o in ChainActive(obj))
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (now) Enable(c);
+                else Disable(c);
+            }
+        }
+    }
+
+    private static IEnumerable<GameObject> ChainActive(GameObject obj)
+    {
+        yield return obj;
+        foreach (var child in obj.Children.ToArray())
+        {
+            if (!child.ActiveSelf) continue;
+            foreach (var d in ChainActive(child)) yield return d;
+        }
+    }
+
+    private void Create(Component c)
+    {
+        if (c.created) return;
+        c.created = true;
+        if (inFrame) pendingAdd.Add(c);
+        else live.Add(c);
+        c.RunCreated();
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.enabledCalled || c.destroyed || !c.created) return;
+        c.enabledCalled = true;
+        c.RunEnabled();
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.enabledCalled) return;
+        c.enabledCalled = false;
+        Routines.StopAll(c);
+        c.RunDisabled();
+    }
+
+    private void ApplyQueued()
+    {
+        // Destroys first: a component added and destroyed in the same frame never updates.
+        while (pendingDestroy.Count > 0)
+        {
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var obj in batch)
+            {
+                var all = obj.SelfAndDescendants().ToList();
+                foreach (var o in all)
+                {
+                    foreach (var c in o.Components.ToArray()) Disable(c);
+                }
+                foreach (var o in all)
+                {
+                    foreach (var c in o.Components.ToArray())
+                    {
+                        c.destroyed = true;
+                        Routines.StopAll(c);
+                        Tweens.StopAll(o);
+                        c.RunDestroyed();
+                    }
+                }
+                foreach (var o in all)
+                {
+                    o.Scene = null;
+                    o.IsDestroyed = true;
+                }
+                obj.SetParent(null);
+                roots.Remove(obj);
+            }
+        }
+        if (pendingAdd.Count > 0)
+        {
+            live.AddRange(pendingAdd);
+            pendingAdd.Clear();
+        }
+        live.RemoveAll(c => c.destroyed);
+    }
+}

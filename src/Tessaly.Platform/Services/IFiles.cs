@@ -1,0 +1,23 @@
+namespace Tessaly.Platform;
+
+/// <summary>The persistent data folder and access to the files in it.</summary>
+public interface IFiles
+{
+    /// <summary>The folder saves, settings, logs and screenshots live in (no trailing separator).</summary>
+    string DataFolder { get; }
+
+    bool Exists(string path);
+
+    long Length(string path);
+
+    /// <summary>Reads a whole file, refusing one longer than the limit.</summary>
+    byte[] ReadAllBytes(string path, long maxBytes);
+
+    /// <summary>Writes a whole file atomically: a temporary file beside it, flushed, then renamed over it.</summary>
+    void WriteAllBytes(string path, ReadOnlySpan<byte> data);
+
+    void Delete(string path);
+
+    /// <summary>Moves an unreadable file aside as name + ".bad" (replacing an older one) and returns the new path.</summary>
+    string MoveAside(string path);
+}
