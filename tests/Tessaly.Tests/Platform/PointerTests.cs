@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tessaly.Platform;
+using Tessaly.Tests.Support;
+
+namespace Tessaly.Tests.Platform;
+
+public class PointerTests
+{
+    private sealed class Receiver : Component, IPointerPress, IPointerDrag, IPointerRelease, IPointerClick
+    {
+        public List<string> events = [];
+
+        public void OnPointerPress(PointerEvent e) => events.Add($"{Name}:press");
+        public void OnPointerDrag(PointerEvent e) => events.Add($"{Name}:drag");
+        public void OnPointerRelease(PointerEvent e) => events.Add($"{Name}:release");
+        public void OnPointerClick(PointerEvent e) => events.Add($"{Name}:click");
+    }
+
+    private static GameObject Area(string name, Vector3 at, string layer, int order, List<string> events, bool handler = true)
+    {
+        var o = new GameObject(name) { LocalPosition = at };
+        var hit = o.AddComponent<HitArea>();
+        hit.sortingLayer = layer;
+        hit.sortingOrder = order;
+        if (handler) o.AddComponent<Receiver>().events = events;
+        return o;
+    }
+
+    private static void Pointer(Scene scene, Vector3 world, bool down)
+    {
+        scene.Pointer.Set(scene.Camera.WorldToScreen(world), down);
+        scene.Frames(1);
+    }
+
+    [Fact]
+    public void The_press_goes_to_the_topmost_hit_area_by_layer_then_order_then_scene_order()
+    {
+        var scene = Headless.Scene();
+        var events = new List<string>();
+        scene.Add(Area("dialog", Vector3.Zero, RenderLayers.Dialog, 0, events));
+        scene.Add(Area("tileHigh", Vector3.Zero, RenderLayers.Default, 5, events));
+        scene.Add(Area("later", Vector3.Zero, RenderLayers.Dialog, 0, events));
+        Pointer(scene, Vector3.Zero, true);
+        Assert.Equal(["later:press"], events);
+
+        events.Clear();
+        scene.Find("later")!.SetActive(false);
+        scene.Find("dialog")!.SetActive(false);
+        Pointer(scene, Vector3.Zero, false);
+        Pointer(scene, Vector3.Zero, true);
+        Assert.Equal(["tileHigh:press"], events);
+    }
+
+    [Fact]
+    public void Drags_every_frame_release_to_the_pressed_object_click_only_over_it()
+    {
+        var scene = Headless.Scene();
+        var events = new List<string>();
+        scene.Add(Area("a", Vector3.Zero, RenderLayers.Default, 0, events));
+        scene.Add(Area("b", new Vector3(3, 0, 0), RenderLayers.Default, 0, events));
+
+        Pointer(scene, Vector3.Zero, true);
+        Pointer(scene, new Vector3(0.2f, 0, 0), true);
+        Pointer(scene, new Vector3(3, 0, 0), true); // dragged off onto b
+        Pointer(scene, new Vector3(3, 0, 0), false);
+        Assert.Equal(["a:press", "a:drag", "a:drag", "a:release"], events);
+
+        events.Clear();
+        Pointer(scene, new Vector3(3, 0, 0), true);
+        Pointer(scene, new Vector3(3.1f, 0, 0), false);
+        Assert.Equal(["b:press", "b:release", "b:click"], events);
+    }
+
+    [Fact]
+    public void A_hit_on_a_child_without_handlers_reaches_its_nearest_handling_ancestor_and_a_bare_blocker_eats_it()
+    {
+        var scene = Headless.Scene();
+        var events = new List<string>();
+        var button = new GameObject("button");
+        button.AddComponent<Receiver>().events = events;
+        var label = Area("label", Vector3.Zero, RenderLayers.UI, 1, events, handler: false);
+        button.AddChild(label);
+        scene.Add(button);
+        scene.Add(Area("under", Vector3.Zero, RenderLayers.Default, 0, events));
+        Pointer(scene, Vector3.Zero, true);
+        Pointer(scene, Vector3.Zero, false);
+        Assert.Equal(["button:press", "button:release", "button:click"], events);
+
+        events.Clear();
+        scene.Add(Area("blocker", Vector3.Zero, RenderLayers.Overlay, 0, events, handler: false));
+        Pointer(scene, Vector3.Zero, true);
+        Pointer(scene, Vector3.Zero, false);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void Screen_and_world_convert_both_ways()
+    {
+        var camera = new Camera { OrthographicSize = 4.8f, ScreenWidth = 540, ScreenHeight = 960 };
+        var corner = camera.ScreenToWorld(Vector2.Zero);
+        Assert.Equal(-2.7f, corner.X, 4);
+        Assert.Equal(4.8f, corner.Y, 4);
+        Assert.Equal(new Vector2(270, 480), camera.WorldToScreen(Vector3.Zero));
+        var back = camera.WorldToScreen(camera.ScreenToWorld(new Vector2(123, 456)));
+        Assert.Equal(123f, back.X, 3);
+        Assert.Equal(456f, back.Y, 3);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using Tessaly.Platform;
+using Tessaly.Tests.Support;
+
+namespace Tessaly.Tests.Platform;
+
+public class RoutineTests
+{
+    private sealed class Host : Component;
+
+    private static (Scene Scene, Host Host) Setup()
+    {
+        var scene = Headless.Scene();
+        var o = new GameObject("host");
+        var host = o.AddComponent<Host>();
+        scene.Add(o);
+        return (scene, host);
+    }
+
+    [Fact]
+    public void Waits_resume_at_the_right_frame_and_time()
+    {
+        var (scene, host) = Setup();
+        var log = new List<string>();
+        IEnumerator Inner()
+        {
+            log.Add($"inner@{scene.FrameCount}");
+            yield return null;
+            log.Add($"inner-done@{scene.FrameCount}");
+        }
+        IEnumerator Body()
+        {
+            log.Add($"begin@{scene.FrameCount}");
+            yield return null;
+            log.Add($"next@{scene.FrameCount}");
+            yield return Wait.Seconds(0.5f);
+            log.Add($"half@{scene.Time:F3}");
+            var flag = false;
+            scene.MainThread.Post(() => flag = true);
+            yield return Wait.Until(() => flag);
+            log.Add($"until@{scene.FrameCount}");
+            yield return Inner();
+            log.Add($"after-inner@{scene.FrameCount}");
+        }
+        host.StartRoutine(Body());
+        Assert.Equal(["begin@0"], log); // runs at once up to its first yield
+        scene.Frames(10, 0.25f);
+        Assert.Equal(["begin@0", "next@1", "half@0.750", "until@4", "inner@4", "inner-done@5", "after-inner@5"], log);
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_after_the_update_of_the_same_frame()
+    {
+        var (scene, host) = Setup();
+        var log = new List<string>();
+        IEnumerator Body()
+        {
+            yield return null;
+            log.Add("update phase");
+            yield return Wait.EndOfFrame;
+            log.Add($"end phase, same frame {scene.FrameCount}");
+            yield return Wait.EndOfFrame;
+            log.Add($"end phase, next frame {scene.FrameCount}");
+        }
+        host.StartRoutine(Body());
+        scene.Update(0.1f);
+        Assert.Equal(["update phase"], log);
+        scene.EndFrame();
+        Assert.Equal(["update phase", "end phase, same frame 1"], log);
+        scene.Frames(1);
+        Assert.Equal("end phase, next frame 2", log[^1]);
+    }
+
+    [Fact]
+    public void Routines_stop_when_their_owner_is_deactivated_or_destroyed()
+    {
+        var (scene, host) = Setup();
+        var steps = 0;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+        host.StartRoutine(Forever());
+        scene.Frames(3);
+        host.GameObject.SetActive(false);
+        var before = steps;
+        scene.Frames(3);
+        Assert.Equal(before, steps);
+        Assert.Equal(0, scene.Routines.Count);
+
+        host.GameObject.SetActive(true);
+        host.StartRoutine(Forever());
+        scene.Destroy(host.GameObject);
+        scene.Frames(2);
+        Assert.Equal(0, scene.Routines.Count);
+    }
+}

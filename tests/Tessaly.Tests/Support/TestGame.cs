@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tessaly.Game.Board;
+using Tessaly.Game.Core;
+using Tessaly.Game.Flow;
+using Tessaly.Game.Scene;
+using Tessaly.Platform;
+
+namespace Tessaly.Tests.Support;
+
+/// <summary>
+/// The real scene, headless, with a fixed step: real files in a temp data folder, the real assets,
+/// a seeded game generator. Tests play it the way a player would, through the pointer.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const float Step = 1f / 60f;
+    private readonly TempFolder? ownFolder;
+
+    public TestGame(string? theme = "cake", int seed = 1, string? dataFolder = null, IResources? resources = null, ISettings? settings = null)
+    {
+        if (dataFolder == null)
+        {
+            ownFolder = new TempFolder();
+            dataFolder = ownFolder.Path;
+        }
+        Log = new MemoryLog();
+        Files = new LocalFiles(dataFolder);
+        Settings = settings ?? new JsonSettings(Files, Log);
+        var services = new SceneServices(Settings, Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
+            resources ?? new AssetResources(RepoPaths.Assets));
+        Scene = new Scene(services);
+        Manager = GameScene.Build(Scene, new SceneOptions { StartTheme = theme });
+        Globals = Scene.Get<GameGlobals>();
+        Board = Manager.board!;
+        Frames(1); // the start-up runs in the first frame
+    }
+
+    public Scene Scene { get; }
+    public GameGlobals Globals { get; }
+    public SimpleGameManager Manager { get; }
+    public SimpleBoard Board { get; }
+    public MemoryLog Log { get; }
+    public LocalFiles Files { get; }
+    public ISettings Settings { get; }
+    public GameState State => Globals.State;
+
+    /// <summary>Runs whole frames of 1/60 s.</summary>
+    public TestGame Frames(int n = 1)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            Scene.Update(Step);
+            Scene.EndFrame();
+            Settings.Flush();
+        }
+        return this;
+    }
+
+    public TestGame Seconds(float s) => Frames((int)MathF.Ceiling(s / Step));
+
+    /// <summary>Runs frames until every tile rests (at most ten seconds).</summary>
+    public TestGame Settle()
+    {
+        Frames(1);
+        for (var i = 0; i < 600 && !GravityWorld.IsSettled(Scene); i++) Frames(1);
+        return this;
+    }
+
+    /// <summary>The tile that reads row r in column c.</summary>
+    public SimpleTile Tile(int column, int row) =>
+        Board.columns[column].tiles.Single(t => SimpleTile.RowAt(t.GameObject.LocalPosition.Y) == row);
+
+    /// <summary>Cell values as the tiles show them, [column, row].</summary>
+    public int[,] Cells()
+    {
+        var cells = new int[4, 5];
+        for (var c = 0; c < 4; c++)
+        {
+            for (var r = 0; r < 5; r++) cells[c, r] = Tile(c, r).GetValue();
+        }
+        return cells;
+    }
+
+    // ---- the pointer, in world units ----
+
+    public Vector2 ToScreen(Vector3 world) => Scene.Camera.WorldToScreen(world);
+
+    public TestGame PointerDown(Vector3 world)
+    {
+        Scene.Pointer.Set(ToScreen(world), true);
+        return Frames(1);
+    }
+
+    public TestGame PointerMove(Vector3 world)
+    {
+        Scene.Pointer.Set(ToScreen(world), true);
+        return Frames(1);
+    }
+
+    public TestGame PointerUp(Vector3 world)
+    {
+        Scene.Pointer.Set(ToScreen(world), false);
+        return Frames(1);
+    }
+
+    public TestGame Click(Vector3 world) => PointerDown(world).PointerUp(world);
+
+    public TestGame Click(string objectName)
+    {
+        var o = Scene.Find(objectName) ?? throw new InvalidOperationException($"No active object named {objectName}.");
+        return Click(o.Position);
+    }
+
+    public void Dispose() => ownFolder?.Dispose();
+}
