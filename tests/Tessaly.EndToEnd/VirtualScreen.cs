@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Tessaly.EndToEnd;
+
+/// <summary>
+/// A private X server (Xvfb) for the test run, so the real window opens on every machine, with or
+/// without a display, and never on the developer's own screen.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process server;
+
+    public VirtualScreen()
+    {
+        for (var n = 91; n < 160; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            }) ?? throw new InvalidOperationException("Xvfb did not start.");
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var socket = $"/tmp/.X11-unix/X{n}";
+            var deadline = DateTime.UtcNow.AddSeconds(15);
+            while (!File.Exists(socket) && !p.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            if (File.Exists(socket))
+            {
+                server = p;
+                Display = $":{n}";
+                return;
+            }
+            if (!p.HasExited) p.Kill();
+        }
+        throw new InvalidOperationException("No virtual screen could be started: is Xvfb installed (Debian package xvfb)?");
+    }
+
+    public string Display { get; }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class ScreenCollection : ICollectionFixture<VirtualScreen>
+{
+    public const string Name = "virtual screen";
+}
