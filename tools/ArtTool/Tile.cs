@@ -1,0 +1,263 @@
+using SkiaSharp;
+using static Tessaly.ArtTool.Gfx;
+
+namespace Tessaly.ArtTool;
+
+public enum Metal { Gold, Silver, Rose, Jade, Pearl }
+
+/// <summary>What a level's item is drawn with: the canvas, the item box and the level's standing.</summary>
+public sealed class ItemCtx(SKCanvas canvas, Emoji emoji, SKRect box, float grandeur, SKColor color, int index, Art art)
+{
+    public SKCanvas C { get; } = canvas;
+    public Emoji E { get; } = emoji;
+    public SKRect Box { get; } = box;
+    public float G { get; } = grandeur;
+    public SKColor Color { get; } = color;
+    public int Index { get; } = index;
+    public Art Art { get; } = art;
+
+    public float X(float u) => Box.Left + u * Box.Width;
+    public float Y(float v) => Box.Top + v * Box.Height;
+    public float S(float u) => u * Box.Width;
+
+    /// <summary>Places an emoji by its centre and size in item-box units (0..1).</summary>
+    public void Em(string name, float x = 0.5f, float y = 0.5f, float s = 1f, float rot = 0, SKPaint? paint = null) =>
+        E.Draw(C, name, X(x), Y(y), S(s), rot, paint);
+}
+
+public delegate void ItemDraw(ItemCtx x);
+
+public sealed class Theme
+{
+    public required string Name { get; init; }
+    public required SKColor[] Palette { get; init; }
+    public Metal MidMetal { get; init; } = Metal.Silver;
+    public Metal TopMetal { get; init; } = Metal.Gold;
+    public SKColor Glow { get; init; } = Hex("#fff3c4");
+    public bool Badge { get; init; } = true;
+    public float MinItem { get; init; } = 0.54f;
+    public float MaxItem { get; init; } = 0.86f;
+    public int MaxSparkles { get; init; } = 8;
+    public required List<ItemDraw> Levels { get; init; }
+
+    /// <summary>When set, the tile colour comes from this list, one per level, instead of the palette.</summary>
+    public SKColor[]? LevelColors { get; init; }
+
+    public float Grandeur(int i) => Levels.Count <= 1 ? 1 : i / (float)(Levels.Count - 1);
+
+    public SKColor ColorOf(int i) => LevelColors is { } lc ? lc[i] : Along(Palette, Grandeur(i));
+}
+
+/// <summary>Lays out one tile picture: backing, frame, glow, the item, sparkles and the level badge.</summary>
+public static class Tile
+{
+    public const int Size = 256;
+    public const float Margin = 8;
+    public static readonly SKRect Backing = new(Margin, Margin, Size - Margin, Size - Margin);
+    public static readonly float Radius = 0.22f * (Size - 2 * Margin);
+
+    public static SKShader MetalShader(Metal m, SKRect r)
+    {
+        SKColor[] cols = m switch
+        {
+            Metal.Gold => [Hex("#fff7c9"), Hex("#f4c24a"), Hex("#b9781a"), Hex("#ffe48f"), Hex("#c98d20"), Hex("#fff2b3"), Hex("#a66a10")],
+            Metal.Silver => [Hex("#ffffff"), Hex("#cfd6e0"), Hex("#8793a6"), Hex("#f2f5f9"), Hex("#a3adbd"), Hex("#ffffff"), Hex("#7b8698")],
+            Metal.Rose => [Hex("#fff0ee"), Hex("#efb3ad"), Hex("#b76e6e"), Hex("#ffd6d2"), Hex("#c98080"), Hex("#fff0ee"), Hex("#9c5558")],
+            Metal.Jade => [Hex("#e3fff1"), Hex("#5fd39b"), Hex("#1b7a50"), Hex("#b7f3d6"), Hex("#2f9a69"), Hex("#e3fff1"), Hex("#145c3c")],
+            _ => [Hex("#ffffff"), Hex("#f3ece4"), Hex("#cfc3b7"), Hex("#ffffff"), Hex("#e6dccf"), Hex("#ffffff"), Hex("#b9ab9c")],
+        };
+        return SKShader.CreateLinearGradient(new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom), cols, null, SKShaderTileMode.Clamp);
+    }
+
+    public static void DrawBacking(SKCanvas c, SKRect r, float radius, SKColor col, float shadowScale = 1)
+    {
+        // drop shadow into the margin
+        using (var sh = new SKPaint { IsAntialias = true, Color = A(SKColors.Black, 0.38f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.6f * shadowScale) })
+        {
+            var s = r; s.Offset(0, 2.5f * shadowScale);
+            c.DrawRoundRect(s, radius, radius, sh);
+        }
+        using (var p = new SKPaint { IsAntialias = true })
+        {
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(r.MidX, r.Top), new SKPoint(r.MidX, r.Bottom),
+                [Lighten(col, 0.24f), col, Darken(col, 0.2f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRoundRect(r, radius, radius, p);
+        }
+        c.Save();
+        using (var clip = new SKRoundRect(r, radius, radius)) c.ClipRoundRect(clip, SKClipOperation.Intersect, true);
+        // soft light from above
+        using (var p = new SKPaint { IsAntialias = true })
+        {
+            p.Shader = Radial(r.MidX, r.Top + r.Height * 0.12f, r.Width * 0.75f,
+                [A(SKColors.White, 0.22f), A(SKColors.White, 0.08f), A(SKColors.White, 0)], [0f, 0.5f, 1f]);
+            c.DrawRect(r, p);
+        }
+        c.Restore();
+        // bevel: light top edge, darker bottom edge
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4f * shadowScale })
+        {
+            var inset = r; inset.Inflate(-2f * shadowScale, -2f * shadowScale);
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(r.MidX, r.Top), new SKPoint(r.MidX, r.Bottom),
+                [A(SKColors.White, 0.42f), A(SKColors.White, 0.0f), A(SKColors.Black, 0.0f), A(SKColors.Black, 0.22f)],
+                [0f, 0.3f, 0.6f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRoundRect(inset, radius - 2, radius - 2, p);
+        }
+    }
+
+    public static void DrawMetalFrame(SKCanvas c, SKRect r, float radius, Metal m, float inset, float width)
+    {
+        var fr = r; fr.Inflate(-inset, -inset);
+        var rad = Math.Max(radius - inset, 4);
+        using (var sh = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width + 2, Color = A(SKColors.Black, 0.28f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.8f) })
+        {
+            var s = fr; s.Offset(0, 1.5f);
+            c.DrawRoundRect(s, rad, rad, sh);
+        }
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width })
+        {
+            p.Shader = MetalShader(m, r);
+            c.DrawRoundRect(fr, rad, rad, p);
+        }
+        // fine highlight on the outer edge and a dark line on the inner edge give the band some relief
+        using (var hl = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1.2f, width * 0.16f), Color = A(SKColors.White, 0.7f) })
+        {
+            var o = fr; o.Inflate(width * 0.38f, width * 0.38f);
+            c.DrawRoundRect(o, rad + width * 0.38f, rad + width * 0.38f, hl);
+        }
+        using (var dl = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1.2f, width * 0.14f), Color = A(SKColors.Black, 0.35f) })
+        {
+            var o = fr; o.Inflate(-width * 0.42f, -width * 0.42f);
+            c.DrawRoundRect(o, Math.Max(rad - width * 0.42f, 2), Math.Max(rad - width * 0.42f, 2), dl);
+        }
+    }
+
+    /// <summary>A small cabochon jewel with a bright spot, for studding frames.</summary>
+    public static void DrawJewel(SKCanvas c, float cx, float cy, float r, SKColor col)
+    {
+        using (var sh = new SKPaint { IsAntialias = true, Color = A(SKColors.Black, 0.35f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r * 0.25f) })
+            c.DrawCircle(cx, cy + r * 0.2f, r * 1.08f, sh);
+        using (var rim = new SKPaint { IsAntialias = true })
+        {
+            rim.Shader = MetalShader(Metal.Gold, new SKRect(cx - r, cy - r, cx + r, cy + r));
+            c.DrawCircle(cx, cy, r * 1.18f, rim);
+        }
+        using (var p = new SKPaint { IsAntialias = true })
+        {
+            p.Shader = Radial(cx - r * 0.3f, cy - r * 0.35f, r * 1.3f, [Lighten(col, 0.55f), col, Darken(col, 0.45f)], [0f, 0.45f, 1f]);
+            c.DrawCircle(cx, cy, r, p);
+        }
+        using var hi = Fill(A(SKColors.White, 0.85f));
+        c.DrawOval(cx - r * 0.32f, cy - r * 0.38f, r * 0.26f, r * 0.17f, hi);
+    }
+
+    public static void DrawRays(SKCanvas c, float cx, float cy, float r, SKColor col, float alpha, int count = 14, float rotate = 0)
+    {
+        using var path = new SKPath();
+        for (var i = 0; i < count; i++)
+        {
+            var a0 = (rotate + i * 360f / count - 360f / count * 0.22f) * MathF.PI / 180;
+            var a1 = (rotate + i * 360f / count + 360f / count * 0.22f) * MathF.PI / 180;
+            path.MoveTo(cx, cy);
+            path.LineTo(cx + r * MathF.Cos(a0), cy + r * MathF.Sin(a0));
+            path.LineTo(cx + r * MathF.Cos(a1), cy + r * MathF.Sin(a1));
+            path.Close();
+        }
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = Radial(cx, cy, r, [A(col, alpha), A(col, alpha * 0.6f), A(col, 0)], [0f, 0.45f, 1f]);
+        c.DrawPath(path, p);
+    }
+
+    public static void DrawBadge(SKCanvas c, string label, float cx, float cy, float r, SKTypeface face)
+    {
+        using (var sh = new SKPaint { IsAntialias = true, Color = A(SKColors.Black, 0.4f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f) })
+            c.DrawCircle(cx, cy + 1.5f, r + 1, sh);
+        using (var ring = Fill(SKColors.White)) c.DrawCircle(cx, cy, r, ring);
+        using (var p = new SKPaint { IsAntialias = true })
+        {
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(cx, cy - r), new SKPoint(cx, cy + r),
+                [Hex("#3b3f6b"), Hex("#1b1d36")], null, SKShaderTileMode.Clamp);
+            c.DrawCircle(cx, cy, r - 3, p);
+        }
+        using var tp = Fill(SKColors.White);
+        var size = label.Length == 1 ? r * 1.3f : r * 1.08f;
+        TextCentered(c, label, face, size, cx, cy, tp, maxWidth: (r - 5) * 1.75f);
+    }
+
+    private static readonly (float X, float Y, float S)[] SparkleSpots =
+    [
+        (0.83f, 0.17f, 1.0f), (0.16f, 0.84f, 0.85f), (0.85f, 0.87f, 0.75f), (0.88f, 0.6f, 0.7f),
+        (0.58f, 0.1f, 0.6f), (0.1f, 0.55f, 0.6f), (0.44f, 0.91f, 0.55f), (0.7f, 0.3f, 0.5f),
+    ];
+
+    /// <summary>Draws level i of the theme as a full tile onto c (256×256 space).</summary>
+    public static void Draw(SKCanvas c, Theme t, int i, Art art, bool badge = true)
+    {
+        var g = t.Grandeur(i);
+        var col = t.ColorOf(i);
+        var last = i == t.Levels.Count - 1;
+        var r = Backing;
+        DrawBacking(c, r, Radius, col);
+
+        c.Save();
+        using (var clip = new SKRoundRect(r, Radius, Radius)) c.ClipRoundRect(clip, SKClipOperation.Intersect, true);
+        if (g >= 0.6f) DrawRays(c, 128, 130, 150, t.Glow, Mix(0.10f, 0.3f, Smoothstep(0.6f, 1f, g)), 16, i * 7);
+        if (g >= 0.25f) Glow(c, 128, 130, Mix(70, 125, g), t.Glow, Mix(0.25f, 0.7f, Smoothstep(0.25f, 1f, g)));
+        c.Restore();
+
+        // the frame gets richer as the level rises
+        if (g >= 0.82f)
+            DrawMetalFrame(c, r, Radius, t.TopMetal, 8.5f, 13);
+        else if (g >= 0.62f)
+            DrawMetalFrame(c, r, Radius, t.TopMetal, 8, 10);
+        else if (g >= 0.42f)
+            DrawMetalFrame(c, r, Radius, t.MidMetal, 7.5f, 7);
+        else if (g >= 0.2f)
+            using (var p = Stroke(A(SKColors.White, 0.5f), 2.5f))
+            {
+                var o = r; o.Inflate(-8, -8);
+                c.DrawRoundRect(o, Radius - 8, Radius - 8, p);
+            }
+
+        var itemSide = Size * Mix(t.MinItem, t.MaxItem, MathF.Pow(g, 0.85f));
+        var box = new SKRect(128 - itemSide / 2, 131 - itemSide / 2, 128 + itemSide / 2, 131 + itemSide / 2);
+        using (var shadow = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 3.5f, 3.5f, 3.5f, A(SKColors.Black, 0.38f)) })
+        {
+            c.SaveLayer(shadow);
+            t.Levels[i](new ItemCtx(c, art.Emoji, box, g, col, i, art));
+            c.Restore();
+        }
+
+        if (g >= 0.82f)
+        {
+            // jewels on the corners and edge centres of the top frames
+            SKColor[] jewels = [Hex("#e0245e"), Hex("#2a7de1"), Hex("#18a558"), Hex("#9b4dff")];
+            var o = r; o.Inflate(-15f, -15f);
+            var k = (Radius - 15f) * (1 - MathF.Sqrt(0.5f));
+            (float, float)[] spots = [(o.Left + k, o.Top + k), (o.Right - k, o.Top + k), (o.Left + k, o.Bottom - k), (o.Right - k, o.Bottom - k)];
+            for (var j = 0; j < spots.Length; j++) DrawJewel(c, spots[j].Item1, spots[j].Item2, last ? 7.5f : 6.5f, jewels[(j + i) % jewels.Length]);
+            (float, float)[] mids = [(128, o.Top), (128, o.Bottom), (o.Left, 128), (o.Right, 128)];
+            foreach (var (mx, my) in mids) DrawJewel(c, mx, my, 4.5f, Hex("#fff1b8"));
+        }
+
+        if (g >= 0.5f)
+        {
+            var n = Math.Min(t.MaxSparkles, (int)MathF.Floor(Mix(1, 8.99f, Smoothstep(0.5f, 1f, g))));
+            for (var j = 0; j < n; j++)
+            {
+                var (sx, sy, ss) = SparkleSpots[j];
+                DrawSparkle(c, sx * Size, sy * Size, Mix(8, 15, g) * ss, t.Glow);
+            }
+        }
+
+        if (badge && t.Badge) DrawBadge(c, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 43, 43, 24, art.Display);
+    }
+
+    public static SKBitmap Render(Theme t, int i, Art art, bool badge = true)
+    {
+        var bmp = NewBitmap(Size, Size);
+        using var c = new SKCanvas(bmp);
+        c.Clear(SKColors.Transparent);
+        Draw(c, t, i, art, badge);
+        return bmp;
+    }
+}
