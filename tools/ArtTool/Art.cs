@@ -18,6 +18,8 @@ public sealed class Art
     public SKTypeface Cjk { get; }
     public SKTypeface Korean { get; }
     public SKTypeface Arabic { get; }
+    public SKTypeface ArabicBold { get; }
+    public SKTypeface KoreanBold { get; }
 
     public Art(string root, string nodeModules)
     {
@@ -29,6 +31,8 @@ public sealed class Art
         Korean = Load(Path.Combine(Fonts, "ko.ttf"));
         Arabic = Load(Path.Combine(Fonts, "ar.ttf"));
         Condensed = Load(FontFiles.Condensed);
+        ArabicBold = Load(FontFiles.ArabicBold);
+        KoreanBold = Load(FontFiles.KoreanBold);
     }
 
     private static SKTypeface Load(string path) =>

@@ -111,6 +111,33 @@ public static class Custom
         }
     }
 
+    /// <summary>A clear glass cloche over whatever was drawn below it, with a knob on top.</summary>
+    public static void GlassDome(SKCanvas c, SKRect r)
+    {
+        using var dome = new SKPath();
+        var baseY = r.Bottom;
+        dome.MoveTo(r.Left, baseY);
+        dome.LineTo(r.Left, r.Top + r.Height * 0.45f);
+        dome.CubicTo(r.Left, r.Top + r.Height * 0.02f, r.Right, r.Top + r.Height * 0.02f, r.Right, r.Top + r.Height * 0.45f);
+        dome.LineTo(r.Right, baseY);
+        dome.Close();
+        using (var p = new SKPaint { IsAntialias = true, Shader = Horizontal(r, A(SKColors.White, 0.32f), A(SKColors.White, 0.06f), A(SKColors.White, 0.04f), A(SKColors.White, 0.22f)) })
+            c.DrawPath(dome, p);
+        using (var e = Stroke(A(SKColors.White, 0.75f), Math.Max(1.5f, r.Width * 0.018f))) c.DrawPath(dome, e);
+        using (var hl = Stroke(A(SKColors.White, 0.8f), Math.Max(2, r.Width * 0.035f)))
+        {
+            using var streak = new SKPath();
+            streak.MoveTo(r.Left + r.Width * 0.12f, r.Top + r.Height * 0.62f);
+            streak.LineTo(r.Left + r.Width * 0.12f, r.Top + r.Height * 0.42f);
+            streak.QuadTo(r.Left + r.Width * 0.14f, r.Top + r.Height * 0.2f, r.Left + r.Width * 0.32f, r.Top + r.Height * 0.13f);
+            c.DrawPath(streak, hl);
+        }
+        var knob = new SKRect(r.MidX - r.Width * 0.07f, r.Top - r.Height * 0.04f, r.MidX + r.Width * 0.07f, r.Top + r.Height * 0.09f);
+        using (var k = new SKPaint { IsAntialias = true, Shader = Tile.MetalShader(Metal.Gold, knob) }) c.DrawOval(knob, k);
+        var plate = new SKRect(r.Left - r.Width * 0.05f, baseY - r.Height * 0.035f, r.Right + r.Width * 0.05f, baseY + r.Height * 0.045f);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Tile.MetalShader(Metal.Gold, plate) }) c.DrawRoundRect(plate, plate.Height / 2, plate.Height / 2, p);
+    }
+
     public static void Candle(SKCanvas c, float x, float bottom, float h, SKColor col)
     {
         var w = h * 0.22f;

@@ -8,6 +8,10 @@ public static class FontFiles
     /// <summary>A condensed black face the tool uses for long numbers; it is not shipped with the game.</summary>
     public static readonly string Condensed = Path.Combine(Truetype, "noto", "NotoSans-ExtraCondensedBlack.ttf");
 
+    /// <summary>Bold cuts used only for the language buttons.</summary>
+    public static readonly string ArabicBold = Path.Combine(Truetype, "noto", "NotoSansArabic-Bold.ttf");
+    public static readonly string KoreanBold = Path.Combine(Truetype, "nanum", "NanumGothicBold.ttf");
+
     public static readonly (string Target, string Source, string Package)[] Fonts =
     [
         ("fallback.ttf", "noto/NotoSans-Regular.ttf", "fonts-noto-core"),
@@ -29,8 +33,9 @@ public static class FontFiles
                 throw new FileNotFoundException($"{from} is missing: apt-get install {package}", from);
             File.Copy(from, Path.Combine(dir, target), overwrite: true);
         }
-        if (!File.Exists(Condensed))
-            throw new FileNotFoundException($"{Condensed} is missing: apt-get install fonts-noto-extra", Condensed);
+        foreach (var (path, package) in new[] { (Condensed, "fonts-noto-extra"), (ArabicBold, "fonts-noto-core"), (KoreanBold, "fonts-nanum") })
+            if (!File.Exists(path))
+                throw new FileNotFoundException($"{path} is missing: apt-get install {package}", path);
         var licences = Path.Combine(root, "tools", "ArtTool", "Licenses");
         foreach (var name in new[] { "OFL-1.1.txt", "Apache-2.0.txt", "LICENSES.md" })
             File.Copy(Path.Combine(licences, name), Path.Combine(dir, name), overwrite: true);

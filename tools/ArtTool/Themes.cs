@@ -27,25 +27,35 @@ public static class Themes
     /// <summary>A sparkle in item-box units, for compositions that want one on top.</summary>
     private static ItemDraw Spark(float u, float v, float s) => x => DrawSparkle(x.C, x.X(u), x.Y(v), x.S(s), Hex("#fff3c4"));
 
-    /// <summary>Draws an emoji washed in gold.</summary>
+    /// <summary>Draws an emoji turned to polished gold: its shading kept, its colours replaced, a sheen across it.</summary>
     private static ItemDraw Golden(string name, float u = 0.5f, float v = 0.5f, float s = 1f, float r = 0) => x =>
     {
-        using var p = new SKPaint { ColorFilter = GoldFilter() };
-        x.Em(name, u, v, s, r, p);
-    };
-
-    private static SKColorFilter GoldFilter()
-    {
-        // luminance mapped onto a warm gold ramp
-        float[] m =
+        var box = new SKRect(x.X(u - s / 2), x.Y(v - s / 2), x.X(u + s / 2), x.Y(v + s / 2));
+        x.C.SaveLayer();
+        // grey shading with the darks lifted, so a red apple turns as bright as a white castle
+        float[] grey =
         [
-            0.20f, 0.40f, 0.07f, 0, 0.36f,
-            0.16f, 0.32f, 0.06f, 0, 0.20f,
-            0.05f, 0.10f, 0.02f, 0, 0.0f,
+            0.27f, 0.53f, 0.10f, 0, 0.35f,
+            0.27f, 0.53f, 0.10f, 0, 0.35f,
+            0.27f, 0.53f, 0.10f, 0, 0.35f,
             0, 0, 0, 1, 0,
         ];
-        return SKColorFilter.CreateColorMatrix(m);
-    }
+        using (var p = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(grey) }) x.Em(name, u, v, s, r, p);
+        using (var gold = new SKPaint { BlendMode = SKBlendMode.Modulate })
+        {
+            gold.Shader = SKShader.CreateLinearGradient(new SKPoint(box.Left, box.Top), new SKPoint(box.Right, box.Bottom),
+                [Hex("#fff3b0"), Hex("#f7c843"), Hex("#d1901a"), Hex("#ffe27a"), Hex("#b87512")], [0f, 0.3f, 0.55f, 0.75f, 1f], SKShaderTileMode.Clamp);
+            x.C.DrawRect(box, gold);
+        }
+        using (var sheen = new SKPaint { BlendMode = SKBlendMode.SrcATop })
+        {
+            sheen.Shader = SKShader.CreateLinearGradient(new SKPoint(box.Left, box.Top), new SKPoint(box.Right, box.Bottom),
+                [A(SKColors.White, 0.4f), A(SKColors.White, 0.0f), A(SKColors.White, 0.0f), A(SKColors.White, 0.28f), A(SKColors.White, 0f)],
+                [0f, 0.35f, 0.5f, 0.56f, 0.66f], SKShaderTileMode.Clamp);
+            x.C.DrawRect(box, sheen);
+        }
+        x.C.Restore();
+    };
 
     private static ItemDraw Fireworks(float u, float v, float s, string a = "#ffd166", string b = "#ff5fa2") => x =>
         Custom.Firework(x.C, x.X(u), x.Y(v), x.S(s) / 2, Hex(a), Hex(b));
@@ -109,13 +119,27 @@ public static class Themes
                 G(("cupcake", 0.27f, 0.62f, 0.56f, -10), ("cupcake", 0.73f, 0.62f, 0.56f, 10), ("cupcake", 0.5f, 0.44f, 0.64f, 0)),
                 G(("shortcake", 0.5f, 0.56f, 0.92f, 0), ("strawberry", 0.2f, 0.78f, 0.3f, -20), ("strawberry", 0.82f, 0.24f, 0.34f, 20)),
                 E("birthday-cake"),
-                G(("birthday-cake", 0.44f, 0.56f, 0.86f, 0), ("party-popper", 0.82f, 0.3f, 0.42f, 0)),
                 CakeWith([choc, choc], (x, top, w) => x.E.Draw(x.C, "cherries", top.X, top.Y - x.S(0.1f), x.S(0.28f))),
+                x =>
+                {
+                    // a pyramid of cupcakes on a stand
+                    int[] rows = [3, 2, 1];
+                    for (var r = 0; r < rows.Length; r++)
+                        for (var k = 0; k < rows[r]; k++)
+                            x.Em("cupcake", 0.5f + (k - (rows[r] - 1) / 2f) * 0.3f, 0.78f - r * 0.27f, 0.34f);
+                },
                 CakeWith([pink, pink], (x, top, w) => Candles(x, top, w, 3, Hex("#4cc9f0"), Hex("#f72585"), Hex("#ffd60a"))),
                 CakeWith([cream, pink, pink], (x, top, w) => x.E.Draw(x.C, "strawberry", top.X, top.Y - x.S(0.08f), x.S(0.24f))),
                 All(G(("balloon", 0.13f, 0.3f, 0.4f, -10), ("balloon", 0.87f, 0.26f, 0.36f, 12), ("wrapped-gift", 0.86f, 0.8f, 0.28f, 0)),
                     CakeWith([berry, cream, berry], (x, top, w) => Candles(x, top, w, 2, Hex("#ffd60a"), Hex("#4cc9f0")))),
-                CakeWith([lilac, white, lilac, white], (x, top, w) => x.E.Draw(x.C, "rose", top.X, top.Y - x.S(0.1f), x.S(0.24f))),
+                x =>
+                {
+                    // a showpiece cake under a glass dome
+                    var inner = new SKRect(x.X(0.16f), x.Y(0.3f), x.X(0.84f), x.Y(0.97f));
+                    var top = Custom.TierCake(x.C, inner, [lilac, white, lilac]);
+                    x.E.Draw(x.C, "rose", top.X, top.Y - x.S(0.06f), x.S(0.18f));
+                    Custom.GlassDome(x.C, new SKRect(x.X(0.06f), x.Y(0.04f), x.X(0.94f), x.Y(0.93f)));
+                },
                 All(Fireworks(0.17f, 0.2f, 0.34f), Fireworks(0.83f, 0.17f, 0.3f, "#7ef9ff", "#ffe14d"),
                     CakeWith([gold, white, gold, white], (x, top, w) => x.E.Draw(x.C, "crown", top.X, top.Y - x.S(0.12f), x.S(0.34f))),
                     Spark(0.1f, 0.6f, 0.07f), Spark(0.9f, 0.52f, 0.06f)),
@@ -156,10 +180,10 @@ public static class Themes
             {
                 for (var k = 0; k < 5; k++)
                 {
-                    var a = (k - 2) * 20f * MathF.PI / 180;
-                    x.Em("lollipop", 0.5f + 0.46f * MathF.Sin(a), 0.86f - 0.46f * MathF.Cos(a), 0.5f, 45 + (k - 2) * 20f);
+                    var a = (k - 2) * 27f * MathF.PI / 180;
+                    x.Em("lollipop", 0.5f + 0.44f * MathF.Sin(a), 0.92f - 0.44f * MathF.Cos(a), 0.52f, 45 + (k - 2) * 27f);
                 }
-            }, G(("ribbon", 0.5f, 0.74f, 0.46f, 0))),
+            }, G(("ribbon", 0.5f, 0.8f, 0.42f, 0))),
             x => Custom.SwirlLollipop(x.C, x.X(0.5f), x.Y(0.5f), x.S(1f), Rainbow),
             G(("candy", 0.3f, 0.18f, 0.3f, -20), ("lollipop", 0.6f, 0.14f, 0.36f, 15), ("candy", 0.72f, 0.22f, 0.26f, 30), ("trophy", 0.5f, 0.58f, 0.86f, 0)),
             All(x => Custom.SwirlLollipop(x.C, x.X(0.5f), x.Y(0.58f), x.S(0.86f), Rainbow),
@@ -222,8 +246,9 @@ public static class Themes
                 Custom.GoldBar(x.C, h.Left + h.Width * 0.3f, h.Bottom - h.Height * 0.5f, h.Width * 0.34f);
                 x.E.Draw(x.C, "gem-stone", h.Left + h.Width * 0.7f, h.Top + h.Height * 0.45f, h.Width * 0.3f);
                 for (var k = 0; k < 4; k++) x.E.Draw(x.C, "coin", h.Left + h.Width * (0.15f + k * 0.23f), h.Bottom - h.Height * 0.2f, h.Width * 0.26f);
-                x.E.Draw(x.C, "crown", h.MidX, h.Top + h.Height * 0.1f, h.Width * 0.42f);
-            }), Spark(0.12f, 0.2f, 0.08f), Spark(0.9f, 0.16f, 0.07f)),
+                x.E.Draw(x.C, "crown", h.MidX, h.Top - h.Height * 0.05f, h.Width * 0.5f);
+            }), G(("coin", 0.1f, 0.9f, 0.26f, -15), ("coin", 0.26f, 0.96f, 0.22f, 10), ("gem-stone", 0.88f, 0.9f, 0.24f, 0), ("coin", 0.74f, 0.97f, 0.2f, 0)),
+                Spark(0.12f, 0.2f, 0.08f), Spark(0.9f, 0.16f, 0.07f)),
         ],
     };
 
@@ -274,16 +299,21 @@ public static class Themes
                 for (var k = 0; k < 5; k++) x.Em(f[k], 0.14f + k * 0.18f, 0.74f - MathF.Abs(k - 2) * 0.04f, 0.34f);
             },
             G(("deciduous-tree", 0.5f, 0.5f, 1f, 0), ("cherry-blossom", 0.3f, 0.3f, 0.24f, 0), ("cherry-blossom", 0.62f, 0.22f, 0.24f, 0), ("cherry-blossom", 0.74f, 0.44f, 0.24f, 0), ("cherry-blossom", 0.38f, 0.5f, 0.22f, 0), ("blossom", 0.5f, 0.36f, 0.2f, 0)),
-            G(("rainbow", 0.5f, 0.34f, 0.9f, 0), ("tulip", 0.18f, 0.76f, 0.34f, -10), ("sunflower", 0.4f, 0.78f, 0.34f, 0), ("rose", 0.62f, 0.78f, 0.34f, 0), ("hibiscus", 0.84f, 0.76f, 0.34f, 10)),
+            G(("sunflower", 0.26f, 0.46f, 0.56f, -18), ("sunflower", 0.74f, 0.46f, 0.56f, 18), ("sunflower", 0.5f, 0.36f, 0.64f, 0),
+              ("tulip", 0.2f, 0.8f, 0.3f, -8), ("rose", 0.4f, 0.84f, 0.3f, 0), ("tulip", 0.6f, 0.84f, 0.3f, 0), ("rose", 0.8f, 0.8f, 0.3f, 8)),
             x =>
             {
-                for (var k = 0; k < 10; k++)
+                // roses laid out as a heart, crowned
+                const int n = 16;
+                for (var k = 0; k < n; k++)
                 {
-                    var a = (-90 + 18 + k * 36f) * MathF.PI / 180;
-                    x.Em(k % 2 == 0 ? "rose" : "cherry-blossom", 0.5f + 0.36f * MathF.Cos(a), 0.56f + 0.36f * MathF.Sin(a), k % 2 == 0 ? 0.3f : 0.24f);
+                    var a = k / (float)n * MathF.PI * 2;
+                    var hx = 16 * MathF.Pow(MathF.Sin(a), 3);
+                    var hy = 13 * MathF.Cos(a) - 5 * MathF.Cos(2 * a) - 2 * MathF.Cos(3 * a) - MathF.Cos(4 * a);
+                    x.Em(k % 2 == 0 ? "rose" : "cherry-blossom", 0.5f + hx / 16f * 0.4f, 0.54f - hy / 16f * 0.4f, k % 2 == 0 ? 0.24f : 0.2f);
                 }
-                x.Em("rose", 0.5f, 0.56f, 0.46f);
-                x.Em("crown", 0.5f, 0.13f, 0.36f);
+                x.Em("rose", 0.5f, 0.52f, 0.34f);
+                x.Em("crown", 0.5f, 0.13f, 0.34f);
             },
         ],
     };
@@ -390,7 +420,7 @@ public static class Themes
             E("tokyo-tower"),
             E("japanese-castle"),
             E("castle"),
-            G(("evergreen-tree", 0.12f, 0.64f, 0.38f, 0), ("evergreen-tree", 0.88f, 0.64f, 0.38f, 0), ("castle", 0.5f, 0.52f, 0.84f, 0), ("fountain", 0.5f, 0.86f, 0.3f, 0)),
+            G(("evergreen-tree", 0.14f, 0.6f, 0.5f, 0), ("evergreen-tree", 0.86f, 0.6f, 0.5f, 0), ("castle", 0.5f, 0.5f, 0.72f, 0), ("fountain", 0.5f, 0.86f, 0.32f, 0)),
             G(("triangular-flag", 0.14f, 0.3f, 0.3f, -10), ("triangular-flag", 0.86f, 0.3f, 0.3f, 10), ("classical-building", 0.5f, 0.6f, 0.86f, 0), ("crown", 0.5f, 0.16f, 0.4f, 0)),
             All(Fireworks(0.17f, 0.2f, 0.34f), Fireworks(0.83f, 0.18f, 0.3f, "#7ef9ff", "#ffe14d"),
                 Golden("castle", 0.5f, 0.6f, 0.8f), G(("crown", 0.5f, 0.15f, 0.38f, 0)), Spark(0.3f, 0.5f, 0.06f)),
@@ -455,7 +485,7 @@ public static class Themes
             GemAt(Cut.Emerald, "#12a35f"),
             GemAt(Cut.Round, "#1d4ed8"),
             GemAt(Cut.Oval, "#e0115f"),
-            GemAt(Cut.Princess, "#e6f4ff"),
+            GemAt(Cut.Round, "#e6f4ff"),
             GemAt(Cut.Heart, "#e0115f", 0.86f, true),
             GemAt(Cut.Pear, "#1d4ed8", 0.9f, true),
             GemAt(Cut.Cushion, "#ff8fc8", 0.86f, true),

@@ -501,12 +501,13 @@ public static partial class Ui
         using (var rim = Stroke(A(Hex("#7d76ad"), 0.6f), 2)) c.DrawRoundRect(body, rad, rad, rim);
         var face = code switch
         {
-            "ar" => art.Arabic,
+            "ar" => art.ArabicBold,
             "zh" or "ja" => art.Cjk,
-            "ko" => art.Korean,
+            "ko" => art.KoreanBold,
             _ => art.Display,
         };
-        using var ink = Fill(Hex("#2b2360"));
+        // the CJK face has a single weight: a thin outline brings it up to the others
+        using var ink = new SKPaint { IsAntialias = true, Color = Hex("#2b2360"), Style = code is "zh" or "ja" ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill, StrokeWidth = 1.6f, StrokeJoin = SKStrokeJoin.Round };
         TextCentered(c, label, face, code is "ar" ? 42 : 36, body.MidX, body.MidY + (code == "ar" ? 3 : 0), ink, maxWidth: body.Width - 36, maxHeight: body.Height - 30);
         return bmp;
     }
