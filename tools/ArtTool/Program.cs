@@ -22,11 +22,14 @@ try
             Sheets.Write(art, Path.GetFullPath(args[1]));
             return 0;
         }
+        case "check":
+            return Check.Run(Art.FindRoot());
         default:
             Console.WriteLine("""
                 Tessaly art tool
                   build            fetch the emoji sets (npm) and regenerate assets/Images, assets/Fonts and assets/CREDITS.md
                   sheets <folder>  write a contact sheet per theme into <folder> for review
+                  check            check that every picture and font the game loads is in assets/, at its size
                 """);
             return cmd is "help" or "--help" or "-h" ? 0 : 2;
     }
