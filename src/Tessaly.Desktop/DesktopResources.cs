@@ -33,6 +33,14 @@ public sealed class DesktopResources : AssetResources, IDisposable
         return s;
     }
 
+    protected override Sprite CreateSolid()
+    {
+        var texture = new Texture2D(device, 1, 1);
+        texture.SetData([Microsoft.Xna.Framework.Color.White]);
+        owned.Add(texture);
+        return new Sprite("solid", 1, 1, 1f, texture);
+    }
+
     /// <summary>A rounded tile in the colour with its caption, drawn once into a texture.</summary>
     public override Sprite CreatePlaceholder(string name, ColorF color, string caption)
     {

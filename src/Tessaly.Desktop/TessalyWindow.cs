@@ -26,6 +26,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private DesktopResources resources = null!;
     private SceneRenderer renderer = null!;
     private Platform.Scene scene = null!;
+    private Tessaly.Game.Flow.SimpleGameManager manager = null!;
     private KeyboardState previousKeys;
     private Point windowedSize;
     private int frames;
@@ -89,7 +90,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         renderer = new SceneRenderer(GraphicsDevice, fonts);
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources);
         scene = new Platform.Scene(services);
-        GameScene.Build(scene, new SceneOptions { StartTheme = options.Theme });
+        manager = GameScene.Build(scene, new SceneOptions { StartTheme = options.Theme });
         log.Log($"Tessaly started; data folder {dataFolder}");
     }
 
@@ -143,6 +144,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         var keys = Keyboard.GetState();
         bool Pressed(Keys k) => keys.IsKeyDown(k) && !previousKeys.IsKeyDown(k);
         if (Pressed(Keys.F11)) ToggleFullScreen();
+        if (Pressed(Keys.Escape)) manager.Back();
+        var control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+        if (control && Pressed(Keys.Z)) manager.UndoKey();
         if (Pressed(Keys.F12)) pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
         previousKeys = keys;
     }

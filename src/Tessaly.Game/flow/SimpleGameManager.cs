@@ -1,20 +1,24 @@
 using System.Globalization;
+using System.Numerics;
 using Tessaly.Game.Board;
 using Tessaly.Game.Core;
 using Tessaly.Game.Online;
+using Tessaly.Game.Rewards;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Flow;
 
 /// <summary>
-/// Drives the game: start-up, opening themes, and the one entry point through which the board, tiles,
-/// icons and ads reach the effects, panels and reports. It routes and forwards; the rules live elsewhere.
+/// Drives the game: start-up, opening and restarting themes, saving, every named button, and the one
+/// entry point through which the board, tiles, icons and ads reach the effects, flights, panels and
+/// reports. It routes and forwards; the rules live in the components it reaches.
 /// </summary>
 public sealed partial class SimpleGameManager : GameComponent
 {
     public const string ObjectName = "SimpleGameManager";
 
     public SimpleBoard? board;
+    public SimpleTopPanel? topPanel;
     public GameObject? mainMenu;
     public GameObject? gameMenu;
     public GameObject? restartDialog;
@@ -25,39 +29,103 @@ public sealed partial class SimpleGameManager : GameComponent
     public AdManager? adManager;
     public string version = "1.0";
 
-    /// <summary>Shows the score until the item reveal panel takes it over.</summary>
-    public TextLabel? scoreLabel;
+    /// <summary>The credits panel, reached from the main menu.</summary>
+    public GameObject? credits;
 
-    /// <summary>Theme to open at start (from the command line); null shows the menu.</summary>
+    /// <summary>Theme to open at start (from the command line); null shows the theme menu.</summary>
     public string? startTheme;
+
+    /// <summary>First line of the version label.</summary>
+    public const string VersionTitle = "Tessaly";
 
     /// <summary>The game screen is the board's parent.</summary>
     public GameObject? GameScreen => board?.GameObject.Parent;
 
+    public bool IsGameShown => GameScreen?.ActiveInHierarchy == true;
+
+    private SimpleSpecialTiles? SpecialTiles => GameObject.GetComponent<SimpleSpecialTiles>();
+    private FollowPath? Flights => GameObject.GetComponent<FollowPath>();
+    private SimpleEffects? Effects => GameObject.GetComponent<SimpleEffects>();
+    private SimpleShare? Share => GameObject.GetComponent<SimpleShare>();
+
+    protected override void OnEnabled() => StartUserId();
+
+    protected override void OnDisabled() => SendExitReport();
+
     protected override void OnStarted()
     {
+        Globals.versionLabel = VersionTitle + "\nVersion " + version;
+        ExtractPreviousScores();
         Globals.manager = this;
+        GameScreen?.SetActive(false);
+        gameMenu?.SetActive(true);
+        help?.SetActive(false);
+        gameHelp?.SetActive(false);
         if (startTheme != null) OpenGame(startTheme);
     }
 
-    /// <summary>Opens a theme: a fresh state, then its save (or the fresh table) laid onto the board.</summary>
+    protected override void OnAppPaused(bool paused)
+    {
+        if (paused && IsGameShown) Save();
+    }
+
+    protected override void OnAppQuitting()
+    {
+        Services.Log.Log("Quiting the game " + (board?.GameObject.ActiveInHierarchy ?? false));
+        if (!IsGameShown) return;
+        adManager?.ShowInterstitialAd();
+        Save();
+    }
+
+    /// <summary>Opens a theme: the game screen, a fresh state, then its save (or a converted old one) on the board.</summary>
     public void OpenGame(string theme)
     {
         GameScreen?.SetActive(true);
         gameMenu?.SetActive(false);
+        ReportEvent(theme, "start");
         Globals.SelectTheme(theme);
         Globals.moveCount = 0;
         board?.LoadGame();
+        topPanel?.InitializeTopPanel();
+        SpecialTiles?.UpdateSpecials();
         UpdateSpecials();
-        UpdateScore();
+        Services.Settings.SetInt(CountKey, Services.Settings.HasKey(CountKey) ? Services.Settings.GetInt(CountKey) + 1 : 1);
     }
 
-    public void UpdateScore()
+    /// <summary>Restarts the theme from a fresh state; the file keeps the old game until the next save.</summary>
+    public void NewGame(string theme)
     {
-        if (scoreLabel != null && Globals.state != null) scoreLabel.text = Globals.state.score.ToString("N0", CultureInfo.CurrentCulture);
+        Globals.SelectTheme(theme);
+        Globals.moveCount = 0;
+        ReportEvent(theme, "New");
+        board?.InitializeBoard();
+        topPanel?.InitializeTopPanel();
+        SpecialTiles?.UpdateSpecials();
     }
 
-    public void UpdateSpecials()
+    public void UpdateScore() => topPanel?.UpdateScore();
+
+    public void UpdateSpecials() => Flights?.UpdateIcons();
+
+    public void PlayEffect(EffectType type, Vector3 position, int count)
     {
+        switch (type)
+        {
+            case EffectType.ripple: Effects?.PlayEffect(EffectType.ripple, position); break;
+            case EffectType.bonus: Effects?.PlayBonusEffect(count, position); break;
+            case EffectType.burst: Effects?.PlayCompletedEffect(position); break;
+        }
     }
+
+    public void PlayNewIconEffect(Vector3 position) => Effects?.PlayNewIconFx(position);
+
+    public void PlayRewardFlights(IReadOnlyList<SpecialType> rewards, Vector3 position)
+    {
+        foreach (var r in rewards.ToArray()) Flights?.PlayFxMove((int)r - 100, position);
+    }
+
+    public void ShareScore() => Share?.ShareOnFacebook();
+
+    /// <summary>The score as the game shows it: whole number, grouped by the current culture.</summary>
+    public static string FormatScore(int score) => score.ToString("N0", CultureInfo.CurrentCulture);
 }

@@ -15,49 +15,84 @@ public static class GameScene
     public static SimpleGameManager Build(Platform.Scene scene, SceneOptions options)
     {
         var services = scene.Services;
-        var globals = new GameGlobals(services.Resources, services.GameRandom, services.Log);
+        var resources = services.Resources;
+        var globals = new GameGlobals(resources, services.GameRandom, services.Log);
         scene.SetContext(globals);
         scene.Camera.OrthographicSize = SceneLayout.OrthographicSize;
         scene.Camera.ScreenWidth = SceneLayout.ScreenWidth;
         scene.Camera.ScreenHeight = SceneLayout.ScreenHeight;
-        var art = new SceneArt(services.Resources, services.Log);
+        scene.Paths.Register(SceneLayout.FlightPath, [Vector3.Zero, Vector3.Zero]);
+        var art = new SceneArt(resources, services.Log);
+        var ui = new UiKit(art, resources);
 
         var background = new GameObject("Background");
-        var bg = background.AddComponent<SpriteRenderer>();
-        bg.sprite = art["background"];
-        bg.size = new Vector2(SceneLayout.ScreenWidth / 100f, SceneLayout.ScreenHeight / 100f);
-        bg.sortingLayer = RenderLayers.Background;
-        scene.Add(background);
+        UiKit.Picture(background, art["background"], new Vector2(SceneLayout.ScreenWidth / 100f, SceneLayout.ScreenHeight / 100f), RenderLayers.Background, 0);
+
+        // The translation component registers itself when created, before the manager starts.
+        var translationsObject = new GameObject("SimpleTranslations");
+        MenuBuilder.Languages(ui, translationsObject);
 
         var gameScreen = new GameObject("GameScreen");
         var board = BoardBuilder.Build(gameScreen, art);
+        GameScreenBuilder.TopBar(ui, gameScreen);
+        var levels = ThemeCatalogue.Themes.Max(t => resources.CountSprites(ThemeCatalogue.PictureFolder(t)));
+        var topPanel = GameScreenBuilder.TopPanel(ui, gameScreen, levels);
 
-        var score = new GameObject("ScoreLabel") { LocalPosition = SceneLayout.ScorePosition };
-        var scoreText = score.AddComponent<TextLabel>();
-        scoreText.font = FontRef.Display;
-        scoreText.size = SceneLayout.ScoreSize;
-        scoreText.color = SceneLayout.ScoreColour;
-        scoreText.outlineColor = SceneLayout.ScoreOutline;
-        scoreText.outlineWidth = 2f;
-        scoreText.text = "0";
-        gameScreen.AddChild(score);
+        var managerObject = new GameObject(SimpleGameManager.ObjectName);
+        var manager = managerObject.AddComponent<SimpleGameManager>();
+        var specialTiles = managerObject.AddComponent<SimpleSpecialTiles>();
+        var flights = managerObject.AddComponent<FollowPath>();
+        var effects = managerObject.AddComponent<SimpleEffects>();
+        managerObject.AddComponent<SimpleShare>();
+        var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles, resources);
 
         var adObject = new GameObject("AdManager");
         var ads = adObject.AddComponent<AdManager>();
 
-        var managerObject = new GameObject(SimpleGameManager.ObjectName);
-        var manager = managerObject.AddComponent<SimpleGameManager>();
-        managerObject.AddComponent<SimpleEffects>();
+        var mainMenu = MenuBuilder.MainMenu(ui);
+        var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art["card_" + theme]);
+        var help = MenuBuilder.MenuHelp(ui);
+        var credits = MenuBuilder.Credits(ui, resources.LoadText("CREDITS"));
+        var restart = DialogBuilder.Restart(ui);
+        var reward = DialogBuilder.Reward(ui);
+        var warning = DialogBuilder.Warning(ui);
+        var gameHelp = DialogBuilder.GameHelp(ui);
+
         manager.board = board;
+        manager.topPanel = topPanel;
+        manager.mainMenu = mainMenu;
+        manager.gameMenu = gameMenu;
+        manager.restartDialog = restart;
+        manager.help = help;
+        manager.gameHelp = gameHelp;
+        manager.rewardDialog = reward;
+        manager.warningDialog = warning;
+        manager.credits = credits;
         manager.adManager = ads;
-        manager.scoreLabel = scoreText;
         manager.version = options.Version;
-        manager.startTheme = options.StartTheme ?? ThemeCatalogue.Themes[0];
+        manager.startTheme = options.StartTheme;
         board.gameManager = manager;
 
+        flights.pathToFollow = SceneLayout.FlightPath;
+        flights.time = SceneLayout.FlightTime;
+        flights.icon = icons;
+
+        // Scene order is drawing order within a layer and order.
         scene.Add(adObject);
-        scene.Add(managerObject);
+        scene.Add(background);
         scene.Add(gameScreen);
+        flights.fxList = EffectsBuilder.Flights(scene, art, resources, icons);
+        EffectsBuilder.Build(effects, art, scene);
+        scene.Add(managerObject);
+        scene.Add(mainMenu);
+        scene.Add(gameMenu);
+        scene.Add(help);
+        scene.Add(credits);
+        scene.Add(restart);
+        scene.Add(reward);
+        scene.Add(warning);
+        scene.Add(gameHelp);
+        scene.Add(translationsObject);
         return manager;
     }
 }

@@ -41,12 +41,72 @@ public static class SceneLayout
     public const float FrameWidth = 4.4f;
     public const float FrameHeight = 5.4f;
 
-    // Score until the reveal panel takes it.
-    public static readonly Vector3 ScorePosition = new(0f, 3.55f, 0f);
-    public const float ScoreSize = 0.5f;
+    // Top bar: round buttons at the corners, the score in the middle.
+    public const float TopBarY = 4.28f;
+    public static readonly Vector2 RoundButton = new(0.72f, 0.72f);
+    public static readonly Vector3 MenuButton = new(-2.22f, TopBarY, 0f);
+    public static readonly Vector3 RestartButton = new(-1.42f, TopBarY, 0f);
+    public static readonly Vector3 HelpButton = new(1.42f, TopBarY, 0f);
+    public static readonly Vector3 ShareButton = new(2.22f, TopBarY, 0f);
+    public static readonly Vector3 ScorePosition = new(0f, TopBarY, 0f);
+    public static readonly Vector2 ScoreHolder = new(1.9f, 0.46f);
+    public const float ScoreSize = 0.34f;
+
+    // The reveal panel: two rows of holders under the top bar.
+    public const float HolderSize = 0.4f;
+    public const float HolderPitch = 0.44f;
+    public const float HolderRowA = 3.6f;
+    public const float HolderRowB = 3.14f;
+    public const int MinimumHolders = 24;
+    public const float RevealedIconSize = 0.36f;
+
+    // The special items panel below the board.
+    public const float IconRowY = -3.62f;
+    public static readonly float[] IconX = [-1.95f, -0.65f, 0.65f, 1.95f];
+    public const float IconHolderSize = 0.88f;
+    public const float IconPictureSize = 0.54f;
+    public const float RingSize = 1.08f;
+    public const int RingSegments = 12;
+    public static readonly Vector3 CountBadge = new(0.3f, -0.34f, 0f);
+
+    // Rings: how many arriving flights earn one more item of each kind (star, clover, light, undo).
+    public static readonly float[] RingStep = [0.25f, 0.5f, 0.5f, 0.2f];
+    public const float FlightTime = 0.9f;
+    public const string FlightPath = "flight";
+
+    // Theme menu.
+    public const int OptionsPerPage = 6;
+    public static readonly Vector2 Card = new(2.0f, 1.5f);
+    public static Vector3 OptionAt(int slot) => new(slot % 2 == 0 ? -1.18f : 1.18f, 2.35f - slot / 2 * 2.2f, 0f);
+    public static readonly Vector3 PagesAt = new(0f, 0f, 0f);
+    public const float ArrowY = -3.78f;
+    public const float LanguageButtonY = -4.42f;
 
     // Colours.
     public static readonly ColorF Backdrop = ColorF.FromHex("#1b1f3b");
+    public static readonly ColorF Ink = ColorF.FromHex("#fff6e6");
+    public static readonly ColorF DarkInk = ColorF.FromHex("#3a2a55");
     public static readonly ColorF ScoreColour = ColorF.FromHex("#fff6d8");
     public static readonly ColorF ScoreOutline = ColorF.FromHex("#2a1d4a");
+    public static readonly ColorF ScoreHolderTint = ColorF.FromHex("#3b2a6b");
+    public static readonly ColorF CaptionShadow = ColorF.FromHex("#00000066");
+    public static readonly ColorF Dim = ColorF.FromHex("#0b0d1f");
+    public static readonly ColorF CountColour = ColorF.FromHex("#ffffff");
+    public static readonly ColorF CountOutline = ColorF.FromHex("#3b1f5e");
+
+    // Holder colours of the reveal panel.
+    public static readonly ColorF HolderDisabled = new(1f, 1f, 1f, 0.08f);
+    public static readonly ColorF HolderEmpty = new(0.55f, 0.58f, 0.85f, 0.45f);
+    public static readonly ColorF HolderRevealed = new(1f, 0.93f, 0.7f, 0.95f);
+    public static readonly ColorF HolderRandom = new(0.55f, 0.95f, 0.75f, 0.95f);
+
+    // Rings of the special icons: off, then start and end of the lit run, per kind.
+    public static readonly ColorF RingOff = new(1f, 1f, 1f, 0.14f);
+    public static readonly (ColorF Start, ColorF End)[] RingColours =
+    [
+        (ColorF.FromHex("#ffe066"), ColorF.FromHex("#ff9f1c")),
+        (ColorF.FromHex("#9cff8a"), ColorF.FromHex("#1fbf5f")),
+        (ColorF.FromHex("#8fe9ff"), ColorF.FromHex("#3a7bff")),
+        (ColorF.FromHex("#e0b3ff"), ColorF.FromHex("#9b4dff")),
+    ];
 }

@@ -32,9 +32,15 @@ public class AssetResources : IResources
         return list;
     }
 
+    public int CountSprites(string folder)
+    {
+        var dir = Path.Combine(Root, folder);
+        return Directory.Exists(dir) ? Directory.EnumerateFiles(dir, "*.png").Count() : 0;
+    }
+
     public string? LoadText(string path)
     {
-        foreach (var ext in new[] { ".xml", ".txt" })
+        foreach (var ext in new[] { ".xml", ".txt", ".md" })
         {
             var file = Path.Combine(Root, path + ext);
             if (File.Exists(file)) return File.ReadAllText(file);
@@ -53,6 +59,12 @@ public class AssetResources : IResources
         }
         return null;
     }
+
+    private Sprite? solid;
+
+    public Sprite Solid => solid ??= CreateSolid();
+
+    protected virtual Sprite CreateSolid() => new("solid", 1, 1, 1f);
 
     public virtual Sprite CreatePlaceholder(string name, ColorF color, string caption) =>
         new(name, 256, 256, DefaultPixelsPerUnit) { IsPlaceholder = true };

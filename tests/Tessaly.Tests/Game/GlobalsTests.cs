@@ -70,7 +70,8 @@ public class GlobalsTests
         var hidden = Label("STRING_title", "keep", active: false);
         game.Scene.Add(root);
 
-        game.Globals.TranslateLabels(root); // no translations yet: nothing happens
+        game.Globals.translations = null;
+        game.Globals.TranslateLabels(root); // no translations: nothing happens
         Assert.Equal("old", upper.text);
 
         var t = new GameObject("translations").AddComponent<SimpleTranslations>();

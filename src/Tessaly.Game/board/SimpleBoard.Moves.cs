@@ -1,0 +1,160 @@
+using System.Numerics;
+using Tessaly.Game.Core;
+using Tessaly.Game.Rewards;
+using Tessaly.Platform;
+
+namespace Tessaly.Game.Board;
+
+// The rule book: one call per finished drag decides whether the drop is a move and carries it out.
+public sealed partial class SimpleBoard
+{
+    /// <summary>
+    /// Plays the dragged tile onto a neighbouring cell. Returns false, changing nothing, when the drop is
+    /// not a move (a refused light or clover also shows the warning).
+    /// </summary>
+    public bool PlayMove(SimpleTile tile, GridPoint target)
+    {
+        if (target.x < 0 || target.x >= columns.Length) return false;
+        var u = columns[target.x].GetTileByPosition(target.y);
+        if (u == null) return false;
+        var b = u.GetValue();
+        if (b > 99) return false; // nothing can be dropped on a special
+        var v = tile.GetValue();
+        if (v > 99) return PlaySpecial(tile, u, v, b);
+
+        var s = Globals.State;
+        if (v != b || v >= s.maxValue - 1) return false;
+
+        PushUndo();
+        var sourceId = tile.TileID();
+        u.Upgrade();
+        var rewards = new List<SpecialType>();
+        var at = u.Position;
+
+        if (u.GetValue() > s.currentValue)
+        {
+            s.currentValue += 1;
+            Globals.RaiseRandomRange();
+            Scene.Find(SimpleTopPanel.ObjectName)?.GetComponent<SimpleTopPanel>()?.RevealNext();
+            rewards.Add(SpecialType.star);
+            rewards.Add(SpecialType.undo);
+            gameManager?.PlayRewardFlights(rewards, at);
+            gameManager?.PlayNewIconEffect(at);
+        }
+
+        Redrop(tile);
+        tile.SetValue(s.RandomLevel());
+        gameManager?.PlayEffect(EffectType.ripple, at, 0);
+
+        if (sourceId == lastTargetId)
+        {
+            chainCount += 1;
+            if (chainCount >= 2) gameManager?.PlayEffect(EffectType.bonus, at, chainCount);
+            if (chainCount >= 2)
+            {
+                // The list is one object for the whole move: a new level's star and undo fly again.
+                rewards.AddRange(ChainRewards.For(chainCount));
+                gameManager?.PlayRewardFlights(rewards, at);
+            }
+        }
+        else
+        {
+            chainCount = 0;
+        }
+
+        s.score += ChainRewards.Pow2(v + 2) * (chainCount + 1);
+        gameManager?.UpdateScore();
+        lastTargetId = u.TileID();
+
+        if (u.GetValue() == s.maxValue - 1)
+        {
+            Globals.completed = true;
+            gameManager?.rewardDialog?.SetActive(true);
+        }
+        Globals.moveCount += 1;
+        return true;
+    }
+
+    private bool PlaySpecial(SimpleTile tile, SimpleTile u, int v, int b)
+    {
+        var s = Globals.State;
+        var gain = 0;
+        switch ((SpecialType)v)
+        {
+            case SpecialType.light:
+                if (b >= s.currentValue) return Warn();
+                PushUndo();
+                var n = 0;
+                foreach (var c in columns) n += c.UpgradeTilesByValue(b);
+                gain = n * ChainRewards.Pow2(b + 1) * 2;
+                gameManager?.ConsumeSpecial(SpecialType.light);
+                break;
+            case SpecialType.clover:
+                if (b >= s.currentValue) return Warn();
+                PushUndo();
+                u.Upgrade();
+                gain = ChainRewards.Pow2(u.GetValue() + 1);
+                Redrop(tile);
+                tile.SetValue((int)SpecialType.clover);
+                gameManager?.PlayEffect(EffectType.ripple, u.Position, 0);
+                gameManager?.ConsumeSpecial(SpecialType.clover);
+                break;
+            case SpecialType.star:
+                PushUndo();
+                u.Downgrade();
+                gain = -ChainRewards.Pow2(u.GetValue() + 1);
+                SwapValues(u, tile);
+                gameManager?.ConsumeSpecial(SpecialType.star);
+                break;
+            default:
+                // Undo and the video tile change nothing on the board.
+                break;
+        }
+        s.score += gain;
+        gameManager?.UpdateScore();
+        lastTargetId = u.TileID();
+        Globals.moveCount += 1;
+        return true;
+    }
+
+    private bool Warn()
+    {
+        Globals.completed = true;
+        var dialog = gameManager?.warningDialog;
+        if (dialog != null)
+        {
+            dialog.SetActive(true);
+            Globals.TranslateLabels(dialog);
+        }
+        return false;
+    }
+
+    /// <summary>Back to the column's drop point; it falls onto the stack while the tiles above its old cell drop.</summary>
+    private static void Redrop(SimpleTile tile)
+    {
+        tile.GameObject.LocalPosition = new Vector3(0f, 0f, tile.GameObject.LocalPosition.Z);
+        if (tile.GameObject.GetComponent<GravityBody>() is { } body) body.velocity = 0f;
+    }
+
+    public void PushUndo()
+    {
+        Globals.State.PushSnapshot();
+        foreach (var c in columns) c.Snapshot();
+    }
+
+    /// <summary>Takes the last step back: cell values, score, counts and rings (not the undo ring).</summary>
+    public void Undo()
+    {
+        foreach (var c in columns) c.RestoreSnapshot();
+        Globals.State.PopSnapshot();
+        gameManager?.UpdateScore();
+        gameManager?.UpdateSpecials();
+    }
+
+    public static void SwapValues(SimpleTile a, SimpleTile b)
+    {
+        var old = a.GetValue();
+        a.SetValue(b.GetValue());
+        b.SetValue(old);
+    }
+}

@@ -1,0 +1,41 @@
+using Tessaly.Game.Board;
+using Tessaly.Game.Core;
+
+namespace Tessaly.Game.Flow;
+
+// Spending, choosing and earning specials.
+public sealed partial class SimpleGameManager
+{
+    /// <summary>One special of the kind was used; when none is left the slot turns to a star, or to the video tile.</summary>
+    public void ConsumeSpecial(SpecialType kind)
+    {
+        if (SpecialTiles?.DecreaseSpecial(kind) ?? false) return;
+        SlotTile()?.SetValue(Globals.State.star >= 1 ? (int)SpecialType.star : (int)SpecialType.ad);
+    }
+
+    /// <summary>Undo takes a move back; another kind flies from its icon to the special slot.</summary>
+    public void SelectSpecial(SpecialType kind)
+    {
+        if (kind == SpecialType.undo)
+        {
+            if (Globals.State.undo > 0) board?.Undo();
+            return;
+        }
+        Flights?.PlayChangeIconFX((int)kind - 100);
+        var icon = SpecialTiles?.GetSpecialItem(kind);
+        if (icon != null && icon.GetCount() <= 0) SlotTile()?.SetValue((int)SpecialType.ad);
+    }
+
+    /// <summary>The end of a rewarded video: fifty stars when it was watched, and a star in the slot.</summary>
+    public void ShowAdResult(bool rewarded)
+    {
+        Services.Log.Log("Ad result received");
+        Services.Log.Log("Rewarded: " + rewarded);
+        if (!rewarded) return;
+        Globals.State.star += 50;
+        UpdateSpecials();
+        SelectSpecial(SpecialType.star);
+    }
+
+    private SimpleTile? SlotTile() => Scene.FindWithTag(SimpleTile.SpecialTag)?.GetComponentInChildren<SimpleTile>();
+}

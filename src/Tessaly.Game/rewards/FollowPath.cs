@@ -1,0 +1,106 @@
+using System.Collections;
+using Tessaly.Game.Board;
+using Tessaly.Game.Core;
+using Tessaly.Platform;
+
+namespace Tessaly.Game.Rewards;
+
+/// <summary>
+/// Owns the flights: rewards flying from the board to their icons (each adding a step to the icon's
+/// ring), a chosen special flying from its icon to the special slot, and the refresh of the icons.
+/// </summary>
+public sealed class FollowPath : GameComponent
+{
+    public const float LingerAfterArrival = 4f;
+
+    public string pathToFollow = "flight";
+    public GameObject?[] fxList = new GameObject?[4];
+    public GameObject?[] icon = new GameObject?[4];
+    public float time = 0.9f;
+    public int changeIndex;
+
+    /// <summary>One reward flight from a point on the board to the icon of its kind.</summary>
+    public void PlayFxMove(int fxIndex, System.Numerics.Vector3 startPosition)
+    {
+        if (fxIndex is < 0 or > 3 || fxList[fxIndex] is not { } template || icon[fxIndex] is not { } target) return;
+        var copy = Scene.Instantiate(template, startPosition);
+        copy.Tag = "temp";
+        PlayFx(copy, target.Position, fxIndex);
+    }
+
+    public void PlayFx(GameObject fx, System.Numerics.Vector3 target, int fxIndex)
+    {
+        Emitters.Play(fx, 2);
+        var nodes = Scene.Paths.Get(pathToFollow);
+        nodes[0] = fx.Position;
+        nodes[1] = target;
+        var info = new FlightInfo(fx, fxIndex);
+        Scene.Tweens.MovePath(fx, nodes, time, Ease.linear, onComplete: () => EffectEndCallback(info));
+    }
+
+    public void EffectEndCallback(FlightInfo info)
+    {
+        var radial = icon[info.index]?.GetComponentInChildren<RadialStatusControl>();
+        if (radial != null)
+        {
+            radial.IncreaseValue();
+            var s = Globals.state;
+            if (s != null)
+            {
+                switch (info.index)
+                {
+                    case 0: s.radialStar = radial.value; break;
+                    case 1: s.radialClover = radial.value; break;
+                    case 2: s.radialLight = radial.value; break;
+                    case 3: s.radialUndo = radial.value; break;
+                }
+            }
+        }
+        StartRoutine(DeleteFx(info.fx));
+    }
+
+    public IEnumerator DeleteFx(GameObject fx)
+    {
+        yield return Wait.Seconds(LingerAfterArrival);
+        Scene.Destroy(fx);
+    }
+
+    /// <summary>The chosen special flies from its icon to the special slot, which takes it on arrival.</summary>
+    public void PlayChangeIconFX(int index)
+    {
+        changeIndex = index;
+        Services.Log.Log(index + " change icon fx ");
+        var slot = Scene.FindWithTag(SimpleTile.SpecialTag);
+        if (index is < 0 or > 3 || fxList[index] is not { } fx || icon[index] is not { } from || slot == null) return;
+        fx.Position = from.Position;
+        Emitters.Play(fx, 2);
+        var nodes = Scene.Paths.Get(pathToFollow);
+        nodes[1] = slot.Position;
+        nodes[0] = from.Position;
+        Scene.Tweens.MovePath(fx, nodes, time, Ease.linear, onComplete: IconChangeEndCallback);
+    }
+
+    public void IconChangeEndCallback()
+    {
+        var slot = Scene.FindWithTag(SimpleTile.SpecialTag);
+        slot?.GetComponentInChildren<SimpleTile>()?.SetValue(changeIndex + 100);
+    }
+
+    public void UpdateIcons()
+    {
+        Services.Log.Log("Updating the icons");
+        var s = Globals.State;
+        Icon(0)?.SetCount(s.star);
+        Icon(1)?.SetCount(s.clover);
+        Icon(3)?.SetCount(s.undo);
+        Icon(2)?.SetCount(s.light);
+        Radial(0)?.SetValue(s.radialStar);
+        Radial(1)?.SetValue(s.radialClover);
+        Radial(2)?.SetValue(s.radialLight);
+        Radial(3)?.SetValue(s.radialUndo);
+    }
+
+    private SimpleIcon? Icon(int i) => icon[i]?.GetComponent<SimpleIcon>();
+
+    private RadialStatusControl? Radial(int i) => icon[i]?.GetComponentInChildren<RadialStatusControl>();
+}
