@@ -303,17 +303,21 @@ public static class Themes
               ("tulip", 0.2f, 0.8f, 0.3f, -8), ("rose", 0.4f, 0.84f, 0.3f, 0), ("tulip", 0.6f, 0.84f, 0.3f, 0), ("rose", 0.8f, 0.8f, 0.3f, 8)),
             x =>
             {
-                // roses laid out as a heart, crowned
-                const int n = 16;
-                for (var k = 0; k < n; k++)
+                // blossoms laid out as a heart, filled in, crowned
+                void Heart(int n, float scale, float size, string a, string b)
                 {
-                    var a = k / (float)n * MathF.PI * 2;
-                    var hx = 16 * MathF.Pow(MathF.Sin(a), 3);
-                    var hy = 13 * MathF.Cos(a) - 5 * MathF.Cos(2 * a) - 2 * MathF.Cos(3 * a) - MathF.Cos(4 * a);
-                    x.Em(k % 2 == 0 ? "rose" : "cherry-blossom", 0.5f + hx / 16f * 0.4f, 0.54f - hy / 16f * 0.4f, k % 2 == 0 ? 0.24f : 0.2f);
+                    for (var k = 0; k < n; k++)
+                    {
+                        var t = k / (float)n * MathF.PI * 2;
+                        var hx = 16 * MathF.Pow(MathF.Sin(t), 3);
+                        var hy = 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t);
+                        x.Em(k % 2 == 0 ? a : b, 0.5f + hx / 16f * scale, 0.47f - hy / 16f * scale, size);
+                    }
                 }
-                x.Em("rose", 0.5f, 0.52f, 0.34f);
-                x.Em("crown", 0.5f, 0.13f, 0.34f);
+                Heart(18, 0.44f, 0.22f, "cherry-blossom", "hibiscus");
+                Heart(10, 0.24f, 0.2f, "blossom", "cherry-blossom");
+                x.Em("rose", 0.5f, 0.47f, 0.3f);
+                x.Em("crown", 0.5f, 0.1f, 0.3f);
             },
         ],
     };
