@@ -276,6 +276,89 @@ public static class Custom
         c.DrawLine(cx - w / 2 + inset * 1.4f, cy - h / 2 - topH * 0.8f, cx - w * 0.05f, cy - h / 2 - topH * 0.8f, hl);
     }
 
+    /// <summary>A stack of gold coins seen from the side, standing on (cx, bottom).</summary>
+    public static void CoinStack(SKCanvas c, float cx, float bottom, float w, int count)
+    {
+        var ry = w * 0.2f;
+        var thick = w * 0.13f;
+        for (var k = 0; k < count; k++)
+        {
+            var y = bottom - ry - k * thick;
+            var x = cx + ((k * 37) % 5 - 2) * w * 0.025f;
+            var side = new SKRect(x - w / 2, y - thick, x + w / 2, y + ry);
+            using (var p = new SKPaint { IsAntialias = true, Shader = Horizontal(side, Hex("#b9791b"), Hex("#ffd75e"), Hex("#e5a82a"), Hex("#9a620f")) })
+            {
+                using var band = new SKPath();
+                band.AddRect(new SKRect(x - w / 2, y - thick, x + w / 2, y));
+                band.AddOval(new SKRect(x - w / 2, y - ry, x + w / 2, y + ry));
+                c.DrawPath(band, p);
+            }
+            using (var ridge = Stroke(A(Hex("#7a4b05"), 0.35f), Math.Max(1, w * 0.012f)))
+                for (var r = 1; r < 8; r++)
+                {
+                    var rx = x - w / 2 + w * r / 8f;
+                    c.DrawLine(rx, y - thick * 0.85f, rx, y + ry * 0.7f * MathF.Sqrt(1 - MathF.Pow(2f * r / 8f - 1, 2)), ridge);
+                }
+            var top = new SKRect(x - w / 2, y - thick - ry, x + w / 2, y - thick + ry);
+            using (var p = new SKPaint { IsAntialias = true, Shader = Diagonal(top, Hex("#fff4b8"), Hex("#ffd34d"), Hex("#e9a823")) }) c.DrawOval(top, p);
+            using (var rim = Stroke(A(Hex("#a8680c"), 0.8f), Math.Max(1, w * 0.02f)))
+            {
+                var inner = top; inner.Inflate(-w * 0.09f, -ry * 0.22f);
+                c.DrawOval(inner, rim);
+            }
+        }
+    }
+
+    /// <summary>An open ring box, red velvet outside and a cream cushion inside, with the ring drawn into the given slot.</summary>
+    public static void RingBox(SKCanvas c, SKRect box, Action<SKRect> ring)
+    {
+        var velvet = Hex("#c2185b");
+        var lid = new SKRect(box.Left + box.Width * 0.12f, box.Top + box.Height * 0.06f, box.Right - box.Width * 0.12f, box.Top + box.Height * 0.5f);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Vertical(lid, Lighten(velvet, 0.15f), Darken(velvet, 0.35f)) })
+            c.DrawRoundRect(lid, box.Width * 0.08f, box.Width * 0.08f, p);
+        var lining = lid; lining.Inflate(-box.Width * 0.05f, -box.Width * 0.05f);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Vertical(lining, Hex("#fff6ef"), Hex("#e8d6c8")) })
+            c.DrawRoundRect(lining, box.Width * 0.05f, box.Width * 0.05f, p);
+        var body = new SKRect(box.Left + box.Width * 0.08f, box.Top + box.Height * 0.5f, box.Right - box.Width * 0.08f, box.Bottom - box.Height * 0.04f);
+        var cushion = new SKRect(body.Left + box.Width * 0.06f, body.Top - box.Height * 0.06f, body.Right - box.Width * 0.06f, body.Top + box.Height * 0.12f);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Vertical(cushion, Hex("#fffaf4"), Hex("#e2cdbd")) })
+            c.DrawRoundRect(cushion, cushion.Height / 2, cushion.Height / 2, p);
+        ring(new SKRect(box.MidX - box.Width * 0.27f, box.Top + box.Height * 0.08f, box.MidX + box.Width * 0.27f, box.Top + box.Height * 0.62f));
+        using (var p = new SKPaint { IsAntialias = true, Shader = Vertical(body, Lighten(velvet, 0.1f), velvet, Darken(velvet, 0.4f)) })
+            c.DrawRoundRect(body, box.Width * 0.08f, box.Width * 0.08f, p);
+        using (var g = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = box.Width * 0.025f, Shader = Tile.MetalShader(Metal.Gold, body) })
+            c.DrawLine(body.Left + box.Width * 0.02f, body.Top + box.Height * 0.02f, body.Right - box.Width * 0.02f, body.Top + box.Height * 0.02f, g);
+        using (var hl = Stroke(A(SKColors.White, 0.35f), Math.Max(1, box.Width * 0.015f)))
+            c.DrawLine(body.Left + box.Width * 0.08f, body.Top + box.Height * 0.12f, body.Left + box.Width * 0.08f, body.Bottom - box.Height * 0.08f, hl);
+    }
+
+    /// <summary>A polished silver serving dome on its platter.</summary>
+    public static void Cloche(SKCanvas c, SKRect r)
+    {
+        var plate = new SKRect(r.Left, r.Bottom - r.Height * 0.16f, r.Right, r.Bottom);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Tile.MetalShader(Metal.Silver, plate) }) c.DrawOval(plate, p);
+        using (var rim = Stroke(A(Hex("#5b6475"), 0.6f), Math.Max(1, r.Width * 0.01f))) c.DrawOval(plate, rim);
+        using var dome = new SKPath();
+        var baseY = plate.MidY - plate.Height * 0.1f;
+        dome.MoveTo(r.Left + r.Width * 0.08f, baseY);
+        dome.CubicTo(r.Left + r.Width * 0.08f, r.Top + r.Height * 0.05f, r.Right - r.Width * 0.08f, r.Top + r.Height * 0.05f, r.Right - r.Width * 0.08f, baseY);
+        dome.Close();
+        var db = dome.Bounds;
+        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(db.Left, db.Top), new SKPoint(db.Right, db.Bottom),
+                   [Hex("#ffffff"), Hex("#d9dee7"), Hex("#9aa3b3"), Hex("#eef1f6"), Hex("#7c8697")], [0f, 0.3f, 0.55f, 0.75f, 1f], SKShaderTileMode.Clamp) })
+            c.DrawPath(dome, p);
+        using (var hl = Stroke(A(SKColors.White, 0.9f), Math.Max(2, r.Width * 0.035f)))
+        {
+            using var arc = new SKPath();
+            arc.AddArc(new SKRect(db.Left + db.Width * 0.12f, db.Top + db.Height * 0.12f, db.Right - db.Width * 0.12f, db.Bottom + db.Height * 0.7f), 200, 45);
+            c.DrawPath(arc, hl);
+        }
+        using (var band = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = r.Width * 0.03f, Shader = Tile.MetalShader(Metal.Gold, db) })
+            c.DrawLine(db.Left + r.Width * 0.01f, baseY - r.Height * 0.02f, db.Right - r.Width * 0.01f, baseY - r.Height * 0.02f, band);
+        var knob = new SKRect(r.MidX - r.Width * 0.07f, db.Top - r.Height * 0.07f, r.MidX + r.Width * 0.07f, db.Top + r.Height * 0.04f);
+        using (var k = new SKPaint { IsAntialias = true, Shader = Tile.MetalShader(Metal.Gold, knob) }) c.DrawOval(knob, k);
+    }
+
     /// <summary>A treasure chest, lid open, heaped with what is given to draw inside it.</summary>
     public static void Chest(SKCanvas c, SKRect box, Action<SKRect>? heap = null)
     {
@@ -308,7 +391,7 @@ public static class Custom
 
     // ---------------------------------------------------------------- gems
 
-    public enum Cut { Round, Oval, Cushion, Emerald, Pear, Heart, Marquise, Trillion, Princess, Hexagon, Baguette, Cabochon, Kite }
+    public enum Cut { Round, Oval, Cushion, Emerald, Pear, Heart, Marquise, Trillion, Princess, Hexagon, Baguette, Cabochon, Kite, Octagon }
 
     private static List<SKPoint> Outline(Cut cut, float cx, float cy, float s)
     {
@@ -325,6 +408,7 @@ public static class Custom
         switch (cut)
         {
             case Cut.Round: Poly(16, r, r, -90); break;
+            case Cut.Octagon: Poly(8, r, r, -90 + 22.5f); break;
             case Cut.Oval: case Cut.Cabochon: Poly(16, r * 0.74f, r, -90); break;
             case Cut.Cushion:
                 for (var i = 0; i < 16; i++)
@@ -402,6 +486,7 @@ public static class Custom
             outline = split;
         }
         var n = outline.Count;
+        var stepped = Outline(cut, cx, cy, s).Count <= 8;
         var pale = 0.299f * col.Red + 0.587f * col.Green + 0.114f * col.Blue > 200;
         var amp = pale ? 0.75f : 0.42f;
         var facetBase = pale ? Darken(col, 0.12f) : col;
@@ -447,7 +532,7 @@ public static class Custom
             var mx = (a.X + b.X) / 2 - cx; var my = (a.Y + b.Y) / 2 - cy;
             var len = MathF.Sqrt(mx * mx + my * my) + 1e-3f;
             var dot = (mx * light.X + my * light.Y) / len;
-            var shade = (i % 2 == 0 ? 0.0f : 0.12f) + dot * amp;
+            var shade = (i % 2 == 0 ? 0.0f : stepped ? 0.26f : 0.12f) + dot * amp;
             var fc = shade >= 0 ? Lighten(facetBase, shade) : Darken(facetBase, -shade);
             if (pale && i % 3 == 1) fc = Lerp(fc, Hex("#bfe3ff"), 0.35f);
             if (pale && i % 5 == 3) fc = Lerp(fc, Hex("#ffe6c7"), 0.3f);

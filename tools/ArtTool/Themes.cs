@@ -116,8 +116,8 @@ public static class Themes
                 E("shortcake"),
                 E("soft-ice-cream"),
                 E("ice-cream"),
-                G(("cupcake", 0.27f, 0.62f, 0.56f, -10), ("cupcake", 0.73f, 0.62f, 0.56f, 10), ("cupcake", 0.5f, 0.44f, 0.64f, 0)),
-                G(("shortcake", 0.5f, 0.56f, 0.92f, 0), ("strawberry", 0.2f, 0.78f, 0.3f, -20), ("strawberry", 0.82f, 0.24f, 0.34f, 20)),
+                G(("cookie", 0.38f, 0.2f, 0.3f, -15), ("cookie", 0.6f, 0.16f, 0.3f, 20), ("jar", 0.5f, 0.58f, 0.86f, 0), ("cookie", 0.5f, 0.66f, 0.36f, 0)),
+                G(("doughnut", 0.5f, 0.8f, 0.62f, 0), ("doughnut", 0.47f, 0.55f, 0.58f, -8), ("doughnut", 0.53f, 0.3f, 0.54f, 8), ("strawberry", 0.5f, 0.1f, 0.2f, 0)),
                 E("birthday-cake"),
                 CakeWith([choc, choc], (x, top, w) => x.E.Draw(x.C, "cherries", top.X, top.Y - x.S(0.1f), x.S(0.28f))),
                 x =>
@@ -204,34 +204,31 @@ public static class Themes
         Levels =
         [
             E("coin", 0.8f),
-            G(("coin", 0.38f, 0.6f, 0.64f, 0), ("coin", 0.62f, 0.4f, 0.64f, 0)),
-            G(("coin", 0.28f, 0.64f, 0.56f, -8), ("coin", 0.72f, 0.64f, 0.56f, 8), ("coin", 0.5f, 0.36f, 0.62f, 0)),
+            x =>
+            {
+                Custom.CoinStack(x.C, x.X(0.32f), x.Y(0.9f), x.S(0.52f), 7);
+                Custom.CoinStack(x.C, x.X(0.7f), x.Y(0.94f), x.S(0.52f), 4);
+            },
             E("dollar-banknote"),
             G(("yen-banknote", 0.42f, 0.44f, 0.82f, -20), ("euro-banknote", 0.5f, 0.5f, 0.82f, -5), ("dollar-banknote", 0.58f, 0.58f, 0.82f, 12)),
             E("money-with-wings"),
             E("credit-card"),
             E("purse"),
             E("money-bag"),
-            G(("money-bag", 0.44f, 0.46f, 0.86f, 0), ("coin", 0.8f, 0.78f, 0.36f, 0), ("coin", 0.6f, 0.86f, 0.3f, 0)),
             G(("dollar-banknote", 0.4f, 0.3f, 0.62f, -18), ("dollar-banknote", 0.62f, 0.28f, 0.62f, 12), ("briefcase", 0.5f, 0.62f, 0.86f, 0)),
             Bars((0.5f, 0.56f, 0.86f)),
-            Bars((0.3f, 0.7f, 0.5f), (0.7f, 0.7f, 0.5f), (0.5f, 0.42f, 0.5f)),
             E("bank"),
+            Bars((0.3f, 0.7f, 0.5f), (0.7f, 0.7f, 0.5f), (0.5f, 0.42f, 0.5f)),
             x => Custom.Chest(x.C, x.Box, h =>
             {
                 for (var k = 0; k < 5; k++) x.E.Draw(x.C, "coin", h.Left + h.Width * (0.15f + k * 0.175f), h.Bottom - h.Height * (k % 2 == 0 ? 0.3f : 0.5f), h.Width * 0.28f);
             }),
             E("crown"),
-            All(Bars((0.2f, 0.8f, 0.38f), (0.5f, 0.8f, 0.38f), (0.8f, 0.8f, 0.38f), (0.35f, 0.58f, 0.38f), (0.65f, 0.58f, 0.38f), (0.5f, 0.36f, 0.38f)),
-                G(("coin", 0.16f, 0.3f, 0.26f, 0), ("coin", 0.84f, 0.34f, 0.26f, 0))),
-            x => Custom.Chest(x.C, x.Box, h =>
-            {
-                x.E.Draw(x.C, "gem-stone", h.MidX, h.Top + h.Height * 0.35f, h.Width * 0.34f);
-                for (var k = 0; k < 5; k++) x.E.Draw(x.C, "coin", h.Left + h.Width * (0.12f + k * 0.19f), h.Bottom - h.Height * (k % 2 == 0 ? 0.25f : 0.45f), h.Width * 0.27f);
-                x.E.Draw(x.C, "ring", h.Left + h.Width * 0.2f, h.Top + h.Height * 0.4f, h.Width * 0.24f, -20);
-            }),
             G(("coin", 0.18f, 0.8f, 0.32f, 0), ("coin", 0.82f, 0.8f, 0.32f, 0), ("trophy", 0.5f, 0.5f, 0.92f, 0)),
-            G(("money-bag", 0.26f, 0.56f, 0.6f, -10), ("money-bag", 0.74f, 0.56f, 0.6f, 10), ("coin", 0.36f, 0.86f, 0.28f, 0), ("coin", 0.64f, 0.86f, 0.28f, 0), ("coin", 0.5f, 0.8f, 0.3f, 0)),
+            G(("slot-machine", 0.5f, 0.46f, 0.9f, 0), ("coin", 0.2f, 0.86f, 0.26f, -10), ("coin", 0.4f, 0.9f, 0.24f, 0), ("coin", 0.8f, 0.86f, 0.26f, 10)),
+            All(Golden("heavy-dollar-sign", 0.5f, 0.5f, 0.9f), Spark(0.72f, 0.24f, 0.07f)),
+            G(("money-bag", 0.28f, 0.56f, 0.6f, -10), ("money-bag", 0.72f, 0.56f, 0.6f, 10), ("coin", 0.36f, 0.88f, 0.26f, 0), ("coin", 0.64f, 0.88f, 0.26f, 0), ("coin", 0.5f, 0.82f, 0.28f, 0)),
+            G(("gem-stone", 0.66f, 0.66f, 0.5f, 10), ("ring", 0.38f, 0.42f, 0.66f, -12), ("coin", 0.2f, 0.84f, 0.26f, 0)),
             x =>
             {
                 // a mound of coins with a crown on top
@@ -241,6 +238,8 @@ public static class Themes
                         x.Em("coin", 0.5f + (k - (rows[r] - 1) / 2f) * 0.2f, 0.86f - r * 0.15f, 0.24f);
                 x.Em("crown", 0.5f, 0.22f, 0.5f);
             },
+            All(Bars((0.2f, 0.8f, 0.38f), (0.5f, 0.8f, 0.38f), (0.8f, 0.8f, 0.38f), (0.35f, 0.58f, 0.38f), (0.65f, 0.58f, 0.38f), (0.5f, 0.36f, 0.38f)),
+                G(("coin", 0.16f, 0.3f, 0.26f, 0), ("coin", 0.84f, 0.34f, 0.26f, 0))),
             All(x => Custom.Chest(x.C, x.Box, h =>
             {
                 Custom.GoldBar(x.C, h.Left + h.Width * 0.3f, h.Bottom - h.Height * 0.5f, h.Width * 0.34f);
@@ -291,7 +290,7 @@ public static class Themes
                     x.Em(ring[k], 0.5f + 0.34f * MathF.Cos(a), 0.5f + 0.34f * MathF.Sin(a), 0.34f);
                 }
             },
-            G(("rose", 0.26f, 0.3f, 0.4f, -20), ("rose", 0.74f, 0.3f, 0.4f, 20), ("bouquet", 0.5f, 0.52f, 0.94f, 0), ("ribbon", 0.5f, 0.8f, 0.36f, 0)),
+            G(("tulip", 0.2f, 0.7f, 0.42f, -6), ("hibiscus", 0.5f, 0.74f, 0.44f, 0), ("tulip", 0.8f, 0.7f, 0.42f, 6), ("butterfly", 0.3f, 0.26f, 0.36f, -15), ("butterfly", 0.72f, 0.2f, 0.3f, 15)),
             x =>
             {
                 x.Em("crown", 0.5f, 0.42f, 0.74f);
@@ -388,7 +387,7 @@ public static class Themes
                 All(G(("dove", 0.28f, 0.54f, 0.6f, 0), ("sparkling-heart", 0.5f, 0.24f, 0.4f, 0)), x => { x.C.Save(); x.C.Scale(-1, 1, x.X(0.72f), 0); x.Em("dove", 0.72f, 0.54f, 0.6f); x.C.Restore(); }),
                 CakeWith([white, blush, white], (x, top, w) => x.E.Draw(x.C, "two-hearts", top.X, top.Y - x.S(0.08f), x.S(0.24f))),
                 G(("bell", 0.34f, 0.52f, 0.6f, -18), ("bell", 0.66f, 0.52f, 0.6f, 18), ("ribbon", 0.5f, 0.22f, 0.44f, 0)),
-                G(("ring", 0.5f, 0.54f, 0.94f, 0), ("red-heart", 0.82f, 0.18f, 0.26f, 15)),
+                x => Custom.RingBox(x.C, x.Box, r => x.E.Draw(x.C, "ring", r.MidX, r.MidY, r.Width)),
                 G(("woman-with-veil", 0.3f, 0.58f, 0.62f, 0), ("man-in-tuxedo", 0.7f, 0.58f, 0.62f, 0), ("sparkling-heart", 0.5f, 0.18f, 0.34f, 0)),
                 E("wedding"),
                 G(("castle", 0.5f, 0.56f, 0.92f, 0), ("two-hearts", 0.16f, 0.18f, 0.3f, -10), ("sparkling-heart", 0.84f, 0.2f, 0.28f, 10)),
@@ -410,22 +409,22 @@ public static class Themes
             E("circus-tent"),
             E("house"),
             E("convenience-store"),
-            E("house-with-garden"),
-            E("post-office"),
             E("houses"),
+            E("post-office"),
             E("school"),
+            E("factory"),
             E("hospital"),
             E("hotel"),
             E("department-store"),
             E("bank"),
             E("office-building"),
-            E("classical-building"),
             E("stadium"),
             E("tokyo-tower"),
+            E("classical-building"),
             E("japanese-castle"),
             E("castle"),
-            G(("evergreen-tree", 0.14f, 0.6f, 0.5f, 0), ("evergreen-tree", 0.86f, 0.6f, 0.5f, 0), ("castle", 0.5f, 0.5f, 0.72f, 0), ("fountain", 0.5f, 0.86f, 0.32f, 0)),
-            G(("triangular-flag", 0.14f, 0.3f, 0.3f, -10), ("triangular-flag", 0.86f, 0.3f, 0.3f, 10), ("classical-building", 0.5f, 0.6f, 0.86f, 0), ("crown", 0.5f, 0.16f, 0.4f, 0)),
+            G(("castle", 0.17f, 0.62f, 0.46f, 0), ("castle", 0.83f, 0.62f, 0.46f, 0), ("castle", 0.5f, 0.5f, 0.74f, 0),
+              ("triangular-flag", 0.14f, 0.3f, 0.22f, -10), ("triangular-flag", 0.86f, 0.3f, 0.22f, 10)),
             All(Fireworks(0.17f, 0.2f, 0.34f), Fireworks(0.83f, 0.18f, 0.3f, "#7ef9ff", "#ffe14d"),
                 Golden("castle", 0.5f, 0.6f, 0.8f), G(("crown", 0.5f, 0.15f, 0.38f, 0)), Spark(0.3f, 0.5f, 0.06f)),
         ],
@@ -458,10 +457,11 @@ public static class Themes
             E("shallow-pan-of-food"),
             E("pot-of-food"),
             E("fondue"),
-            G(("french-fries", 0.24f, 0.46f, 0.5f, -10), ("cup-with-straw", 0.78f, 0.44f, 0.5f, 8), ("hamburger", 0.5f, 0.64f, 0.7f, 0)),
+            G(("baguette-bread", 0.36f, 0.3f, 0.62f, -30), ("cheese-wedge", 0.72f, 0.3f, 0.36f, 10), ("basket", 0.5f, 0.66f, 0.86f, 0)),
             G(("pizza", 0.3f, 0.36f, 0.58f, -10), ("hot-dog", 0.7f, 0.34f, 0.54f, 12), ("french-fries", 0.26f, 0.74f, 0.44f, 0), ("tropical-drink", 0.74f, 0.72f, 0.46f, 0)),
             G(("fork-and-knife-with-plate", 0.5f, 0.56f, 1f, 0), ("poultry-leg", 0.46f, 0.5f, 0.44f, -15), ("green-salad", 0.66f, 0.6f, 0.32f, 0)),
-            G(("poultry-leg", 0.18f, 0.58f, 0.4f, -20), ("pizza", 0.82f, 0.58f, 0.4f, 20), ("hamburger", 0.5f, 0.68f, 0.58f, 0), ("crown", 0.5f, 0.22f, 0.46f, 0)),
+            All(x => Custom.Cloche(x.C, new SKRect(x.X(0.02f), x.Y(0.22f), x.X(0.98f), x.Y(0.96f))), G(("crown", 0.5f, 0.14f, 0.36f, 0)),
+                Spark(0.2f, 0.4f, 0.06f), Spark(0.82f, 0.36f, 0.05f)),
         ],
     };
 
@@ -479,7 +479,7 @@ public static class Themes
             GemAt(Cut.Cushion, "#f5b82e"),
             GemAt(Cut.Round, "#b0152f"),
             GemAt(Cut.Pear, "#8cc63f"),
-            GemAt(Cut.Emerald, "#4cc6e0"),
+            GemAt(Cut.Princess, "#4cc6e0"),
             GemAt(Cut.Heart, "#f27db4"),
             GemAt(Cut.Marquise, "#3b82f6"),
             GemAt(Cut.Cabochon, "#cfe6f2"),
@@ -487,9 +487,9 @@ public static class Themes
             GemAt(Cut.Kite, "#ff4f8b"),
             GemAt(Cut.Baguette, "#ff9a3c"),
             GemAt(Cut.Emerald, "#12a35f"),
-            GemAt(Cut.Round, "#1d4ed8"),
-            GemAt(Cut.Oval, "#e0115f"),
-            GemAt(Cut.Round, "#e6f4ff"),
+            GemAt(Cut.Octagon, "#1d4ed8"),
+            GemAt(Cut.Oval, "#e0115f", 0.86f, true),
+            GemAt(Cut.Round, "#e6f4ff", 0.9f, true),
             GemAt(Cut.Heart, "#e0115f", 0.86f, true),
             GemAt(Cut.Pear, "#1d4ed8", 0.9f, true),
             GemAt(Cut.Cushion, "#ff8fc8", 0.86f, true),
@@ -542,7 +542,15 @@ public static class Themes
             G(("grapes", 0.3f, 0.42f, 0.56f, -10), ("strawberry", 0.7f, 0.44f, 0.5f, 10), ("cherries", 0.5f, 0.7f, 0.5f, 0)),
             G(("pineapple", 0.5f, 0.26f, 0.44f, 0), ("banana", 0.28f, 0.38f, 0.4f, -20), ("grapes", 0.72f, 0.38f, 0.4f, 15), ("basket", 0.5f, 0.66f, 0.86f, 0)),
             G(("red-apple", 0.24f, 0.76f, 0.42f, 0), ("red-apple", 0.5f, 0.78f, 0.42f, 0), ("red-apple", 0.76f, 0.76f, 0.42f, 0), ("green-apple", 0.37f, 0.5f, 0.42f, 0), ("green-apple", 0.63f, 0.5f, 0.42f, 0), ("red-apple", 0.5f, 0.24f, 0.42f, 0)),
-            All(Golden("red-apple", 0.5f, 0.52f, 0.96f), Spark(0.3f, 0.36f, 0.08f)),
+            x =>
+            {
+                // a fruit skewer across the tile
+                using (var stick = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = x.S(0.035f), StrokeCap = SKStrokeCap.Round, Color = Hex("#c8925a") })
+                    x.C.DrawLine(x.X(0.1f), x.Y(0.9f), x.X(0.9f), x.Y(0.1f), stick);
+                string[] fruit = ["grapes", "kiwi-fruit", "strawberry", "tangerine", "cherries"];
+                for (var k = 0; k < fruit.Length; k++)
+                    x.Em(fruit[k], 0.2f + k * 0.15f, 0.8f - k * 0.15f, 0.3f, -45);
+            },
             G(("deciduous-tree", 0.5f, 0.5f, 1f, 0), ("red-apple", 0.3f, 0.32f, 0.2f, 0), ("red-apple", 0.64f, 0.24f, 0.2f, 0), ("red-apple", 0.74f, 0.46f, 0.2f, 0), ("red-apple", 0.4f, 0.52f, 0.18f, 0), ("red-apple", 0.52f, 0.36f, 0.18f, 0)),
             All(Golden("pineapple", 0.5f, 0.58f, 0.86f), G(("crown", 0.5f, 0.14f, 0.4f, 0))),
             G(("cherries", 0.16f, 0.7f, 0.3f, -10), ("strawberry", 0.84f, 0.7f, 0.3f, 10), ("grapes", 0.16f, 0.38f, 0.3f, 0), ("peach", 0.84f, 0.38f, 0.3f, 0), ("watermelon", 0.5f, 0.6f, 0.62f, 0), ("crown", 0.5f, 0.18f, 0.42f, 0)),
