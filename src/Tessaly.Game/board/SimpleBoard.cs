@@ -36,12 +36,16 @@ public sealed partial class SimpleBoard : GameComponent
         foreach (var c in columns) c.UpdateGameTable();
     }
 
-    /// <summary>Opens the current theme's game and lays its table onto the tiles.</summary>
+    /// <summary>Fills the fresh state from the theme's save, or converts an old one, then lays the table onto the tiles.</summary>
     public void LoadGame()
     {
+        if (!SaveGames.Load(Services, Globals.State)) ConvertPreviousSave();
         foreach (var c in columns) c.snapshots.Clear();
         foreach (var c in columns) c.UpdateItems();
     }
+
+    /// <summary>Converts the previous generation's save of this theme, when there is one, and deletes it.</summary>
+    public void ConvertPreviousSave() => SaveGames.ConvertPrevious(Services, Globals.State);
 
     /// <summary>The snapshots of the four columns, left to right, not stored.</summary>
     public List<int[]> GetSnapshot() => [.. columns.Select(c => c.GetSnapshot())];

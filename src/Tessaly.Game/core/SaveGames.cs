@@ -1,19 +1,241 @@
+using Tessaly.Game.Core.Save;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Core;
 
-/// <summary>The theme save files and the previous generation's files, as the game reads and writes them.</summary>
+/// <summary>
+/// The theme save files and the previous generation's files, as the game reads and writes them. A file
+/// that cannot be read costs the player only that file: it is logged, kept aside as name + ".bad", and the
+/// theme opens fresh. Values out of range in a readable file are brought into range, never trusted.
+/// </summary>
 public static class SaveGames
 {
+    public const string PreviousFolder = "UserData";
+
+    /// <summary>Every theme, in the order their previous-generation scores are copied.</summary>
+    public static readonly IReadOnlyList<string> PreviousScoreOrder =
+        ["cake", "candy", "money", "flowers", "classic", "car", "food", "gems", "fruits", "mahjong", "wedding", "house"];
+
     public static string SavePath(IFiles files, string theme) => files.DataFolder + "/" + theme + ".dat";
 
-    public static string PreviousPath(IFiles files, string theme) => Path.Combine(files.DataFolder, "UserData", theme + ".dat");
+    public static string PreviousPath(IFiles files, string theme) => Path.Combine(files.DataFolder, PreviousFolder, theme + ".dat");
 
+    /// <summary>Writes the state (its table already brought up to date from the board) to the theme's file.</summary>
     public static void Write(SceneServices services, GameState state)
     {
-        _ = services;
-        _ = state;
+        var record = new SimpleSave
+        {
+            score = state.score,
+            hiscore = state.hiscore,
+            star = state.star,
+            clover = state.clover,
+            light = state.light,
+            undo = state.undo,
+            radialStar = state.radialStar,
+            radialClover = state.radialClover,
+            radialLight = state.radialLight,
+            radialUndo = state.radialUndo,
+            randomStart = state.randomStart,
+            randomEnd = state.randomEnd,
+            currentValue = state.currentValue,
+            table = state.table,
+        };
+        var path = SavePath(services.Files, state.theme);
+        try
+        {
+            services.Files.WriteAllBytes(path, SaveFileWriter.Write(record));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            services.Log.Log($"The game could not be saved to {path}: {e.Message}");
+        }
     }
 
-    public static void ExtractPreviousScores(SceneServices services) => _ = services;
+    /// <summary>
+    /// Fills the state from the theme's save. False when there is none, or when it could not be read (then
+    /// the file is kept aside and the fresh state stands).
+    /// </summary>
+    public static bool Load(SceneServices services, GameState state)
+    {
+        var files = services.Files;
+        var path = SavePath(files, state.theme);
+        if (!files.Exists(path)) return false;
+        services.Log.Log("File found: " + path);
+        if (!TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes)) return false;
+        if (!SaveFileReader.TryRead(bytes, out var save, out var error))
+        {
+            Refuse(services, path, error);
+            return false;
+        }
+        Apply(save, state, services.Log);
+        return true;
+    }
+
+    /// <summary>Copies a read record into the state, bringing every value into the theme's ranges.</summary>
+    public static void Apply(SimpleSave save, GameState state, ILog log)
+    {
+        var top = state.maxValue - 1;
+        state.score = save.score;
+        state.hiscore = save.hiscore;
+        state.star = Math.Max(0, save.star);
+        state.clover = Math.Max(0, save.clover);
+        state.light = Math.Max(0, save.light);
+        state.undo = Math.Max(0, save.undo);
+        state.radialStar = Progress(save.radialStar);
+        state.radialClover = Progress(save.radialClover);
+        state.radialLight = Progress(save.radialLight);
+        state.radialUndo = Progress(save.radialUndo);
+        state.currentValue = Math.Clamp(save.currentValue, 0, Math.Max(0, top));
+        state.randomStart = Math.Clamp(save.randomStart, 0, Math.Max(0, state.maxValue - 3));
+        state.randomEnd = Math.Clamp(save.randomEnd, state.randomStart + 1, Math.Max(state.randomStart + 1, state.maxValue));
+        var fixes = 0;
+        for (var c = 0; c < state.columns; c++)
+        {
+            for (var r = 0; r < state.rows; r++)
+            {
+                var v = save.table[c, r];
+                var ok = CellValue(v, top);
+                if (ok != v) fixes++;
+                save.table[c, r] = ok;
+            }
+        }
+        state.table = save.table;
+        if (!HasSpecial(state.table, state))
+        {
+            state.table[state.columns - 1, state.rows - 1] = (int)(state.star > 0 ? SpecialType.star : SpecialType.ad);
+            fixes++;
+        }
+        if (fixes > 0) log.Log($"The save of {state.theme} held {fixes} cell value(s) with no picture; they were brought into range");
+    }
+
+    // A level above the theme's top becomes the top; anything below 0, or past the last special, level 0.
+    private static int CellValue(int v, int top) => v switch
+    {
+        >= 100 and <= (int)SpecialType.ad => v,
+        < 0 or > 99 => 0,
+        _ => Math.Min(v, top),
+    };
+
+    private static bool HasSpecial(int[,] table, GameState state)
+    {
+        for (var c = 0; c < state.columns; c++)
+        {
+            for (var r = 0; r < state.rows; r++)
+            {
+                if (table[c, r] >= 100) return true;
+            }
+        }
+        return false;
+    }
+
+    // Progress is a fraction of a ring; a value that is not a number, or below 0, starts the ring again.
+    private static float Progress(float v) => float.IsFinite(v) && v > 0f ? v : 0f;
+
+    /// <summary>
+    /// Converts the theme's previous-generation save, if there is one, into the fresh state, and deletes it.
+    /// </summary>
+    public static void ConvertPrevious(SceneServices services, GameState state)
+    {
+        var log = services.Log;
+        log.Log("Checking the previous version data");
+        var path = PreviousPath(services.Files, state.theme);
+        if (!services.Files.Exists(path)) return;
+        log.Log("Previous version found. Converting...");
+        if (!TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes)) return;
+        if (!PreviousSaveReader.TryRead(bytes, out var old, out var error))
+        {
+            Refuse(services, path, error);
+            return;
+        }
+        state.score = Truncate(old.gameScore);
+        state.star = Math.Max(0, old.swapCount);
+        state.currentValue = Math.Clamp(old.highestLevel, 0, Math.Max(0, state.maxValue - 1));
+        foreach (var tile in old.tiles)
+        {
+            log.Log(tile.row + ":" + tile.col + " = " + tile.level);
+            if (tile.row is < 0 or > 4 || tile.col is < 0 or > 3)
+            {
+                log.Log($"An old tile outside the board ({tile.row}:{tile.col}) was skipped");
+                continue;
+            }
+            var level = tile.level < 0 ? (int)SpecialType.star : Math.Min(tile.level, state.maxValue - 1);
+            state.table[tile.col, 4 - tile.row] = level;
+        }
+        try
+        {
+            services.Files.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Log($"The previous version's file {path} could not be deleted: {e.Message}");
+        }
+    }
+
+    /// <summary>Copies every previous-generation save's score into its theme's score setting.</summary>
+    public static void ExtractPreviousScores(SceneServices services)
+    {
+        foreach (var theme in PreviousScoreOrder)
+        {
+            var path = PreviousPath(services.Files, theme);
+            if (!services.Files.Exists(path)) continue;
+            services.Log.Log("Previous version found. Score extracting....");
+            if (!TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes)) continue;
+            if (!PreviousSaveReader.TryRead(bytes, out var old, out var error))
+            {
+                Refuse(services, path, error);
+                continue;
+            }
+            services.Settings.SetInt(theme + "Score", Truncate(old.gameScore));
+        }
+    }
+
+    /// <summary>The score of the theme's save for the menu; 0 when there is none or it cannot be read.</summary>
+    public static int ReadScore(SceneServices services, string theme)
+    {
+        var path = SavePath(services.Files, theme);
+        if (!services.Files.Exists(path)) return 0;
+        if (!TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes)) return 0;
+        if (SaveFileReader.TryReadScore(bytes, out var score, out var error)) return score;
+        Refuse(services, path, error);
+        return 0;
+    }
+
+    // A double score truncated toward zero, kept inside the range of an int.
+    private static int Truncate(double score) =>
+        double.IsNaN(score) ? 0 : (int)Math.Clamp(Math.Truncate(score), int.MinValue, int.MaxValue);
+
+    private static bool TryReadFile(SceneServices services, string path, long limit, out byte[] bytes)
+    {
+        try
+        {
+            bytes = services.Files.ReadAllBytes(path, limit);
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            bytes = [];
+            Refuse(services, path, e.Message);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bytes = [];
+            services.Log.Log($"{path} could not be read: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void Refuse(SceneServices services, string path, string reason)
+    {
+        string kept;
+        try
+        {
+            kept = services.Files.MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = "(it could not be moved: " + e.Message + ")";
+        }
+        services.Log.Log($"{path} could not be read ({reason}); it is kept as {kept} and the game goes on without it");
+    }
 }

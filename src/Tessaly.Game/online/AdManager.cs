@@ -11,6 +11,9 @@ public sealed class AdManager : GameComponent
     public bool interstitialLoaded;
     public bool rewardedLoaded;
 
+    /// <summary>How many times an interstitial was asked for, shown or not.</summary>
+    public int interstitialAttempts;
+
     protected override void OnStarted()
     {
         Services.Log.Log("AdManager Baslatiliyor");
@@ -29,7 +32,11 @@ public sealed class AdManager : GameComponent
 
     public void ShowBanner() => Services.Log.Log("Banner is displaying");
 
-    public void ShowInterstitialAd() => RequestInterstitial();
+    public void ShowInterstitialAd()
+    {
+        interstitialAttempts++;
+        RequestInterstitial();
+    }
 
     public void UserOptToWatchAd()
     {

@@ -81,6 +81,44 @@ public sealed class TestGame : IDisposable
         return cells;
     }
 
+    /// <summary>Sets the cells shown on the board (columns of rows, as the table is indexed) and lets it settle.</summary>
+    public TestGame SetCells(int[,] cells)
+    {
+        Settle();
+        for (var c = 0; c < 4; c++)
+        {
+            for (var r = 0; r < 5; r++) Tile(c, r).SetValue(cells[c, r]);
+        }
+        return this;
+    }
+
+    /// <summary>Every cell at one level, except those given, with the special slot at (3, 4).</summary>
+    public TestGame Fill(int fill, params (int Column, int Row, int Value)[] cells)
+    {
+        var t = new int[4, 5];
+        for (var c = 0; c < 4; c++)
+        {
+            for (var r = 0; r < 5; r++) t[c, r] = fill;
+        }
+        t[3, 4] = 100;
+        foreach (var (c, r, v) in cells) t[c, r] = v;
+        return SetCells(t);
+    }
+
+    /// <summary>The world centre of a cell.</summary>
+    public Vector3 CellCentre(int column, int row) => Board.columns[column].GameObject.LocalToWorld(new Vector3(0f, SceneLayout.RestingY(row), 0f));
+
+    /// <summary>Presses a cell, drags by an offset in a few steps, and lets go.</summary>
+    public TestGame Drag(int column, int row, Vector2 by, int steps = 4)
+    {
+        var from = CellCentre(column, row);
+        PointerDown(from);
+        for (var i = 1; i <= steps; i++) PointerMove(from + new Vector3(by * i / steps, 0f));
+        return PointerUp(from + new Vector3(by, 0f));
+    }
+
+    public int Temp => Scene.FindAllWithTag("temp").Count;
+
     // ---- the pointer, in world units ----
 
     public Vector2 ToScreen(Vector3 world) => Scene.Camera.WorldToScreen(world);
