@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tessaly.EndToEnd;
+
+/// <summary>The player's hand: xdotool on the virtual screen, in window coordinates.</summary>
+public sealed class Xdo(VirtualScreen screen)
+{
+    public string Run(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = screen.Display;
+        using var p = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start (Debian package xdotool).");
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(20000);
+        return output.Trim();
+    }
+
+    /// <summary>Waits for the game's window and returns its id.</summary>
+    public ulong WaitForWindow(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            var found = Run("search", "--name", "^Tessaly$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0 && ulong.TryParse(found[0], out var id)) return id;
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("The game's window did not appear.");
+    }
+
+    private static string N(double v) => ((int)Math.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    public void MoveTo(ulong window, double x, double y) => Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), N(x), N(y));
+
+    /// <summary>Presses at one point, moves to another in small steps, and lets go.</summary>
+    public void Drag(ulong window, double x1, double y1, double x2, double y2, int steps = 8)
+    {
+        MoveTo(window, x1, y1);
+        Thread.Sleep(80);
+        Run("mousedown", "1");
+        Thread.Sleep(80);
+        for (var i = 1; i <= steps; i++)
+        {
+            MoveTo(window, x1 + (x2 - x1) * i / steps, y1 + (y2 - y1) * i / steps);
+            Thread.Sleep(40);
+        }
+        Run("mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    public void Click(ulong window, double x, double y)
+    {
+        MoveTo(window, x, y);
+        Thread.Sleep(80);
+        Run("mousedown", "1");
+        Thread.Sleep(80);
+        Run("mouseup", "1");
+        Thread.Sleep(150);
+    }
+}
