@@ -332,6 +332,71 @@ public static class Custom
             c.DrawLine(body.Left + box.Width * 0.08f, body.Top + box.Height * 0.12f, body.Left + box.Width * 0.08f, body.Bottom - box.Height * 0.08f, hl);
     }
 
+    /// <summary>A white marble palace with a golden onion dome and two minarets, filling the box.</summary>
+    public static void Palace(SKCanvas c, SKRect b)
+    {
+        float X(float u) => b.Left + u * b.Width;
+        float Y(float v) => b.Top + v * b.Height;
+        var marble = new[] { Hex("#ffffff"), Hex("#f3ece1"), Hex("#d6cbbb") };
+        var window = Hex("#4b3aa8");
+        void Dome(float cx, float baseY, float w, float h)
+        {
+            using var d = new SKPath();
+            d.MoveTo(cx - w * 0.5f, baseY);
+            d.CubicTo(cx - w * 0.75f, baseY - h * 0.45f, cx - w * 0.1f, baseY - h * 0.7f, cx, baseY - h);
+            d.CubicTo(cx + w * 0.1f, baseY - h * 0.7f, cx + w * 0.75f, baseY - h * 0.45f, cx + w * 0.5f, baseY);
+            d.Close();
+            using var p = new SKPaint { IsAntialias = true, Shader = Tile.MetalShader(Metal.Gold, d.Bounds) };
+            c.DrawPath(d, p);
+            using var e = Stroke(A(Hex("#8a5a0a"), 0.6f), Math.Max(1, w * 0.03f));
+            c.DrawPath(d, e);
+            using var tip = Stroke(Hex("#e0a526"), Math.Max(1.5f, w * 0.05f));
+            c.DrawLine(cx, baseY - h, cx, baseY - h - w * 0.22f, tip);
+        }
+        void Block(SKRect r)
+        {
+            using var p = new SKPaint { IsAntialias = true, Shader = Horizontal(r, marble[1], marble[0], marble[2]) };
+            c.DrawRect(r, p);
+            using var e = Stroke(A(Hex("#a89a86"), 0.6f), Math.Max(1, b.Width * 0.006f));
+            c.DrawRect(r, e);
+        }
+        void Arch(float cx, float bottom, float w, float h)
+        {
+            using var a = new SKPath();
+            a.MoveTo(cx - w / 2, bottom);
+            a.LineTo(cx - w / 2, bottom - h + w / 2);
+            a.ArcTo(new SKRect(cx - w / 2, bottom - h, cx + w / 2, bottom - h + w), 180, 180, false);
+            a.LineTo(cx + w / 2, bottom);
+            a.Close();
+            using var p = new SKPaint { IsAntialias = true, Shader = Vertical(a.Bounds, Lighten(window, 0.3f), window) };
+            c.DrawPath(a, p);
+        }
+        // minarets
+        foreach (var u in new[] { 0.08f, 0.92f })
+        {
+            Block(new SKRect(X(u - 0.04f), Y(0.3f), X(u + 0.04f), Y(0.96f)));
+            using (var ring = Fill(Hex("#e0c98f"))) { c.DrawRect(X(u - 0.05f), Y(0.5f), b.Width * 0.1f, b.Height * 0.02f, ring); c.DrawRect(X(u - 0.05f), Y(0.7f), b.Width * 0.1f, b.Height * 0.02f, ring); }
+            Dome(X(u), Y(0.3f), b.Width * 0.1f, b.Height * 0.1f);
+        }
+        // drum and great dome
+        Block(new SKRect(X(0.32f), Y(0.42f), X(0.68f), Y(0.56f)));
+        Dome(X(0.5f), Y(0.43f), b.Width * 0.4f, b.Height * 0.34f);
+        // side domes
+        foreach (var u in new[] { 0.24f, 0.76f })
+        {
+            Block(new SKRect(X(u - 0.07f), Y(0.52f), X(u + 0.07f), Y(0.6f)));
+            Dome(X(u), Y(0.52f), b.Width * 0.14f, b.Height * 0.12f);
+        }
+        // the hall with its arches
+        Block(new SKRect(X(0.14f), Y(0.58f), X(0.86f), Y(0.96f)));
+        using (var cornice = new SKPaint { IsAntialias = true, Shader = Tile.MetalShader(Metal.Gold, b) })
+            c.DrawRect(X(0.13f), Y(0.575f), b.Width * 0.74f, b.Height * 0.025f, cornice);
+        Arch(X(0.5f), Y(0.96f), b.Width * 0.18f, b.Height * 0.28f);
+        foreach (var u in new[] { 0.26f, 0.74f }) Arch(X(u), Y(0.9f), b.Width * 0.1f, b.Height * 0.18f);
+        using (var step = new SKPaint { IsAntialias = true, Shader = Vertical(new SKRect(X(0.1f), Y(0.95f), X(0.9f), Y(1f)), marble[1], marble[2]) })
+            c.DrawRect(X(0.04f), Y(0.955f), b.Width * 0.92f, b.Height * 0.045f, step);
+    }
+
     /// <summary>A polished silver serving dome on its platter.</summary>
     public static void Cloche(SKCanvas c, SKRect r)
     {

@@ -420,11 +420,10 @@ public static class Themes
             E("office-building"),
             E("stadium"),
             E("tokyo-tower"),
-            E("classical-building"),
+            E("wedding"),
             E("japanese-castle"),
             E("castle"),
-            G(("castle", 0.17f, 0.62f, 0.46f, 0), ("castle", 0.83f, 0.62f, 0.46f, 0), ("castle", 0.5f, 0.5f, 0.74f, 0),
-              ("triangular-flag", 0.14f, 0.3f, 0.22f, -10), ("triangular-flag", 0.86f, 0.3f, 0.22f, 10)),
+            x => Custom.Palace(x.C, x.Box),
             All(Fireworks(0.17f, 0.2f, 0.34f), Fireworks(0.83f, 0.18f, 0.3f, "#7ef9ff", "#ffe14d"),
                 Golden("castle", 0.5f, 0.6f, 0.8f), G(("crown", 0.5f, 0.15f, 0.38f, 0)), Spark(0.3f, 0.5f, 0.06f)),
         ],
@@ -507,12 +506,31 @@ public static class Themes
             G(("crown", 0.5f, 0.36f, 0.8f, 0), ("gem-stone", 0.5f, 0.72f, 0.5f, 0)),
             x =>
             {
-                Custom.Gem(x.C, Cut.Heart, x.X(0.5f), x.Y(0.6f), x.S(0.66f), Hex("#e0115f"), true);
-                Custom.Gem(x.C, Cut.Round, x.X(0.13f), x.Y(0.62f), x.S(0.2f), Hex("#e6f4ff"), true);
-                Custom.Gem(x.C, Cut.Round, x.X(0.87f), x.Y(0.62f), x.S(0.2f), Hex("#e6f4ff"), true);
-                x.Em("crown", 0.5f, 0.16f, 0.46f);
+                // a heap of cut stones under a great diamond
+                (Cut Cut, string Col)[] stones =
+                [
+                    (Cut.Oval, "#12a35f"), (Cut.Round, "#e0115f"), (Cut.Cushion, "#f5b82e"), (Cut.Round, "#1d4ed8"), (Cut.Oval, "#9b59d0"),
+                    (Cut.Heart, "#f27db4"), (Cut.Octagon, "#4cc6e0"), (Cut.Pear, "#e0115f"), (Cut.Round, "#12a35f"),
+                    (Cut.Round, "#ff9a3c"), (Cut.Emerald, "#1d4ed8"), (Cut.Round, "#e6f4ff"),
+                ];
+                int[] rows = [5, 4, 3];
+                var n = 0;
+                for (var r = 0; r < rows.Length; r++)
+                    for (var k = 0; k < rows[r]; k++, n++)
+                        Custom.Gem(x.C, stones[n].Cut, x.X(0.5f + (k - (rows[r] - 1) / 2f) * 0.2f), x.Y(0.88f - r * 0.17f), x.S(0.24f), Hex(stones[n].Col));
+                x.Em("gem-stone", 0.5f, 0.3f, 0.5f);
+                x.Em("crown", 0.5f, 0.07f, 0.26f);
             },
         ],
+    };
+
+    /// <summary>A ruby heart in gold, crowned and flanked by diamonds: the app icon's item.</summary>
+    public static readonly ItemDraw CrownedHeart = x =>
+    {
+        Custom.Gem(x.C, Cut.Heart, x.X(0.5f), x.Y(0.6f), x.S(0.66f), Hex("#e0115f"), true);
+        Custom.Gem(x.C, Cut.Round, x.X(0.13f), x.Y(0.62f), x.S(0.2f), Hex("#e6f4ff"), true);
+        Custom.Gem(x.C, Cut.Round, x.X(0.87f), x.Y(0.62f), x.S(0.2f), Hex("#e6f4ff"), true);
+        x.Em("crown", 0.5f, 0.16f, 0.46f);
     };
 
     private static Theme FruitsTheme() => new()

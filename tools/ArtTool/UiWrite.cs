@@ -517,7 +517,9 @@ public static partial class Ui
         var bmp = NewBitmap(256, 256);
         using var c = new SKCanvas(bmp);
         c.Clear(SKColors.Transparent);
-        Tile.Draw(c, gems, gems.Levels.Count - 1, art, badge: false);
+        var levels = gems.Levels.Take(gems.Levels.Count - 1).Append(Themes.CrownedHeart).ToList();
+        var icon = new Theme { Name = "icon", Palette = gems.Palette, Glow = gems.Glow, MinItem = gems.MinItem, MaxItem = gems.MaxItem, Levels = levels };
+        Tile.Draw(c, icon, levels.Count - 1, art, badge: false);
         return bmp;
     }
 
@@ -547,7 +549,7 @@ public static partial class Ui
         "| hand.png | 192×192 | tutorial pointing hand; the fingertip is at about (96, 6) |\n" +
         string.Concat(themes.Select(t => $"| card_{t.Name}.png | 400×300 | theme menu card for {t.Name}: its top item on its own colours, no text |\n")) +
         string.Concat(Languages.Select(l => $"| lang_{l.Code}.png | 240×96 | language button: {(l.Code == "ar" ? "العربية" : l.Label)} |\n")) +
-        "| icon.png, icon.bmp | 256×256 | the app icon: the crowned ruby heart, the top gems tile (BMP is 32-bit BGRA) |\n";
+        "| icon.png, icon.bmp | 256×256 | the app icon: a crowned ruby heart on a top-level gems tile, no badge (BMP is 32-bit BGRA with alpha) |\n";
 }
 
 /// <summary>Writes a 32-bit BMP with alpha (BITMAPV4 header), as SDL and Windows read it.</summary>
