@@ -189,6 +189,40 @@ public static class Custom
         c.Restore();
     }
 
+    /// <summary>Cotton candy: a fluffy pink and blue cloud on a striped paper cone.</summary>
+    public static void CottonCandy(SKCanvas c, SKRect b)
+    {
+        float X(float u) => b.Left + u * b.Width;
+        float Y(float v) => b.Top + v * b.Height;
+        using var cone = new SKPath();
+        cone.MoveTo(X(0.36f), Y(0.56f));
+        cone.LineTo(X(0.64f), Y(0.56f));
+        cone.LineTo(X(0.52f), Y(0.98f));
+        cone.LineTo(X(0.48f), Y(0.98f));
+        cone.Close();
+        using (var p = new SKPaint { IsAntialias = true, Shader = Horizontal(cone.Bounds, Hex("#fff7ee"), Hex("#ffffff"), Hex("#e3d7cb")) }) c.DrawPath(cone, p);
+        c.Save();
+        c.ClipPath(cone, SKClipOperation.Intersect, true);
+        using (var st = Stroke(Hex("#ff5fa2"), b.Width * 0.05f))
+            for (var k = -2; k < 8; k++) c.DrawLine(X(0.3f), Y(0.56f + k * 0.08f), X(0.7f), Y(0.66f + k * 0.08f), st);
+        c.Restore();
+        (float U, float V, float R, string Col)[] puffs =
+        [
+            (0.3f, 0.44f, 0.16f, "#ffb3d9"), (0.7f, 0.44f, 0.16f, "#b3dcff"), (0.5f, 0.5f, 0.17f, "#ffc6e3"),
+            (0.36f, 0.26f, 0.17f, "#c9e6ff"), (0.64f, 0.26f, 0.17f, "#ffb3d9"), (0.5f, 0.14f, 0.15f, "#ffd1ea"),
+            (0.5f, 0.34f, 0.18f, "#ffbfe0"), (0.22f, 0.34f, 0.12f, "#ffd1ea"), (0.78f, 0.34f, 0.12f, "#c9e6ff"),
+        ];
+        foreach (var (u, v, r, col) in puffs)
+        {
+            var cc = Hex(col);
+            using var p = new SKPaint { IsAntialias = true, Shader = Radial(X(u) - b.Width * r * 0.3f, Y(v) - b.Width * r * 0.35f, b.Width * r * 1.3f, [Lighten(cc, 0.6f), cc, Darken(cc, 0.12f)], [0f, 0.55f, 1f]) };
+            c.DrawCircle(X(u), Y(v), b.Width * r, p);
+        }
+        var rng = new Rng(11);
+        using var fleck = Fill(A(SKColors.White, 0.7f));
+        for (var k = 0; k < 18; k++) c.DrawCircle(X(rng.Range(0.25f, 0.75f)), Y(rng.Range(0.08f, 0.55f)), b.Width * 0.008f, fleck);
+    }
+
     /// <summary>A big swirl lollipop on a stick.</summary>
     public static void SwirlLollipop(SKCanvas c, float cx, float cy, float s, SKColor[] colors, float rot = 0)
     {
@@ -395,6 +429,26 @@ public static class Custom
         foreach (var u in new[] { 0.26f, 0.74f }) Arch(X(u), Y(0.9f), b.Width * 0.1f, b.Height * 0.18f);
         using (var step = new SKPaint { IsAntialias = true, Shader = Vertical(new SKRect(X(0.1f), Y(0.95f), X(0.9f), Y(1f)), marble[1], marble[2]) })
             c.DrawRect(X(0.04f), Y(0.955f), b.Width * 0.92f, b.Height * 0.045f, step);
+    }
+
+    /// <summary>A golden footed bowl: the bowl fills the top half of the box, the foot the bottom.</summary>
+    public static void FruitBowl(SKCanvas c, SKRect b)
+    {
+        using var bowl = new SKPath();
+        var rimY = b.Top + b.Height * 0.12f;
+        bowl.MoveTo(b.Left, rimY);
+        bowl.CubicTo(b.Left + b.Width * 0.05f, b.Top + b.Height * 0.62f, b.Right - b.Width * 0.05f, b.Top + b.Height * 0.62f, b.Right, rimY);
+        bowl.Close();
+        using (var p = new SKPaint { IsAntialias = true, Shader = Tile.MetalShader(Metal.Gold, bowl.Bounds) }) c.DrawPath(bowl, p);
+        var rim = new SKRect(b.Left, rimY - b.Height * 0.05f, b.Right, rimY + b.Height * 0.05f);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Horizontal(rim, Hex("#c98d20"), Hex("#fff2b3"), Hex("#e0a526"), Hex("#a66a10")) })
+            c.DrawRoundRect(rim, rim.Height / 2, rim.Height / 2, p);
+        var stem = new SKRect(b.MidX - b.Width * 0.06f, b.Top + b.Height * 0.52f, b.MidX + b.Width * 0.06f, b.Bottom - b.Height * 0.1f);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Horizontal(stem, Hex("#a66a10"), Hex("#ffe48f"), Hex("#b9781a")) }) c.DrawRect(stem, p);
+        var foot = new SKRect(b.MidX - b.Width * 0.26f, b.Bottom - b.Height * 0.16f, b.MidX + b.Width * 0.26f, b.Bottom);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Tile.MetalShader(Metal.Gold, foot) }) c.DrawOval(foot, p);
+        foreach (var (u, col) in new[] { (0.3f, Hex("#e0245e")), (0.5f, Hex("#2a7de1")), (0.7f, Hex("#18a558")) })
+            Tile.DrawJewel(c, b.Left + u * b.Width, b.Top + b.Height * 0.3f, b.Width * 0.035f, col);
     }
 
     /// <summary>A polished silver serving dome on its platter.</summary>

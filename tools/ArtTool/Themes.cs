@@ -184,10 +184,15 @@ public static class Themes
                     x.Em("lollipop", 0.5f + 0.44f * MathF.Sin(a), 0.92f - 0.44f * MathF.Cos(a), 0.52f, 45 + (k - 2) * 27f);
                 }
             }, G(("ribbon", 0.5f, 0.8f, 0.42f, 0))),
-            x => Custom.SwirlLollipop(x.C, x.X(0.5f), x.Y(0.5f), x.S(1f), Rainbow),
+            x => Custom.CottonCandy(x.C, x.Box),
             G(("candy", 0.3f, 0.18f, 0.3f, -20), ("lollipop", 0.6f, 0.14f, 0.36f, 15), ("candy", 0.72f, 0.22f, 0.26f, 30), ("trophy", 0.5f, 0.58f, 0.86f, 0)),
-            All(x => Custom.SwirlLollipop(x.C, x.X(0.5f), x.Y(0.58f), x.S(0.86f), Rainbow),
-                G(("crown", 0.5f, 0.14f, 0.42f, 0), ("candy", 0.14f, 0.8f, 0.3f, -20), ("candy", 0.86f, 0.8f, 0.3f, 20), ("lollipop", 0.16f, 0.42f, 0.34f, -25), ("lollipop", 0.84f, 0.42f, 0.34f, 25))),
+            All(x =>
+            {
+                // a crown of sweets: swirl lollipops fanned behind, sweets heaped in front
+                Custom.SwirlLollipop(x.C, x.X(0.24f), x.Y(0.36f), x.S(0.5f), Rainbow, -24);
+                Custom.SwirlLollipop(x.C, x.X(0.76f), x.Y(0.36f), x.S(0.5f), Rainbow, 24);
+                Custom.SwirlLollipop(x.C, x.X(0.5f), x.Y(0.28f), x.S(0.56f), Rainbow);
+            }, G(("crown", 0.5f, 0.6f, 0.74f, 0), ("candy", 0.16f, 0.86f, 0.3f, -20), ("candy", 0.84f, 0.86f, 0.3f, 20), ("chocolate-bar", 0.5f, 0.92f, 0.26f, 0))),
         ],
     };
 
@@ -570,8 +575,20 @@ public static class Themes
                     x.Em(fruit[k], 0.2f + k * 0.15f, 0.8f - k * 0.15f, 0.3f, -45);
             },
             G(("deciduous-tree", 0.5f, 0.5f, 1f, 0), ("red-apple", 0.3f, 0.32f, 0.2f, 0), ("red-apple", 0.64f, 0.24f, 0.2f, 0), ("red-apple", 0.74f, 0.46f, 0.2f, 0), ("red-apple", 0.4f, 0.52f, 0.18f, 0), ("red-apple", 0.52f, 0.36f, 0.18f, 0)),
-            All(Golden("pineapple", 0.5f, 0.58f, 0.86f), G(("crown", 0.5f, 0.14f, 0.4f, 0))),
-            G(("cherries", 0.16f, 0.7f, 0.3f, -10), ("strawberry", 0.84f, 0.7f, 0.3f, 10), ("grapes", 0.16f, 0.38f, 0.3f, 0), ("peach", 0.84f, 0.38f, 0.3f, 0), ("watermelon", 0.5f, 0.6f, 0.62f, 0), ("crown", 0.5f, 0.18f, 0.42f, 0)),
+            G(("tropical-drink", 0.5f, 0.54f, 0.9f, 0), ("cherries", 0.78f, 0.22f, 0.3f, 15), ("strawberry", 0.2f, 0.84f, 0.24f, -15), ("kiwi-fruit", 0.82f, 0.84f, 0.24f, 0)),
+            x =>
+            {
+                // a golden footed bowl heaped with fruit, crowned
+                x.Em("pineapple", 0.5f, 0.3f, 0.46f);
+                x.Em("banana", 0.26f, 0.42f, 0.36f, -20);
+                x.Em("grapes", 0.76f, 0.42f, 0.36f, 15);
+                x.Em("red-apple", 0.38f, 0.52f, 0.3f);
+                x.Em("peach", 0.62f, 0.52f, 0.3f);
+                x.Em("strawberry", 0.5f, 0.56f, 0.26f);
+                Custom.FruitBowl(x.C, new SKRect(x.X(0.06f), x.Y(0.52f), x.X(0.94f), x.Y(0.98f)));
+                x.Em("cherries", 0.18f, 0.56f, 0.22f, -10);
+                x.Em("crown", 0.5f, 0.07f, 0.28f);
+            },
         ],
     };
 
