@@ -39,13 +39,42 @@ internal static class HelpText
         "Undo (or Ctrl+Z): take a move back.\n\n" +
         "Press an icon below to choose a special.";
 
-    /// <summary>The credits file's lines, without Markdown marks, or a short line when it is missing.</summary>
+    /// <summary>
+    /// The credits for the panel, from the credits file: each heading, then one line per row of its
+    /// tables (the first columns: what, who, licence). Licence texts stay in the file.
+    /// </summary>
     public static string Credits(string? markdown)
     {
-        if (string.IsNullOrWhiteSpace(markdown)) return "Tessaly\nMade with MonoGame and FontStashSharp.";
-        var lines = markdown.Replace("\r", "").Split('\n')
-            .Select(l => l.Trim().TrimStart('#', '-', '*', '|', ' ').Replace("**", "").Replace("`", ""))
-            .Where(l => l.Length > 0 && !l.StartsWith("---", StringComparison.Ordinal));
-        return string.Join("\n", lines);
+        const string Tail = "Made with MonoGame and FontStashSharp (MIT).";
+        if (string.IsNullOrWhiteSpace(markdown)) return "Tessaly\n" + Tail;
+        var lines = markdown.Replace("\r", "").Split('\n');
+        var shown = new List<string>();
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.StartsWith("## ", StringComparison.Ordinal))
+            {
+                if (shown.Count > 0) shown.Add("");
+                shown.Add(line[3..]);
+                continue;
+            }
+            if (!line.StartsWith('|') || IsSeparator(line)) continue;
+            if (i + 1 < lines.Length && IsSeparator(lines[i + 1].Trim())) continue; // a table's header row
+            var cells = line.Trim('|').Split('|').Select(c => c.Trim().Replace("`", "")).Where(c => c.Length > 0).Take(4);
+            shown.Add(string.Join(" · ", cells.Select(Short)));
+        }
+        shown.Add("");
+        shown.Add(Tail);
+        return string.Join("\n", shown);
+    }
+
+    private static bool IsSeparator(string line) => line.StartsWith('|') && line.Trim('|', ' ', '-', ':').Length == 0;
+
+    // Long cells (addresses, lists) are cut to keep a line on the panel.
+    private static string Short(string cell)
+    {
+        var comma = cell.IndexOf(", http", StringComparison.Ordinal);
+        if (comma > 0) cell = cell[..comma];
+        return cell.Length > 48 ? cell[..45] + "…" : cell;
     }
 }

@@ -85,8 +85,8 @@ internal static class MenuBuilder
         var help = new GameObject("MenuHelp");
         ui.Blocker(help, RenderLayers.Dialog);
         var panel = ui.Panel("Panel", new Vector3(0f, 0f, 0f), new Vector2(4.9f, 6.4f), help, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_help_title", "How to play", new Vector3(0f, 2.65f, 0f), 0.44f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.DarkInk);
-        UiKit.Label("STRING_help_text", HelpText.HowToPlay, new Vector3(0f, 0.1f, 0f), 0.235f, panel, RenderLayers.Dialog, 5, color: SceneLayout.DarkInk, maxWidth: 4.3f);
+        UiKit.Label("STRING_help_title", "How to play", new Vector3(0f, 2.65f, 0f), 0.44f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
+        UiKit.Label("STRING_help_text", HelpText.HowToPlay, new Vector3(0f, 0.1f, 0f), 0.235f, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.3f);
         ui.Button("button_menuhelp_close", "button_ok", new Vector3(0f, -2.6f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK");
         return help;
     }
@@ -96,8 +96,8 @@ internal static class MenuBuilder
         var credits = new GameObject("Credits");
         ui.Blocker(credits, RenderLayers.Dialog);
         var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5.1f, 8.2f), credits, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_credits_title", "Credits", new Vector3(0f, 3.55f, 0f), 0.44f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.DarkInk);
-        UiKit.Label("CreditsText", HelpText.Credits(text), new Vector3(0f, 0.2f, 0f), 0.17f, panel, RenderLayers.Dialog, 5, color: SceneLayout.DarkInk, maxWidth: 4.6f);
+        UiKit.Label("STRING_credits_title", "Credits", new Vector3(0f, 3.55f, 0f), 0.44f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
+        UiKit.Label("CreditsText", HelpText.Credits(text), new Vector3(0f, 0.2f, 0f), 0.17f, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.6f);
         ui.Button("button_credits_close", "button_ok", new Vector3(0f, -3.5f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK");
         credits.SetActive(false);
         return credits;
@@ -110,7 +110,7 @@ internal static class MenuBuilder
         var window = UiKit.Node("LanguageWindow", Vector3.Zero, root);
         ui.Blocker(window, RenderLayers.Dialog);
         var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5f, 7.6f), window, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_language_title", "Language", new Vector3(0f, 3.2f, 0f), 0.42f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.DarkInk);
+        UiKit.Label("STRING_language_title", "Language", new Vector3(0f, 3.2f, 0f), 0.42f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
         string[] codes = ["en", "tr", "ar", "zh", "fr", "de", "it", "ja", "ko", "pt", "ru", "es"];
         for (var i = 0; i < codes.Length; i++)
         {
@@ -124,7 +124,7 @@ internal static class MenuBuilder
             var language = b.AddComponent<SimpleLanguageButton>();
             language.border = picture;
         }
-        var glow = UiKit.Node("Glow", Vector3.Zero, panel);
+        var glow = UiKit.Node("Glow", new Vector3(-1.22f, 2.35f, 0f), panel);
         UiKit.Picture(glow, ui.Art["particle_glow"], new Vector2(2.8f, 1.3f), RenderLayers.Dialog, 4, new ColorF(1f, 0.9f, 0.5f, 0.5f));
         ui.Button("button_language_close", "button_ok", new Vector3(0f, -3.15f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK");
         translations.window = window;

@@ -85,7 +85,8 @@ public static class SceneLayout
     // Colours.
     public static readonly ColorF Backdrop = ColorF.FromHex("#1b1f3b");
     public static readonly ColorF Ink = ColorF.FromHex("#fff6e6");
-    public static readonly ColorF DarkInk = ColorF.FromHex("#3a2a55");
+    public static readonly ColorF PanelInk = ColorF.FromHex("#f3ecff");
+    public static readonly ColorF PanelTitle = ColorF.FromHex("#ffe08a");
     public static readonly ColorF ScoreColour = ColorF.FromHex("#fff6d8");
     public static readonly ColorF ScoreOutline = ColorF.FromHex("#2a1d4a");
     public static readonly ColorF ScoreHolderTint = ColorF.FromHex("#3b2a6b");
