@@ -98,6 +98,7 @@ public static class Themes
         var lilac = new Tier(Hex("#f3d2ac"), Hex("#cfa8ff"));
         var white = new Tier(Hex("#f6e3c6"), Hex("#fffdf8"));
         var gold = new Tier(Hex("#f6dfb9"), Hex("#ffd76a"));
+        var mint = new Tier(Hex("#f3d2ac"), Hex("#8fe3c8"));
         return new Theme
         {
             Name = "cake",
@@ -128,7 +129,7 @@ public static class Themes
                         for (var k = 0; k < rows[r]; k++)
                             x.Em("cupcake", 0.5f + (k - (rows[r] - 1) / 2f) * 0.3f, 0.78f - r * 0.27f, 0.34f);
                 },
-                CakeWith([pink, pink], (x, top, w) => Candles(x, top, w, 3, Hex("#4cc9f0"), Hex("#f72585"), Hex("#ffd60a"))),
+                CakeWith([mint, mint], (x, top, w) => Candles(x, top, w, 3, Hex("#4cc9f0"), Hex("#f72585"), Hex("#ffd60a"))),
                 CakeWith([cream, pink, pink], (x, top, w) => x.E.Draw(x.C, "strawberry", top.X, top.Y - x.S(0.08f), x.S(0.24f))),
                 All(G(("balloon", 0.13f, 0.3f, 0.4f, -10), ("balloon", 0.87f, 0.26f, 0.36f, 12), ("wrapped-gift", 0.86f, 0.8f, 0.28f, 0)),
                     CakeWith([berry, cream, berry], (x, top, w) => Candles(x, top, w, 2, Hex("#ffd60a"), Hex("#4cc9f0")))),
@@ -420,7 +421,7 @@ public static class Themes
             E("factory"),
             E("hospital"),
             E("hotel"),
-            E("department-store"),
+            G(("palm-tree", 0.17f, 0.5f, 0.5f, -6), ("palm-tree", 0.84f, 0.5f, 0.46f, 8), ("house-with-garden", 0.5f, 0.64f, 0.7f, 0)),
             E("bank"),
             E("office-building"),
             E("stadium"),
@@ -464,7 +465,7 @@ public static class Themes
             G(("baguette-bread", 0.36f, 0.3f, 0.62f, -30), ("cheese-wedge", 0.72f, 0.3f, 0.36f, 10), ("basket", 0.5f, 0.66f, 0.86f, 0)),
             G(("pizza", 0.3f, 0.36f, 0.58f, -10), ("hot-dog", 0.7f, 0.34f, 0.54f, 12), ("french-fries", 0.26f, 0.74f, 0.44f, 0), ("tropical-drink", 0.74f, 0.72f, 0.46f, 0)),
             G(("fork-and-knife-with-plate", 0.5f, 0.56f, 1f, 0), ("poultry-leg", 0.46f, 0.5f, 0.44f, -15), ("green-salad", 0.66f, 0.6f, 0.32f, 0)),
-            All(x => Custom.Cloche(x.C, new SKRect(x.X(0.02f), x.Y(0.22f), x.X(0.98f), x.Y(0.96f))), G(("crown", 0.5f, 0.14f, 0.36f, 0)),
+            All(x => Custom.Cloche(x.C, new SKRect(x.X(0.0f), x.Y(0.2f), x.X(1f), x.Y(0.98f))), G(("crown", 0.5f, 0.17f, 0.34f, 0)),
                 Spark(0.2f, 0.4f, 0.06f), Spark(0.82f, 0.36f, 0.05f)),
         ],
     };
@@ -659,9 +660,9 @@ public static class Themes
             Mahjong.Tile((c, r) => Mahjong.Bamboo(c, r, 8)),
             Mahjong.Tile((c, r) => Mahjong.Character(c, r, numerals[8], cjk)),
             Mahjong.Tile((c, r) => Mahjong.Glyph(c, r, "東", Hex("#1f3a93"), cjk)),
-            Mahjong.Tile((c, r) => Mahjong.Glyph(c, r, "南", Hex("#1f3a93"), cjk)),
-            Mahjong.Tile((c, r) => Mahjong.Glyph(c, r, "西", Hex("#1f3a93"), cjk)),
-            Mahjong.Tile((c, r) => Mahjong.Glyph(c, r, "北", Hex("#1f3a93"), cjk)),
+            Mahjong.Tile((c, r) => Mahjong.Glyph(c, r, "南", Hex("#a3262f"), cjk)),
+            Mahjong.Tile((c, r) => Mahjong.Glyph(c, r, "西", Hex("#00796b"), cjk)),
+            Mahjong.Tile((c, r) => Mahjong.Glyph(c, r, "北", Hex("#5e35b1"), cjk)),
             Mahjong.Tile((c, r) => Mahjong.WhiteDragon(c, r)),
             Mahjong.Tile((c, r) => Mahjong.Glyph(c, r, "發", Hex("#138a4a"), cjk)),
             Mahjong.Tile((c, r) => Mahjong.Glyph(c, r, "中", Hex("#d21f2b"), cjk)),
