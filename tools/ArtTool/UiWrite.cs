@@ -471,7 +471,7 @@ public static partial class Ui
 
     public static SKBitmap Hand(Art art)
     {
-        // fingertip at the top centre, at about (96, 8)
+        // the fingertip ends up at about (74, 8)
         var bmp = NewBitmap(192, 192);
         using var c = new SKCanvas(bmp);
         c.Clear(SKColors.Transparent);
@@ -546,7 +546,7 @@ public static partial class Ui
         "| ring_segment.png | 176×176 | one white arc of a 12-segment progress ring (outer radius 86, 12 thick, 26° long, centred on 12 o'clock); rotate copies by 30° about (88, 88) |\n" +
         "| particle_sparkle.png, particle_ring.png, particle_burst.png, particle_star.png | 64×64 | white particles for tinting: 4-point sparkle, thin ring, soft blob, 5-point star |\n" +
         "| particle_glow.png | 128×128 | soft white radial glow |\n" +
-        "| hand.png | 192×192 | tutorial pointing hand; the fingertip is at about (96, 6) |\n" +
+        "| hand.png | 192×192 | tutorial pointing hand (with a soft shadow); the fingertip is at about (74, 8) |\n" +
         string.Concat(themes.Select(t => $"| card_{t.Name}.png | 400×300 | theme menu card for {t.Name}: its top item on its own colours, no text |\n")) +
         string.Concat(Languages.Select(l => $"| lang_{l.Code}.png | 240×96 | language button: {(l.Code == "ar" ? "العربية" : l.Label)} |\n")) +
         "| icon.png, icon.bmp | 256×256 | the app icon: a crowned ruby heart on a top-level gems tile, no badge (BMP is 32-bit BGRA with alpha) |\n";
