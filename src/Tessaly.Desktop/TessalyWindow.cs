@@ -147,7 +147,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         if (Pressed(Keys.Escape)) manager.Back();
         var control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
         if (control && Pressed(Keys.Z)) manager.UndoKey();
-        if (Pressed(Keys.F12)) pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        if (Pressed(Keys.F12)) pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         previousKeys = keys;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaly.Game.Board;
+using Tessaly.Game.Rewards;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Scene;
@@ -34,6 +35,17 @@ internal static class BoardBuilder
         mask.offset = SceneLayout.BoardMaskOffset;
         var board = boardObject.AddComponent<SimpleBoard>();
         gameScreen.AddChild(boardObject);
+
+        // A slow turning glow behind whichever tile holds the special.
+        var glow = new GameObject("SpecialGlow");
+        var rays = glow.AddComponent<SpriteRenderer>();
+        rays.sprite = art["particle_sparkle"];
+        rays.size = new Vector2(1.55f, 1.55f);
+        rays.color = SceneLayout.SpecialGlow;
+        rays.sortingOrder = -1;
+        glow.AddComponent<AutoRotate>().speed = SceneLayout.SpecialGlowSpeed;
+        glow.AddComponent<FollowTagged>().shown = rays;
+        boardObject.AddChild(glow);
 
         var columns = new SimpleColumn[SceneLayout.Columns];
         for (var c = 0; c < SceneLayout.Columns; c++)

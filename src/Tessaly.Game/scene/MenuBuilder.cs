@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaly.Game.Core;
 using Tessaly.Game.Flow;
+using Tessaly.Game.Rewards;
 using Tessaly.Game.Translations;
 using Tessaly.Platform;
 
@@ -16,8 +17,9 @@ internal static class MenuBuilder
         var menu = new GameObject("MainMenu");
         ui.Blocker(menu, Layer, 0.25f);
         var title = UiKit.Label("STRING_title", "Tessaly", new Vector3(0f, 2.9f, 0f), 1.0f, menu, Layer, 5, FontRef.Display, SceneLayout.ScoreColour);
-        title.outlineColor = SceneLayout.ScoreOutline;
-        title.outlineWidth = 4f;
+        var outline = title.GameObject.AddComponent<TextOutline>();
+        outline.outlineColor = SceneLayout.ScoreOutline;
+        outline.pixelSize = 4f;
         UiKit.Label("STRING_subtitle", "Merge alike, climb the levels", new Vector3(0f, 2.1f, 0f), 0.3f, menu, Layer, 5);
         ui.Picture("Hero", "icon", new Vector3(0f, 0.4f, 0f), new Vector2(2.2f, 2.2f), menu, Layer, 3);
         ui.Button("button_main_play", "button_ok", new Vector3(0f, -1.7f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Play", 0.38f);

@@ -82,6 +82,9 @@ public static class SceneLayout
     public const float ArrowY = -3.78f;
     public const float LanguageButtonY = -4.42f;
 
+    public static readonly ColorF SpecialGlow = new(1f, 0.86f, 0.45f, 0.55f);
+    public const float SpecialGlowSpeed = 24f;
+
     // Colours.
     public static readonly ColorF Backdrop = ColorF.FromHex("#1b1f3b");
     public static readonly ColorF Ink = ColorF.FromHex("#fff6e6");
