@@ -596,11 +596,11 @@ public static class Custom
         {
             // split long sides so flat cuts still get a ring of facets
             var split = new List<SKPoint>();
-            var parts = outline.Count <= 4 ? 4 : outline.Count <= 6 ? 3 : 2;
+            var pieces = outline.Count <= 4 ? 4 : outline.Count <= 6 ? 3 : 2;
             for (var i = 0; i < outline.Count; i++)
             {
                 var a = outline[i]; var b = outline[(i + 1) % outline.Count];
-                for (var k = 0; k < parts; k++) split.Add(new SKPoint(a.X + (b.X - a.X) * k / parts, a.Y + (b.Y - a.Y) * k / parts));
+                for (var k = 0; k < pieces; k++) split.Add(new SKPoint(a.X + (b.X - a.X) * k / pieces, a.Y + (b.Y - a.Y) * k / pieces));
             }
             outline = split;
         }

@@ -22,9 +22,9 @@ public static class Npm
         var missing = Packages.Where(p => !Installed(modules, p.Name, p.Version)).ToList();
         if (missing.Count == 0) return modules;
 
-        var spec = string.Join(' ', Packages.Select(p => $"{p.Name}@{p.Version}"));
-        Console.WriteLine($"npm install {spec}");
-        var psi = new ProcessStartInfo("npm", $"install --prefix \"{cache}\" --no-save --no-audit --no-fund --ignore-scripts {spec}")
+        var wanted = string.Join(' ', Packages.Select(p => $"{p.Name}@{p.Version}"));
+        Console.WriteLine($"npm install {wanted}");
+        var psi = new ProcessStartInfo("npm", $"install --prefix \"{cache}\" --no-save --no-audit --no-fund --ignore-scripts {wanted}")
         {
             WorkingDirectory = cache,
             UseShellExecute = false,

@@ -14,9 +14,9 @@ public static class Themes
     private static ItemDraw E(string name, float s = 1f) => x => x.Em(name, 0.5f, 0.5f, s);
 
     /// <summary>Several emoji, each placed by centre, size and turn in item-box units; later ones on top.</summary>
-    private static ItemDraw G(params (string Name, float X, float Y, float S, float R)[] parts) => x =>
+    private static ItemDraw G(params (string Name, float X, float Y, float S, float R)[] pieces) => x =>
     {
-        foreach (var p in parts) x.Em(p.Name, p.X, p.Y, p.S, p.R);
+        foreach (var p in pieces) x.Em(p.Name, p.X, p.Y, p.S, p.R);
     };
 
     private static ItemDraw All(params ItemDraw[] draws) => x =>
