@@ -31,6 +31,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private Point windowedSize;
     private int frames;
     private bool quitDone;
+    private string? pendingShot;
     private long updateTicks;
     private List<(Texture2D, Rectangle)>? baselineSprites;
     private List<(string, Vector2, float)>? baselineLabels;
@@ -150,8 +151,6 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         if (Pressed(Keys.F12)) pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         previousKeys = keys;
     }
-
-    private string? pendingShot;
 
     private void ToggleFullScreen()
     {

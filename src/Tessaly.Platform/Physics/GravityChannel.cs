@@ -16,4 +16,8 @@ public sealed class GravityChannel : Component
     public float maxSpeed = 25f;
 
     internal readonly List<GravityBody> scratch = [];
+
+    protected override void OnEnabled() => Scene.Gravity.Add(this);
+
+    protected override void OnDisabled() => Scene.Gravity.Remove(this);
 }

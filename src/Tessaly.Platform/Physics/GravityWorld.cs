@@ -7,28 +7,28 @@ namespace Tessaly.Platform;
 public sealed class GravityWorld
 {
     public const float SubStep = 1f / 240f;
+    private readonly List<GravityChannel> channels = [];
     private float pending;
 
-    public void Step(Scene scene, float dt)
+    internal void Add(GravityChannel c)
+    {
+        if (!channels.Contains(c)) channels.Add(c);
+    }
+
+    internal void Remove(GravityChannel c) => channels.Remove(c);
+
+    /// <summary>Steps the active channels (they register themselves while enabled).</summary>
+    public void Step(float dt)
     {
         pending += dt;
-        var channels = new List<GravityChannel>();
+        if (channels.Count == 0)
+        {
+            pending %= SubStep;
+            return;
+        }
         while (pending >= SubStep)
         {
             pending -= SubStep;
-            if (channels.Count == 0)
-            {
-                foreach (var o in scene.AllObjects())
-                {
-                    var c = o.GetComponent<GravityChannel>();
-                    if (c != null && c.IsActive) channels.Add(c);
-                }
-                if (channels.Count == 0)
-                {
-                    pending %= SubStep;
-                    return;
-                }
-            }
             foreach (var c in channels) StepChannel(c, SubStep);
         }
     }

@@ -61,20 +61,11 @@ public sealed class Scene
     {
         if (obj.Scene != null) throw new InvalidOperationException($"'{obj.Name}' is already in a scene.");
         if (parent != null && parent.Scene != this) throw new InvalidOperationException("The parent is not in this scene.");
+        // Parent it while it is still detached: the lifecycle below reports its activity instead.
+        if (parent != null) obj.SetParent(parent);
+        else roots.Add(obj);
         var all = obj.SelfAndDescendants().ToList();
         foreach (var o in all) o.Scene = this;
-        if (parent != null)
-        {
-            // SetParent would report an activity change; the lifecycle below does it instead.
-            var scene = obj.Scene;
-            obj.Scene = null;
-            obj.SetParent(parent);
-            obj.Scene = scene;
-        }
-        else
-        {
-            roots.Add(obj);
-        }
         foreach (var o in all)
         {
             foreach (var c in o.Components.ToArray()) Create(c);
@@ -164,7 +155,7 @@ public sealed class Scene
         DeltaTime = deltaTime;
         Time += deltaTime;
         MainThread.Drain();
-        Gravity.Step(this, deltaTime);
+        Gravity.Step(deltaTime);
         Pointer.Dispatch();
         foreach (var c in live.ToArray())
         {
