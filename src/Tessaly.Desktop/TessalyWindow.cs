@@ -29,6 +29,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
     private KeyboardState previousKeys;
     private Point windowedSize;
+    private Point windowedAt;
+    private bool fullScreen;
+    private int settleResizeAt;
     private int frames;
     private bool quitDone;
     private string? pendingShot;
@@ -97,6 +100,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     private void OnResize(object? sender, EventArgs e)
     {
+        // Size events queued before a fullscreen switch would undo it; the switch settles first.
+        if (frames < settleResizeAt) return;
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
         if (graphics.PreferredBackBufferWidth == b.Width && graphics.PreferredBackBufferHeight == b.Height) return;
@@ -116,6 +121,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (frames == settleResizeAt) OnResize(null, EventArgs.Empty);
         HandleKeys();
         ReadPointer();
         var dt = FixedFrames ? FrameStep : Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
@@ -152,24 +158,31 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         previousKeys = keys;
     }
 
+    // Fullscreen is a borderless window over the whole display: it behaves the same under every
+    // window manager (and without one), and switching is instant.
     private void ToggleFullScreen()
     {
-        if (!graphics.IsFullScreen)
+        if (!fullScreen)
         {
             windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            windowedAt = Window.Position;
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.HardwareModeSwitch = false;
+            Window.IsBorderless = true;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
+            Window.Position = Point.Zero;
         }
         else
         {
-            graphics.IsFullScreen = false;
+            Window.IsBorderless = false;
             graphics.PreferredBackBufferWidth = windowedSize.X;
             graphics.PreferredBackBufferHeight = windowedSize.Y;
+            graphics.ApplyChanges();
+            Window.Position = windowedAt;
         }
-        graphics.ApplyChanges();
+        fullScreen = !fullScreen;
+        settleResizeAt = frames + 10;
     }
 
     protected override void Draw(GameTime gameTime)
