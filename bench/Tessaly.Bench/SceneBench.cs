@@ -8,6 +8,7 @@ namespace Tessaly.Bench;
 public class SceneBench
 {
     private BenchGame game = null!;
+    private readonly List<DrawItem> items = [];
 
     [GlobalSetup]
     public void Setup() => game = new BenchGame();
@@ -16,7 +17,7 @@ public class SceneBench
     public void Frame() => game.Scene.Step(1f / 60f);
 
     [Benchmark]
-    public int CollectDrawList() => DrawList.Collect(game.Scene).Count;
+    public int CollectDrawList() => DrawList.Collect(game.Scene, items).Count;
 
     [Benchmark]
     public void OpenTheme() => game.Manager.OpenGame("gems");

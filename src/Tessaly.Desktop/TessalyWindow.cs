@@ -35,6 +35,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private int frames;
     private bool quitDone;
     private string? pendingShot;
+    private readonly List<DrawItem> drawItems = [];
     private long updateTicks;
     private List<(Texture2D, Rectangle)>? baselineSprites;
     private List<(string, Vector2, float)>? baselineLabels;
@@ -189,7 +190,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         var projection = new Projection(scene.Camera, Fit);
         var start = Stopwatch.GetTimestamp();
-        renderer.Draw(DrawList.Collect(scene), projection, SceneLayout.Backdrop);
+        renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop);
         var drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
         bench?.AddFrame(updateTicks, drawTicks, renderer.SpritesDrawn, renderer.LabelsDrawn);

@@ -59,6 +59,7 @@ public sealed class TweenRunner
 {
     private readonly Scene scene;
     private readonly List<Tween> tweens = [];
+    private readonly List<Tween> stepping = [];
 
     internal TweenRunner(Scene scene) => this.scene = scene;
 
@@ -98,7 +99,9 @@ public sealed class TweenRunner
 
     internal void Step(float dt)
     {
-        foreach (var t in tweens.ToArray())
+        stepping.Clear();
+        stepping.AddRange(tweens);
+        foreach (var t in stepping)
         {
             if (t.IsDone) continue;
             if (t.Target.IsDestroyed || t.Target.Scene == null)

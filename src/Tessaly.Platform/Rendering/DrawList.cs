@@ -27,20 +27,25 @@ public readonly record struct DrawItem(
 /// </summary>
 public static class DrawList
 {
-    public static List<DrawItem> Collect(Scene scene)
+    public static List<DrawItem> Collect(Scene scene) => Collect(scene, []);
+
+    /// <summary>Collects into a list the caller keeps from frame to frame, so that drawing allocates nothing.</summary>
+    public static List<DrawItem> Collect(Scene scene, List<DrawItem> items)
     {
-        var items = new List<DrawItem>();
+        items.Clear();
         var index = 0;
         foreach (var root in scene.Roots) Visit(root, null, items, ref index);
-        items.Sort(static (a, b) =>
-        {
-            var c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
-        });
+        items.Sort(ByDrawingOrder);
         return items;
     }
+
+    private static readonly Comparison<DrawItem> ByDrawingOrder = static (a, b) =>
+    {
+        var c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    };
 
     private static void Visit(GameObject o, RectF? clip, List<DrawItem> items, ref int index)
     {
@@ -51,9 +56,10 @@ public static class DrawList
             var r = mask.WorldRect;
             clip = clip is { } c ? c.Intersect(r) : r;
         }
-        foreach (var comp in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (comp)
+            switch (components[i])
             {
                 case SpriteRenderer s when s.visible && s.sprite != null:
                     items.Add(new DrawItem(DrawKind.Sprite, s, o.Position, s.WorldSize, o.Rotation, RenderLayers.IndexOf(s.sortingLayer), s.sortingOrder, index++, clip));
@@ -67,6 +73,7 @@ public static class DrawList
                     break;
             }
         }
-        foreach (var child in o.Children) Visit(child, clip, items, ref index);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], clip, items, ref index);
     }
 }

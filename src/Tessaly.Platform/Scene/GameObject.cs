@@ -143,14 +143,18 @@ public sealed class GameObject
         Scene?.OnHierarchyActivityChanged(this, wasActive);
     }
 
-    /// <summary>This object and all below it, parents before children.</summary>
-    public IEnumerable<GameObject> SelfAndDescendants()
+    /// <summary>This object and all below it, parents before children, as they are now.</summary>
+    public List<GameObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var c in children.ToArray())
-        {
-            foreach (var d in c.SelfAndDescendants()) yield return d;
-        }
+        var all = new List<GameObject>();
+        CollectSelfAndDescendants(all);
+        return all;
+    }
+
+    internal void CollectSelfAndDescendants(List<GameObject> into)
+    {
+        into.Add(this);
+        for (var i = 0; i < children.Count; i++) children[i].CollectSelfAndDescendants(into);
     }
 
     /// <summary>Finds a descendant (not this object) by name, depth first.</summary>
@@ -189,9 +193,9 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T t) return t;
+            if (components[i] is T t) return t;
         }
         return null;
     }

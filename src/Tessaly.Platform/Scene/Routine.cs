@@ -39,6 +39,7 @@ public sealed class RoutineRunner
 {
     private readonly Scene scene;
     private readonly List<Routine> routines = [];
+    private readonly List<Routine> stepping = [];
 
     internal RoutineRunner(Scene scene) => this.scene = scene;
 
@@ -70,7 +71,9 @@ public sealed class RoutineRunner
 
     internal void Step(bool endOfFrame)
     {
-        foreach (var r in routines.ToArray())
+        stepping.Clear();
+        stepping.AddRange(routines);
+        foreach (var r in stepping)
         {
             if (r.IsDone) continue;
             if (!r.Owner.IsActive)

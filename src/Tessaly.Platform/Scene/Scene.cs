@@ -11,6 +11,7 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = [];
     private readonly List<Component> live = [];
+    private readonly List<Component> frameComponents = [];
     private readonly List<Component> pendingAdd = [];
     private readonly List<GameObject> pendingDestroy = [];
     private readonly Dictionary<Type, object> context = [];
@@ -64,7 +65,7 @@ public sealed class Scene
         // Parent it while it is still detached: the lifecycle below reports its activity instead.
         if (parent != null) obj.SetParent(parent);
         else roots.Add(obj);
-        var all = obj.SelfAndDescendants().ToList();
+        var all = obj.SelfAndDescendants();
         foreach (var o in all) o.Scene = this;
         foreach (var o in all)
         {
@@ -110,39 +111,55 @@ public sealed class Scene
     /// <summary>The first active object with the name, depth first over the scene.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var r in roots.ToArray())
+        foreach (var r in roots)
         {
-            foreach (var o in r.SelfAndDescendants())
-            {
-                if (o.Name == name && o.ActiveInHierarchy) return o;
-            }
+            var found = FindIn(r, name, byTag: false);
+            if (found != null) return found;
         }
         return null;
     }
 
     /// <summary>The first active object carrying the tag.</summary>
-    public GameObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var r in roots)
+        {
+            var found = FindIn(r, tag, byTag: true);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // Only active objects are found, so an inactive branch is not searched at all.
+    private static GameObject? FindIn(GameObject o, string key, bool byTag)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return null;
+        if ((byTag ? o.Tag : o.Name) == key) return o;
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindIn(children[i], key, byTag);
+            if (found != null) return found;
+        }
+        return null;
+    }
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var found = new List<GameObject>();
-        foreach (var r in roots.ToArray())
+        foreach (var o in AllObjects())
         {
-            foreach (var o in r.SelfAndDescendants())
-            {
-                if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
-            }
+            if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
         }
         return found;
     }
 
-    /// <summary>Every object of the scene in depth-first drawing order, active or not.</summary>
-    public IEnumerable<GameObject> AllObjects()
+    /// <summary>Every object of the scene in depth-first drawing order, active or not, as it is now.</summary>
+    public List<GameObject> AllObjects()
     {
-        foreach (var r in roots.ToArray())
-        {
-            foreach (var o in r.SelfAndDescendants()) yield return o;
-        }
+        var all = new List<GameObject>();
+        foreach (var r in roots) r.CollectSelfAndDescendants(all);
+        return all;
     }
 
     // ---- the frame -------------------------------------------------------------------------
@@ -157,7 +174,8 @@ public sealed class Scene
         MainThread.Drain();
         Gravity.Step(deltaTime);
         Pointer.Dispatch();
-        foreach (var c in live.ToArray())
+        var frame = Snapshot();
+        foreach (var c in frame)
         {
             if (!c.started && c.IsActive)
             {
@@ -165,7 +183,7 @@ public sealed class Scene
                 c.RunStarted();
             }
         }
-        foreach (var c in live.ToArray())
+        foreach (var c in frame)
         {
             if (c.started && c.IsActive) c.RunUpdate();
         }
@@ -177,7 +195,7 @@ public sealed class Scene
     public void EndFrame()
     {
         InEndOfFrame = true;
-        foreach (var c in live.ToArray())
+        foreach (var c in Snapshot())
         {
             if (c.started && c.IsActive) c.RunEndOfFrame();
         }
@@ -211,6 +229,14 @@ public sealed class Scene
         }
         foreach (var r in roots.ToArray()) Destroy(r);
         ApplyQueued();
+    }
+
+    // The components of this frame, copied once into a reused list: what joins during the frame waits for its end.
+    private List<Component> Snapshot()
+    {
+        frameComponents.Clear();
+        frameComponents.AddRange(live);
+        return frameComponents;
     }
 
     // ---- lifecycle plumbing ----------------------------------------------------------------
@@ -279,7 +305,7 @@ public sealed class Scene
             pendingDestroy.Clear();
             foreach (var obj in batch)
             {
-                var all = obj.SelfAndDescendants().ToList();
+                var all = obj.SelfAndDescendants();
                 foreach (var o in all)
                 {
                     foreach (var c in o.Components.ToArray()) Disable(c);
