@@ -20,6 +20,7 @@ public sealed partial class SimpleBoard : GameComponent
     /// <summary>A fresh game was installed: lay it out and refresh the panels.</summary>
     public void InitializeBoard()
     {
+        GameObject.GetComponent<BoardIntro>()?.Lift();
         foreach (var c in columns) c.snapshots.Clear();
         UpdateBoard();
         gameManager?.UpdateSpecials();
@@ -39,6 +40,7 @@ public sealed partial class SimpleBoard : GameComponent
     /// <summary>Fills the fresh state from the theme's save, or converts an old one, then lays the table onto the tiles.</summary>
     public void LoadGame()
     {
+        GameObject.GetComponent<BoardIntro>()?.Lift();
         if (!SaveGames.Load(Services, Globals.State)) ConvertPreviousSave();
         foreach (var c in columns) c.snapshots.Clear();
         foreach (var c in columns) c.UpdateItems();

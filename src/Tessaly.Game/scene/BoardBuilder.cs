@@ -34,6 +34,9 @@ internal static class BoardBuilder
         mask.size = SceneLayout.BoardMaskSize;
         mask.offset = SceneLayout.BoardMaskOffset;
         var board = boardObject.AddComponent<SimpleBoard>();
+        var intro = boardObject.AddComponent<BoardIntro>();
+        intro.lift = SceneLayout.IntroLift;
+        intro.stagger = SceneLayout.IntroColumnStagger;
         gameScreen.AddChild(boardObject);
 
         // A slow turning glow behind whichever tile holds the special.
@@ -59,10 +62,8 @@ internal static class BoardBuilder
             column.no = c;
             for (var r = 0; r < SceneLayout.Rows; r++)
             {
-                // Each tile starts above its row and falls in; the scene tells it the row it will reach.
-                var lift = SceneLayout.IntroLift + c * SceneLayout.IntroColumnStagger;
-                var tile = BuildTile(new Vector3(0f, SceneLayout.RestingY(r) + lift, 0f));
-                tile.initialRow = r;
+                // Tiles start in their rows; each game that opens lifts them and lets them fall in.
+                var tile = BuildTile(new Vector3(0f, SceneLayout.RestingY(r), 0f));
                 columnObject.AddChild(tile.GameObject);
                 column.tiles.Add(tile);
             }

@@ -80,6 +80,22 @@ public class BoardTests
         foreach (var c in game.Board.columns) c.Snapshot();
         game.Manager.OpenGame("gems");
         Assert.All(game.Board.columns, c => Assert.Empty(c.snapshots));
+        game.Settle();
+        Assert.Equal(game.State.table, game.Cells());
+    }
+
+    [Fact]
+    public void A_restart_while_a_column_is_still_settling_drops_the_fresh_table_in_right()
+    {
+        using var game = new TestGame(seed: 8);
+        game.Fill(9, (0, 0, 1), (0, 1, 1));
+        game.Click(game.CellCentre(0, 0)); // the dragged tile is back at the top, falling
+        game.Frames(2);
+        game.Manager.HandleButton("button_restart");
+        game.Manager.HandleButton("button_restart_confirm");
+        game.Frames(1);
+        Assert.All(game.Board.columns[0].tiles, t => Assert.True(t.GameObject.LocalPosition.Y > -2f)); // lifted above the board
+        game.Settle();
         Assert.Equal(game.State.table, game.Cells());
     }
 }

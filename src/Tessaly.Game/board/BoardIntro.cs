@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tessaly.Game.Core;
+using Tessaly.Platform;
+
+namespace Tessaly.Game.Board;
+
+/// <summary>
+/// Lifts every tile above its row so that a game opening drops in from the top of its columns. Each
+/// tile is told the row it will land in, so the table is laid onto the right tiles while they fall.
+/// </summary>
+public sealed class BoardIntro : GameComponent
+{
+    /// <summary>How far above its row a tile starts.</summary>
+    public float lift = 5.2f;
+
+    /// <summary>Each column starts this much higher than the one to its left.</summary>
+    public float stagger = 0.7f;
+
+    /// <summary>Local y of row r's resting place in a column.</summary>
+    public static float RestingY(int row) => -(row + 2.5f);
+
+    public void Lift()
+    {
+        var board = GameObject.GetComponent<SimpleBoard>();
+        if (board == null) return;
+        foreach (var column in board.columns)
+        {
+            // Rows by height, top first: always one tile per row, even while a column is still settling.
+            var ordered = column.tiles.OrderByDescending(t => t.GameObject.LocalPosition.Y).ToList();
+            for (var row = 0; row < ordered.Count; row++)
+            {
+                var tile = ordered[row];
+                var p = tile.GameObject.LocalPosition;
+                tile.GameObject.LocalPosition = new Vector3(p.X, RestingY(row) + lift + column.no * stagger, p.Z);
+                if (tile.GameObject.GetComponent<GravityBody>() is { } body) body.velocity = 0f;
+                tile.initialRow = row;
+            }
+        }
+    }
+}
