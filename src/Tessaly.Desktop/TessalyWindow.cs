@@ -37,8 +37,6 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private string? pendingShot;
     private readonly List<DrawItem> drawItems = [];
     private long updateTicks;
-    private List<(Texture2D, Rectangle)>? baselineSprites;
-    private List<(string, Vector2, float)>? baselineLabels;
 
     public TessalyWindow(LaunchOptions options, string dataFolder, FileLog log)
     {
@@ -229,8 +227,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             var screen = Fit.Viewport(scene.Camera.ScreenWidth, scene.Camera.ScreenHeight);
             var textures = scene.AllObjects().Select(o => o.GetComponent<SpriteRenderer>()?.sprite?.Handle as Texture2D).Where(t => t != null).Distinct().ToList();
             var random = new Random(1);
-            baselineSprites = [.. Enumerable.Range(0, bench.AverageSprites).Select(i => (textures[i % textures.Count]!, new Rectangle(random.Next(screen.Width - 100), random.Next(screen.Height - 100), 100, 100)))];
-            baselineLabels = [.. Enumerable.Range(0, bench.AverageLabels).Select(i => ($"Label {i} 12,345", new Vector2(random.Next(screen.Width - 100), random.Next(screen.Height - 40)), 32f))];
+            List<(Texture2D, Rectangle)> baselineSprites = [.. Enumerable.Range(0, bench.AverageSprites).Select(i => (textures[i % textures.Count]!, new Rectangle(random.Next(screen.Width - 100), random.Next(screen.Height - 100), 100, 100)))];
+            List<(string, Vector2, float)> baselineLabels = [.. Enumerable.Range(0, bench.AverageLabels).Select(i => ($"Label {i} 12,345", new Vector2(random.Next(screen.Width - 100), random.Next(screen.Height - 40)), 32f))];
             for (var i = 0; i < bench.Frames; i++)
             {
                 var start = Stopwatch.GetTimestamp();

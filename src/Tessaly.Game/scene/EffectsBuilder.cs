@@ -136,14 +136,13 @@ internal static class EffectsBuilder
     }
 
     /// <summary>The four flying effects, star, clover, light and undo, live in the scene at their icons.</summary>
-    public static GameObject[] Flights(Platform.Scene scene, SceneArt art, IResources resources, GameObject[] icons)
+    public static GameObject[] Flights(Platform.Scene scene, SceneArt art, GameObject[] icons)
     {
-        string[] pictures = ["star", "yonca", "blue_light", "undo"];
         var sparkle = art["particle_sparkle"];
         var list = new GameObject[4];
         for (var k = 0; k < 4; k++)
         {
-            var picture = resources.LoadSprite(ThemeCatalogue.SpecialFolder + pictures[k]) ?? resources.CreatePlaceholder(pictures[k], LevelColours.For(100 + k), "");
+            var picture = art.Special(k);
             var tint = SceneLayout.RingColours[k].Start;
             var name = $"Flight_{(SpecialType)(100 + k)}";
             var prefab = new Prefab(name, () =>

@@ -44,7 +44,7 @@ public static class GameScene
         var flights = managerObject.AddComponent<FollowPath>();
         var effects = managerObject.AddComponent<SimpleEffects>();
         managerObject.AddComponent<SimpleShare>();
-        var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles, resources);
+        var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles);
 
         var adObject = new GameObject("AdManager");
         var ads = adObject.AddComponent<AdManager>();
@@ -81,7 +81,7 @@ public static class GameScene
         scene.Add(adObject);
         scene.Add(background);
         scene.Add(gameScreen);
-        flights.fxList = EffectsBuilder.Flights(scene, art, resources, icons);
+        flights.fxList = EffectsBuilder.Flights(scene, art, icons);
         EffectsBuilder.Build(effects, art, scene);
         scene.Add(managerObject);
         scene.Add(mainMenu);

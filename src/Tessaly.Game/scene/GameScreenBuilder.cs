@@ -56,10 +56,9 @@ internal static class GameScreenBuilder
     }
 
     /// <summary>The four special icons with their counts and rings; returns the icon objects by kind index.</summary>
-    public static GameObject[] SpecialPanel(UiKit ui, GameObject screen, SimpleSpecialTiles tiles, IResources resources)
+    public static GameObject[] SpecialPanel(UiKit ui, GameObject screen, SimpleSpecialTiles tiles)
     {
         var icons = new GameObject[4];
-        string[] pictures = ["star", "yonca", "blue_light", "undo"];
         for (var k = 0; k < 4; k++)
         {
             var kind = (SpecialType)(100 + k);
@@ -69,7 +68,7 @@ internal static class GameScreenBuilder
             hit.sortingLayer = RenderLayers.UI;
             hit.sortingOrder = 10;
             UiKit.Picture(UiKit.Node("Base", Vector3.Zero, o), ui.Art["icon_holder"], new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize), RenderLayers.UI, 1);
-            var picture = resources.LoadSprite(ThemeCatalogue.SpecialFolder + pictures[k]) ?? resources.CreatePlaceholder(pictures[k], LevelColours.For(100 + k), "");
+            var picture = ui.Art.Special(k);
             UiKit.Picture(UiKit.Node("Picture", Vector3.Zero, o), picture, new Vector2(SceneLayout.IconPictureSize, SceneLayout.IconPictureSize), RenderLayers.UI, 3);
 
             var ring = UiKit.Node("Ring", Vector3.Zero, o);

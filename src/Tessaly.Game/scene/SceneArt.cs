@@ -34,6 +34,21 @@ public sealed class SceneArt
         return s;
     }
 
+    /// <summary>The picture of a special kind (index = value − 100), as the board shows it.</summary>
+    public Sprite Special(int index)
+    {
+        var name = Core.ThemeCatalogue.SpecialPictures[index];
+        if (cache.TryGetValue("special:" + name, out var s)) return s;
+        s = resources.LoadSprite(Core.ThemeCatalogue.SpecialFolder + name);
+        if (s == null)
+        {
+            log.Log($"Picture {Core.ThemeCatalogue.SpecialFolder}{name} is missing; drawing a placeholder");
+            s = resources.CreatePlaceholder(name, Core.LevelColours.For(100 + index), "");
+        }
+        cache["special:" + name] = s;
+        return s;
+    }
+
     /// <summary>A picture drawn as nine slices, with its borders in pixels.</summary>
     public Sprite Sliced(string name, int border)
     {
