@@ -27,7 +27,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private SceneRenderer renderer = null!;
     private Platform.Scene scene = null!;
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
-    private KeyboardState previousKeys;
+    private readonly Queue<(Keys Key, bool Control)> pressedKeys = new();
+    private readonly HashSet<Keys> heldKeys = [];
     private Point windowedSize;
     private Point windowedAt;
     private bool fullScreen;
@@ -79,6 +80,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnResize;
+        Window.KeyDown += (_, e) => OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
         Activated += (_, _) => scene?.AppPaused(false);
         Deactivated += (_, _) => scene?.AppPaused(true);
         base.Initialize();
@@ -145,16 +148,26 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         scene.Pointer.Set(fit.ToLogical(mouse.Position), IsActive && mouse.LeftButton == ButtonState.Pressed);
     }
 
+    // Keys come as events, so a quick tap is never lost between two frames; a held key counts once.
+    private void OnKeyDown(Keys key)
+    {
+        if (!heldKeys.Add(key)) return;
+        var control = heldKeys.Contains(Keys.LeftControl) || heldKeys.Contains(Keys.RightControl);
+        pressedKeys.Enqueue((key, control));
+    }
+
     private void HandleKeys()
     {
-        var keys = Keyboard.GetState();
-        bool Pressed(Keys k) => keys.IsKeyDown(k) && !previousKeys.IsKeyDown(k);
-        if (Pressed(Keys.F11)) ToggleFullScreen();
-        if (Pressed(Keys.Escape)) manager.Back();
-        var control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
-        if (control && Pressed(Keys.Z)) manager.UndoKey();
-        if (Pressed(Keys.F12)) pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-        previousKeys = keys;
+        while (pressedKeys.TryDequeue(out var press))
+        {
+            switch (press.Key)
+            {
+                case Keys.F11: ToggleFullScreen(); break;
+                case Keys.F12: pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"); break;
+                case Keys.Escape: manager.Back(); break;
+                case Keys.Z when press.Control: manager.UndoKey(); break;
+            }
+        }
     }
 
     // Fullscreen is a borderless window over the whole display: it behaves the same under every

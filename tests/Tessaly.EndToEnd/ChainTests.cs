@@ -38,6 +38,7 @@ public sealed class ChainTests(VirtualScreen screen) : IDisposable
         var xdo = new Xdo(screen);
         using var game = GameProcess.Start(screen, data, "--size", "540x960", "--theme", "cake", "--dump-scene", dump);
         var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
+        GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(60));
         Thread.Sleep(2500);
         (int, int)[] moves = [(0, 0), (0, 1), (1, 1), (2, 1), (3, 1)];
         for (var i = 0; i + 1 < moves.Length; i++)

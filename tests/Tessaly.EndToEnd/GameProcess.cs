@@ -56,6 +56,26 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Waits until the game's log in the data folder holds a line containing the text.</summary>
+    public static void WaitForLog(string dataDir, string text, TimeSpan timeout)
+    {
+        var path = Path.Combine(dataDir, "tessaly.log");
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            try
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                if (new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal)) return;
+            }
+            catch (IOException)
+            {
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"The log never said \"{text}\".");
+    }
+
     /// <summary>Waits for the game to quit by itself and returns its exit code.</summary>
     public int WaitForExit(TimeSpan timeout)
     {

@@ -30,6 +30,7 @@ public sealed class MergeTests(VirtualScreen screen) : IDisposable
         var xdo = new Xdo(screen);
         using var game = GameProcess.Start(screen, data, "--seed", "3", "--theme", "cake", "--size", "540x960", "--dump-scene", dump);
         var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
+        GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(60));
         Thread.Sleep(2500); // the tiles fall into place
         xdo.Drag(window, source.X + source.Width / 2, source.Y + source.Height / 2, target.X + target.Width / 2, target.Y + target.Height / 2);
         Thread.Sleep(1500);

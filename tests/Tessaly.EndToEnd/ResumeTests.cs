@@ -24,6 +24,7 @@ public sealed class ResumeTests(VirtualScreen screen) : IDisposable
         var xdo = new Xdo(screen);
         using var game = GameProcess.Start(screen, data, "--size", "540x960", "--dump-scene", dump);
         var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
+        GameProcess.WaitForLog(data, "Tessaly started", TimeSpan.FromSeconds(60));
         Thread.Sleep(1500);
         xdo.Click(window, 388, 245); // the candy card, top right of the first page
         Thread.Sleep(2500);

@@ -37,26 +37,28 @@ public sealed class Xdo(VirtualScreen screen)
     /// <summary>Presses at one point, moves to another in small steps, and lets go.</summary>
     public void Drag(ulong window, double x1, double y1, double x2, double y2, int steps = 8)
     {
+        // Each step is held long enough for the game to see it in a frame of its own, even when slow.
         MoveTo(window, x1, y1);
-        Thread.Sleep(80);
+        Thread.Sleep(120);
         Run("mousedown", "1");
-        Thread.Sleep(80);
+        Thread.Sleep(150);
         for (var i = 1; i <= steps; i++)
         {
             MoveTo(window, x1 + (x2 - x1) * i / steps, y1 + (y2 - y1) * i / steps);
-            Thread.Sleep(40);
+            Thread.Sleep(80);
         }
+        Thread.Sleep(80);
         Run("mouseup", "1");
-        Thread.Sleep(150);
+        Thread.Sleep(200);
     }
 
     public void Click(ulong window, double x, double y)
     {
         MoveTo(window, x, y);
-        Thread.Sleep(80);
+        Thread.Sleep(120);
         Run("mousedown", "1");
-        Thread.Sleep(80);
-        Run("mouseup", "1");
         Thread.Sleep(150);
+        Run("mouseup", "1");
+        Thread.Sleep(200);
     }
 }

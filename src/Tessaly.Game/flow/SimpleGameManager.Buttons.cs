@@ -158,7 +158,7 @@ public sealed partial class SimpleGameManager
     public void UndoKey()
     {
         if (!IsGameShown || Globals.completed || board?.GameObject.ActiveInHierarchy != true) return;
-        var icon = GameObject.GetComponent<Rewards.SimpleSpecialTiles>()?.GetSpecialItem(SpecialType.undo);
+        var icon = SpecialTiles?.GetSpecialItem(SpecialType.undo);
         if (icon != null && icon.GetCount() != 0) SelectSpecial(SpecialType.undo);
     }
 }
