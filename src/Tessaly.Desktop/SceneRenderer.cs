@@ -133,9 +133,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Where a label's text lands, in window pixels.</summary>
-    public RectF? TextBox(TextLabel t, System.Numerics.Vector3 position, System.Numerics.Vector2 scale, Projection p)
+    public RectF? TextBox(TextLabel t, System.Numerics.Vector3 position, System.Numerics.Vector2 scale, Projection p) =>
+        Layout(t, scale, p) is var (_, size) ? Box(t, position, size, p) : null;
+
+    private static RectF Box(TextLabel t, System.Numerics.Vector3 position, Vector2 size, Projection p)
     {
-        if (Layout(t, scale, p) is not var (_, size)) return null;
         var at = p.ToWindow(position);
         var left = t.align switch
         {
@@ -148,7 +150,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawText(TextLabel t, DrawItem item, Projection p)
     {
-        if (Layout(t, item.Scale, p) is not var (font, _) || TextBox(t, item.Position, item.Scale, p) is not { } box) return;
+        if (Layout(t, item.Scale, p) is not var (font, size)) return;
+        var box = Box(t, item.Position, size, p);
         LabelsDrawn++;
         var at = new Vector2(box.X, box.Y);
         if (t.outlineWidth > 0f)

@@ -16,9 +16,6 @@ public sealed class BoardIntro : GameComponent
     /// <summary>Each column starts this much higher than the one to its left.</summary>
     public float stagger = 0.7f;
 
-    /// <summary>Local y of row r's resting place in a column.</summary>
-    public static float RestingY(int row) => -(row + 2.5f);
-
     public void Lift()
     {
         var board = GameObject.GetComponent<SimpleBoard>();
@@ -31,7 +28,7 @@ public sealed class BoardIntro : GameComponent
             {
                 var tile = ordered[row];
                 var p = tile.GameObject.LocalPosition;
-                tile.GameObject.LocalPosition = new Vector3(p.X, RestingY(row) + lift + column.no * stagger, p.Z);
+                tile.GameObject.LocalPosition = new Vector3(p.X, SimpleTile.RestingY(row) + lift + column.no * stagger, p.Z);
                 if (tile.GameObject.GetComponent<GravityBody>() is { } body) body.velocity = 0f;
                 tile.initialRow = row;
             }

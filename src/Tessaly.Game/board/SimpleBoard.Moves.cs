@@ -49,9 +49,9 @@ public sealed partial class SimpleBoard
         if (sourceId == lastTargetId)
         {
             chainCount += 1;
-            if (chainCount >= 2) gameManager?.PlayEffect(EffectType.bonus, at, chainCount);
             if (chainCount >= 2)
             {
+                gameManager?.PlayEffect(EffectType.bonus, at, chainCount);
                 // The list is one object for the whole move: a new level's star and undo fly again.
                 rewards.AddRange(ChainRewards.For(chainCount));
                 gameManager?.PlayRewardFlights(rewards, at);

@@ -57,6 +57,9 @@ public sealed partial class SimpleTile : GameComponent, IDescribable
     /// <summary>The row rule: max(0, |trunc(y)| − 2) for a local vertical offset y in the column.</summary>
     public static int RowAt(float y) => Math.Max(0, Math.Abs((int)MathF.Truncate(y)) - 2);
 
+    /// <summary>Local y a tile rests at in row r: the middle of the band the row rule reads as r.</summary>
+    public static float RestingY(int row) => -(row + 2.5f);
+
     public int Column() => GameObject.GetComponentInParent<SimpleColumn>()?.no ?? -1;
 
     public int TileID() => Column() * 10 + Row();

@@ -121,7 +121,7 @@ public sealed partial class SimpleGameManager : GameComponent
 
     public void PlayRewardFlights(IReadOnlyList<SpecialType> rewards, Vector3 position)
     {
-        foreach (var r in rewards.ToArray()) Flights?.PlayFxMove((int)r - 100, position);
+        foreach (var r in rewards) Flights?.PlayFxMove((int)r - 100, position);
     }
 
     public void ShareScore() => Share?.ShareOnFacebook();

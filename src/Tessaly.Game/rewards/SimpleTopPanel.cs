@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessaly.Game.Core;
 using Tessaly.Platform;
 
@@ -52,7 +51,7 @@ public sealed class SimpleTopPanel : GameComponent
 
     public void UpdateScore()
     {
-        if (scoreText != null) scoreText.text = Globals.State.score.ToString("N0", CultureInfo.CurrentCulture);
+        if (scoreText != null) scoreText.text = Flow.SimpleGameManager.FormatScore(Globals.State.score);
     }
 
     public void RefreshHolderColours()

@@ -23,7 +23,7 @@ public static class SceneLayout
     public static Vector3 BoardCentre => new(0f, BoardTop - Rows / 2f, 0f);
 
     /// <summary>Local y a tile rests at in row r: the middle of its band.</summary>
-    public static float RestingY(int row) => -(row + 2.5f);
+    public static float RestingY(int row) => Board.SimpleTile.RestingY(row);
 
     public const float ColumnFloor = -7f;
     public const float Gravity = 48f;
