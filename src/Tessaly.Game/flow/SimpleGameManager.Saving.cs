@@ -15,6 +15,16 @@ public sealed partial class SimpleGameManager
         SaveGames.Write(Services, state);
     }
 
+    /// <summary>
+    /// Everything still on its way in this game (reward flights, a chosen special, a light's hits) lands
+    /// in it now, so a game that is left is saved whole and nothing of it reaches the next one.
+    /// </summary>
+    public void FinishPending()
+    {
+        Flights?.FinishFlights();
+        Effects?.FinishHits();
+    }
+
     /// <summary>Copies the score of every previous-generation save into its theme's score setting.</summary>
     public void ExtractPreviousScores() => SaveGames.ExtractPreviousScores(Services);
 }

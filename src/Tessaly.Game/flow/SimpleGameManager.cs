@@ -74,12 +74,14 @@ public sealed partial class SimpleGameManager : GameComponent
         Services.Log.Log("Quiting the game " + (board?.GameObject.ActiveInHierarchy ?? false));
         if (!IsGameShown) return;
         adManager?.ShowInterstitialAd();
+        FinishPending();
         Save();
     }
 
     /// <summary>Opens a theme: the game screen, a fresh state, then its save (or a converted old one) on the board.</summary>
     public void OpenGame(string theme)
     {
+        FinishPending();
         GameScreen?.SetActive(true);
         gameMenu?.SetActive(false);
         ReportEvent(theme, "start");
@@ -89,12 +91,13 @@ public sealed partial class SimpleGameManager : GameComponent
         topPanel?.InitializeTopPanel();
         SpecialTiles?.UpdateSpecials();
         UpdateSpecials();
-        Services.Settings.SetInt(CountKey, Services.Settings.HasKey(CountKey) ? Services.Settings.GetInt(CountKey) + 1 : 1);
+        Services.Settings.SetInt(CountKey, Services.Settings.HasKey(CountKey) ? Saturating.Add(Services.Settings.GetInt(CountKey), 1) : 1);
     }
 
     /// <summary>Restarts the theme from a fresh state; the file keeps the old game until the next save.</summary>
     public void NewGame(string theme)
     {
+        FinishPending();
         Globals.SelectTheme(theme);
         Globals.moveCount = 0;
         ReportEvent(theme, "New");

@@ -66,9 +66,8 @@ public sealed class TestGame : IDisposable
         return this;
     }
 
-    /// <summary>The tile that reads row r in column c.</summary>
-    public SimpleTile Tile(int column, int row) =>
-        Board.columns[column].tiles.Single(t => SimpleTile.RowAt(t.GameObject.LocalPosition.Y) == row);
+    /// <summary>The tile in row r of column c.</summary>
+    public SimpleTile Tile(int column, int row) => Board.columns[column].TileAt(row)!;
 
     /// <summary>Cell values as the tiles show them, [column, row].</summary>
     public int[,] Cells()
