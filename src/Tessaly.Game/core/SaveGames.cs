@@ -52,23 +52,30 @@ public static class SaveGames
     }
 
     /// <summary>
-    /// Fills the state from the theme's save. False when there is none, or when it could not be read (then
-    /// the file is kept aside and the fresh state stands).
+    /// Fills the state from the theme's save. A damaged file is kept aside and the fresh state stands; a
+    /// file that could not be opened or read at all (no permission, a failing disk) is left untouched, and
+    /// the state is marked so that this game is never saved over it.
     /// </summary>
-    public static bool Load(SceneServices services, GameState state)
+    public static SaveLoad Load(SceneServices services, GameState state)
     {
         var files = services.Files;
         var path = SavePath(files, state.theme);
-        if (!files.Exists(path)) return false;
+        if (!files.Exists(path)) return SaveLoad.None;
         services.Log.Log("File found: " + path);
-        if (!TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes)) return false;
+        var read = TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes);
+        if (read == FileRead.Unreadable)
+        {
+            state.saveUnreadable = true;
+            return SaveLoad.Unreadable;
+        }
+        if (read == FileRead.Refused) return SaveLoad.Damaged;
         if (!SaveFileReader.TryRead(bytes, out var save, out var error))
         {
             Refuse(services, path, error);
-            return false;
+            return SaveLoad.Damaged;
         }
         Apply(save, state, services.Log);
-        return true;
+        return SaveLoad.Loaded;
     }
 
     /// <summary>Copies a read record into the state, bringing every value into the theme's ranges.</summary>
@@ -168,7 +175,7 @@ public static class SaveGames
         var path = PreviousPath(services.Files, state.theme);
         if (!services.Files.Exists(path)) return;
         log.Log("Previous version found. Converting...");
-        if (!TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes)) return;
+        if (TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes) != FileRead.Read) return;
         if (!PreviousSaveReader.TryRead(bytes, out var old, out var error))
         {
             Refuse(services, path, error);
@@ -228,7 +235,7 @@ public static class SaveGames
             var path = PreviousPath(services.Files, theme);
             if (!services.Files.Exists(path)) continue;
             services.Log.Log("Previous version found. Score extracting....");
-            if (!TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes)) continue;
+            if (TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes) != FileRead.Read) continue;
             if (!PreviousSaveReader.TryRead(bytes, out var old, out var error))
             {
                 Refuse(services, path, error);
@@ -243,7 +250,7 @@ public static class SaveGames
     {
         var path = SavePath(services.Files, theme);
         if (!services.Files.Exists(path)) return 0;
-        if (!TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes)) return 0;
+        if (TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes) != FileRead.Read) return 0;
         if (SaveFileReader.TryReadScore(bytes, out var score, out var error)) return score;
         Refuse(services, path, error);
         return 0;
@@ -253,24 +260,25 @@ public static class SaveGames
     private static int Truncate(double score) =>
         double.IsNaN(score) ? 0 : (int)Math.Clamp(Math.Truncate(score), int.MinValue, int.MaxValue);
 
-    private static bool TryReadFile(SceneServices services, string path, long limit, out byte[] bytes)
+    private enum FileRead { Read, Refused, Unreadable }
+
+    private static FileRead TryReadFile(SceneServices services, string path, long limit, out byte[] bytes)
     {
+        bytes = [];
         try
         {
             bytes = services.Files.ReadAllBytes(path, limit);
-            return true;
+            return FileRead.Read;
         }
         catch (InvalidDataException e)
         {
-            bytes = [];
             Refuse(services, path, e.Message);
-            return false;
+            return FileRead.Refused;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            bytes = [];
-            services.Log.Log($"{path} could not be read: {e.Message}");
-            return false;
+            services.Log.Log($"{path} could not be read ({e.Message}); it is left untouched");
+            return FileRead.Unreadable;
         }
     }
 

@@ -10,6 +10,11 @@ public sealed partial class SimpleGameManager
     {
         if (board == null || !board.GameObject.ActiveInHierarchy) return;
         var state = Globals.State;
+        if (state.saveUnreadable)
+        {
+            Services.Log.Log($"The save of {state.theme} could not be read, so this game is not saved over it");
+            return;
+        }
         board.UpdateGameTable();
         Services.Settings.SetInt(state.theme + "Score", state.score);
         SaveGames.Write(Services, state);
