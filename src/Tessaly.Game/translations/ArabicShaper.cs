@@ -61,7 +61,7 @@ public static class ArabicShaper
         Reorder(joined, output);
     }
 
-    // ---- Joining (Unicode core specification, Arabic cursive joining) ----
+    // ---- Joining (Unicode's Arabic cursive joining rules) ----
 
     internal static char JoiningType(int cp)
     {
