@@ -170,9 +170,10 @@ public static class Recipes
     {
         var t = new Track(0.22);
         var noise = new Noise(11);
+        // the low body is felt on good speakers; its harmonics carry it on a laptop's small ones
         t.Sine(0, 0.2, 170, 92, 0.07, 0.9, new Envelope(0.002, 0.055, 0.05));
-        t.Sine(0, 0.14, 340, 184, 0.07, 0.25, new Envelope(0.002, 0.03, 0.04));
-        t.Sine(0, 0.1, 510, 276, 0.07, 0.08, new Envelope(0.002, 0.02, 0.03));
+        t.Sine(0, 0.14, 340, 184, 0.07, 0.45, new Envelope(0.002, 0.03, 0.04));
+        t.Sine(0, 0.1, 510, 276, 0.07, 0.15, new Envelope(0.002, 0.02, 0.03));
         Voices.Air(t, 0, 0.05, 0.35, new Envelope(0.001, 0.012, 0.02), _ => 420, 0.9, false, noise);
         Filters.LowPass(t.Samples, 1400);
         return t.Finish(0.62, 0.05);
