@@ -24,7 +24,7 @@ public sealed class SimpleHitFX : GameComponent
     /// <summary>Lands the hit now (its tile rises at once), for a game that is being left.</summary>
     public void Finish()
     {
-        if (flight != null) Scene.Tweens.Finish(flight);
+        if (tile != null && flight != null) Scene.Tweens.Finish(flight);
     }
 
     /// <summary>The hit lands: its tile rises now, and the effect lingers a moment before it goes.</summary>
