@@ -79,7 +79,13 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
+        // The screen's shape is settled first in every frame, before anything reads a position.
+        var shapeObject = new GameObject("ScreenShape");
+        var shape = shapeObject.AddComponent<ScreenShape>();
+        WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp));
+
         // Scene order is drawing order within a layer and order.
+        scene.Add(shapeObject);
         scene.Add(adObject);
         scene.Add(background);
         scene.Add(gameScreen);
@@ -97,4 +103,8 @@ public static class GameScene
         scene.Add(translationsObject);
         return manager;
     }
+
+    /// <summary>The objects the wide layout places.</summary>
+    internal sealed record Roots(GameObject GameScreen, GameObject Background, GameObject MainMenu, GameObject GameMenu, GameObject Help, GameObject Credits,
+        GameObject Languages, GameObject[] Dialogs, GameObject GameHelp);
 }

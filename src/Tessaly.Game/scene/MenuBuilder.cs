@@ -38,7 +38,10 @@ internal static class MenuBuilder
         ui.Button("button_select_close", "button_close", new Vector3(-2.3f, 4.25f, 0f), new Vector2(0.56f, 0.56f), menu, Layer, 10);
         ui.Button("button_help_main", "button_help", new Vector3(2.3f, 4.25f, 0f), new Vector2(0.62f, 0.62f), menu, Layer, 10);
 
-        var pages = UiKit.Node("Pages", SceneLayout.PagesAt, menu);
+        // The strip shows through a window one page wide, so a wide screen shows no neighbouring page.
+        var window = UiKit.Node("PageWindow", Vector3.Zero, menu);
+        window.AddComponent<RectMask>().size = SceneLayout.PageWindow;
+        var pages = UiKit.Node("Pages", SceneLayout.PagesAt, window);
         var themes = ThemeCatalogue.Themes;
         var pageCount = (themes.Count + SceneLayout.OptionsPerPage - 1) / SceneLayout.OptionsPerPage;
         for (var p = 0; p < pageCount; p++)

@@ -77,13 +77,16 @@ internal sealed class UiKit
         return o;
     }
 
+    // Larger than any screen shape, tall or wide.
+    private static readonly Vector2 Cover = new(40f, 40f);
+
     /// <summary>A full-screen dim that eats the pointer, so that nothing behind a dialog can be touched.</summary>
     public GameObject Blocker(GameObject parent, string layer, float alpha = 0.6f)
     {
         var o = Node("Dim", Vector3.Zero, parent);
-        Picture(o, Resources.Solid, new Vector2(SceneLayout.ScreenWidth / 100f + 1f, SceneLayout.ScreenHeight / 100f + 1f), layer, 0, SceneLayout.Dim.WithAlpha(alpha));
+        Picture(o, Resources.Solid, Cover, layer, 0, SceneLayout.Dim.WithAlpha(alpha));
         var hit = o.AddComponent<HitArea>();
-        hit.size = new Vector2(SceneLayout.ScreenWidth / 100f + 1f, SceneLayout.ScreenHeight / 100f + 1f);
+        hit.size = Cover;
         hit.sortingLayer = layer;
         return o;
     }
