@@ -34,6 +34,7 @@ internal static class GameScreenBuilder
     {
         var o = UiKit.Node(SimpleTopPanel.ObjectName, Vector3.Zero, screen);
         var panel = o.AddComponent<SimpleTopPanel>();
+        var numbers = o.AddComponent<LevelNumbers>();
         var holders = Math.Max(levels, SceneLayout.MinimumHolders);
         var perRow = (holders + 1) / 2;
         var left = -(perRow - 1) * SceneLayout.HolderPitch / 2f;
@@ -43,6 +44,11 @@ internal static class GameScreenBuilder
             var h = UiKit.Node($"Holder{i:00}", at, o);
             UiKit.Picture(h, ui.Art["holder"], new Vector2(SceneLayout.HolderSize, SceneLayout.HolderSize), RenderLayers.UI, 1);
             panel.holders.Add(h);
+            var number = UiKit.Label("Level", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), SceneLayout.HolderNumberAt, SceneLayout.HolderNumberSize, h, RenderLayers.UI, 4,
+                FontRef.Display, SceneLayout.CountColour);
+            number.outlineColor = SceneLayout.CountOutline;
+            number.outlineWidth = 1.5f;
+            numbers.numbers.Add(number);
         }
         panel.itemIcon = new Prefab("TopIcon", () =>
         {

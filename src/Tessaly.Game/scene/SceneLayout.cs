@@ -65,6 +65,8 @@ public static class SceneLayout
     public const float HolderRowB = 3.14f;
     public const int MinimumHolders = 24;
     public const float RevealedIconSize = 0.36f;
+    public static readonly Vector3 HolderNumberAt = new(0.12f, -0.12f, 0f);
+    public const float HolderNumberSize = 0.16f;
 
     // The special items panel below the board.
     public const float IconRowY = -3.62f;
