@@ -45,7 +45,12 @@ public static class CommandLine
           --verbose            echo the log to the console
           --help               show this text
 
-        Keys: F11 fullscreen, F12 screenshot into the data folder.
+        Keys:
+          Esc                  back: close the dialog or help in view, leave the game for the
+                               theme menu, leave the theme menu for the title screen
+          Ctrl+Z               take back the last move (uses one undo)
+          F11                  fullscreen on and off
+          F12                  save a screenshot into the data folder
         """;
 
     /// <summary>The options, or an exit code when the program should stop at once (help, or a refusal).</summary>
