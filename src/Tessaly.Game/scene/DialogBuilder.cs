@@ -25,8 +25,9 @@ internal static class DialogBuilder
     public static GameObject Restart(UiKit ui)
     {
         var d = Dialog(ui, "RestartDialog", "STRING_restart_title", "Start again?", "STRING_restart_text", "This game will be replaced\nby a fresh board.");
-        ui.Button("button_restart_cancel", "button_cancel", new Vector3(-1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Cancel");
-        ui.Button("button_restart_confirm", "button_ok", new Vector3(1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Restart");
+        // Starting again throws the game away: that button wears the warning red, Cancel the calm blue.
+        ui.Button("button_restart_cancel", "button_wide", new Vector3(-1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Cancel");
+        ui.Button("button_restart_confirm", "button_cancel", new Vector3(1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Restart");
         return d;
     }
 

@@ -23,7 +23,10 @@ public static class GameScene
         scene.Camera.ScreenHeight = SceneLayout.ScreenHeight;
         scene.Paths.Register(SceneLayout.FlightPath, [Vector3.Zero, Vector3.Zero]);
         var art = new SceneArt(resources, services.Log);
-        var ui = new UiKit(art, resources);
+        // The screen's shape and the pointer's hover are settled first in every frame, before anything reads them.
+        var shapeObject = new GameObject("ScreenShape");
+        var shape = shapeObject.AddComponent<ScreenShape>();
+        var ui = new UiKit(art, resources, shapeObject.AddComponent<PointerHover>());
 
         var background = new GameObject("Background");
         UiKit.Picture(background, art["background"], new Vector2(SceneLayout.ScreenWidth / 100f, SceneLayout.ScreenHeight / 100f), RenderLayers.Background, 0);
@@ -79,9 +82,7 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
-        // The screen's shape is settled first in every frame, before anything reads a position.
-        var shapeObject = new GameObject("ScreenShape");
-        var shape = shapeObject.AddComponent<ScreenShape>();
+        foreach (var window in new[] { restart, reward, warning, gameHelp, help, credits, translationsObject.FindChild("LanguageWindow")! }) Opening(window);
         WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp));
 
         // Scene order is drawing order within a layer and order.
@@ -102,6 +103,13 @@ public static class GameScene
         scene.Add(gameHelp);
         scene.Add(translationsObject);
         return manager;
+    }
+
+    private static void Opening(GameObject window)
+    {
+        var pop = window.AddComponent<PopOpen>();
+        pop.panel = window.FindChild("Panel");
+        pop.dim = window.FindChild("Dim")?.GetComponent<SpriteRenderer>();
     }
 
     /// <summary>The objects the wide layout places.</summary>

@@ -86,9 +86,8 @@ internal static class GameScreenBuilder
             hit.size = new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize);
             hit.sortingLayer = RenderLayers.UI;
             hit.sortingOrder = 10;
-            UiKit.Picture(UiKit.Node("Base", Vector3.Zero, o), ui.Art["icon_holder"], new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize), RenderLayers.UI, 1);
-            var picture = ui.Art.Special(k);
-            UiKit.Picture(UiKit.Node("Picture", Vector3.Zero, o), picture, new Vector2(SceneLayout.IconPictureSize, SceneLayout.IconPictureSize), RenderLayers.UI, 3);
+            var holder = UiKit.Picture(UiKit.Node("Base", Vector3.Zero, o), ui.Art["icon_holder"], new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize), RenderLayers.UI, 1);
+            var picture = UiKit.Picture(UiKit.Node("Picture", Vector3.Zero, o), ui.Art.Special(k), new Vector2(SceneLayout.IconPictureSize, SceneLayout.IconPictureSize), RenderLayers.UI, 3);
 
             var ring = UiKit.Node("Ring", Vector3.Zero, o);
             var radial = ring.AddComponent<RadialStatusControl>();
@@ -110,6 +109,13 @@ internal static class GameScreenBuilder
             var icon = o.AddComponent<SimpleIcon>();
             icon.iconType = kind;
             icon.countText = count;
+            var look = o.AddComponent<IconLook>();
+            look.icon = icon;
+            look.picture = picture;
+            look.holder = holder;
+            look.shaken.AddRange([holder.GameObject, picture.GameObject]);
+            var feel = o.AddComponent<ButtonLook>();
+            feel.hover = ui.Hover;
             icons[k] = o;
         }
         tiles.star = icons[0].GetComponent<SimpleIcon>();

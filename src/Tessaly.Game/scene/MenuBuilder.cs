@@ -21,7 +21,8 @@ internal static class MenuBuilder
         outline.outlineColor = SceneLayout.ScoreOutline;
         outline.pixelSize = 4f;
         UiKit.Label("STRING_subtitle", "Merge alike, climb the levels", new Vector3(0f, 2.1f, 0f), 0.3f, menu, Layer, 5);
-        ui.Picture("Hero", "icon", new Vector3(0f, 0.4f, 0f), new Vector2(2.2f, 2.2f), menu, Layer, 3);
+        ui.Picture("Hero", "icon", new Vector3(0f, 0.4f, 0f), new Vector2(2.2f, 2.2f), menu, Layer, 3).GameObject.AddComponent<Breathe>();
+        Motes(ui, menu);
         ui.Button("button_main_play", "button_ok", new Vector3(0f, -1.7f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Play", 0.38f);
         ui.Button("button_main_credits", "button_wide", new Vector3(0f, -2.75f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Credits", 0.32f);
         menu.SetActive(false);
@@ -42,6 +43,7 @@ internal static class MenuBuilder
         var window = UiKit.Node("PageWindow", Vector3.Zero, menu);
         window.AddComponent<RectMask>().size = SceneLayout.PageWindow;
         var pages = UiKit.Node("Pages", SceneLayout.PagesAt, window);
+        Motes(ui, menu);
         var themes = ThemeCatalogue.Themes;
         var pageCount = (themes.Count + SceneLayout.OptionsPerPage - 1) / SceneLayout.OptionsPerPage;
         for (var p = 0; p < pageCount; p++)
@@ -51,7 +53,7 @@ internal static class MenuBuilder
             {
                 var i = p * SceneLayout.OptionsPerPage + slot;
                 if (i >= themes.Count) break;
-                Option(themes[i], SceneLayout.OptionAt(slot), page, card(themes[i]));
+                Option(ui, themes[i], SceneLayout.OptionAt(slot), page, card(themes[i]));
             }
         }
         select.pages = pages;
@@ -66,7 +68,7 @@ internal static class MenuBuilder
         return menu;
     }
 
-    private static void Option(string theme, Vector3 at, GameObject page, Sprite card)
+    private static void Option(UiKit ui, string theme, Vector3 at, GameObject page, Sprite card)
     {
         var o = UiKit.Node(theme, at, page);
         var hit = o.AddComponent<HitArea>();
@@ -81,6 +83,34 @@ internal static class MenuBuilder
         var score = UiKit.Label("Score", "0", new Vector3(0f, -1.3f, 0f), 0.25f, o, Layer, 5, FontRef.Display, SceneLayout.HolderRevealed);
         var option = o.AddComponent<SimpleGameOption>();
         option.textScore = score;
+        o.AddComponent<ButtonLook>().hover = ui.Hover;
+    }
+
+    /// <summary>Faint motes of light drifting up behind a menu: its ambient motion.</summary>
+    private static void Motes(UiKit ui, GameObject menu)
+    {
+        var e = UiKit.Node("Motes", Vector3.Zero, menu).AddComponent<ParticleEmitter>();
+        e.sprite = ui.Art["particle_glow"];
+        e.sortingLayer = Layer;
+        e.sortingOrder = 1;
+        e.playOnEnable = true;
+        e.loop = true;
+        e.burst = 10;
+        e.rate = 2.5f;
+        e.radius = 7f;
+        e.lifetimeMin = 4f;
+        e.lifetimeMax = 7f;
+        e.speedMin = 0.15f;
+        e.speedMax = 0.4f;
+        e.direction = 90f;
+        e.spread = 40f;
+        e.drag = 0f;
+        e.sizeMin = 0.12f;
+        e.sizeMax = 0.3f;
+        e.endSize = 0.4f;
+        e.startColor = new ColorF(1f, 0.9f, 0.6f, 0.35f);
+        e.endColor = new ColorF(0.7f, 0.8f, 1f, 0f);
+        e.additive = true;
     }
 
     private static string Capitalised(string theme) => char.ToUpperInvariant(theme[0]) + theme[1..];

@@ -7,11 +7,15 @@ namespace Tessaly.Game.Scene;
 /// <summary>Small builders for the interface: pictures, labels, buttons, panels and dialogs.</summary>
 internal sealed class UiKit
 {
-    public UiKit(SceneArt art, IResources resources)
+    public UiKit(SceneArt art, IResources resources, PointerHover hover)
     {
         Art = art;
         Resources = resources;
+        Hover = hover;
     }
+
+    /// <summary>The pointer's hover, which every button shows.</summary>
+    public PointerHover Hover { get; }
 
     public SceneArt Art { get; }
     public IResources Resources { get; }
@@ -68,6 +72,9 @@ internal sealed class UiKit
         pressed.SetActive(false);
         var button = o.AddComponent<SimpleButton>();
         button.activeSprite = pressed;
+        var look = o.AddComponent<ButtonLook>();
+        look.hover = Hover;
+        look.pressed = pressed;
         if (caption != null)
         {
             var label = Label("Caption", caption, new Vector3(0f, 0.02f, 0f), captionSize, o, layer, order + 2, FontRef.Display, ColorF.White, maxWidth: size.X * 0.86f);

@@ -107,8 +107,8 @@ internal static class WideLayout
         shape.Move(menu.FindChild("button_select_close"), v => new Vector3(-v.HalfWidth + 0.6f, TopRowY, 0f));
         shape.Move(menu.FindChild("button_help_main"), v => new Vector3(v.HalfWidth - 0.6f, TopRowY, 0f));
         shape.Move(menu.FindChild("button_language_select"), v => new Vector3(v.HalfWidth - 2.2f, TopRowY, 0f));
-        shape.Move(menu.FindChild("button_menu_left"), new Vector3(-3.6f, 0f, 0f), 1.15f);
-        shape.Move(menu.FindChild("button_menu_right"), new Vector3(3.6f, 0f, 0f), 1.15f);
+        shape.Move(menu.FindChild("button_menu_left"), new Vector3(-3.6f, 0f, 0f));
+        shape.Move(menu.FindChild("button_menu_right"), new Vector3(3.6f, 0f, 0f));
         shape.Move(menu.FindChild("Pager"), new Vector3(0f, -2.72f, 0f));
         if (menu.FindChild("Pages") is not { } pages) return;
         foreach (var page in pages.Children)
