@@ -82,7 +82,7 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
-        foreach (var window in new[] { restart, reward, warning, gameHelp, help, credits, translationsObject.FindChild("LanguageWindow")! }) Opening(window);
+        foreach (var window in new[] { restart, warning, gameHelp, help, credits, translationsObject.FindChild("LanguageWindow")! }) Opening(window);
         WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp));
 
         // Scene order is drawing order within a layer and order.

@@ -83,4 +83,33 @@ public class ControlStateTests
         g.Seconds(UndoFlip.Time + 0.05f);
         Assert.Equal(1f, target.picture.GameObject.LocalScale.X);
     }
+
+    [Fact]
+    public void The_final_item_rises_to_the_middle_with_confetti_then_the_reward_dialog_opens_around_it()
+    {
+        using var g = new TestGame();
+        var top = g.State.maxValue - 1;
+        g.State.currentValue = top - 1;
+        g.Fill(0, (0, 4, top - 1), (1, 4, top - 1)).Settle();
+        g.Drag(0, 4, new System.Numerics.Vector2(1f, 0f));
+        var dialog = g.Manager.rewardDialog!;
+        Assert.True(dialog.ActiveSelf);
+        var party = dialog.GetComponent<Celebration>()!;
+        var panel = dialog.FindChild("Panel")!;
+        Assert.True(party.IsShowing);
+        Assert.Equal(0f, panel.LocalScale.X);
+
+        g.Seconds(Celebration.RiseTime + 0.1f);
+        Assert.Equal(party.showAt, party.flying!.GameObject.Position);
+        Assert.True(party.flying.size.X > 2.5f, "the final item stays small");
+        Assert.Contains(party.bursts, b => b.Particles.Count > 0);
+
+        g.Seconds(Celebration.HoldTime + Celebration.SettleTime + 0.1f);
+        Assert.False(party.IsShowing);
+        Assert.False(party.flying.visible);
+        Assert.Equal(1f, panel.LocalScale.X);
+        Assert.Same(g.Globals.itemSprites[top], party.made!.sprite);
+        g.Click("button_reward_ok");
+        Assert.False(dialog.ActiveSelf);
+    }
 }
