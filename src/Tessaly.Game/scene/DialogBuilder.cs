@@ -14,8 +14,8 @@ internal static class DialogBuilder
         var d = new GameObject(name);
         ui.Blocker(d, Layer);
         var panel = ui.Panel("Panel", new Vector3(0f, 0.2f, 0f), new Vector2(4.7f, height), d, Layer, 1);
-        UiKit.Label(titleKey, title, new Vector3(0f, height / 2f - 0.62f, 0f), 0.42f, panel, Layer, 5, FontRef.Display, SceneLayout.PanelTitle, maxWidth: 4.2f);
-        UiKit.Label(textKey, text, new Vector3(0f, 0.12f, 0f), 0.27f, panel, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.2f);
+        UiKit.Label(titleKey, title, new Vector3(0f, height / 2f - 0.62f, 0f), SceneLayout.TitleText, panel, Layer, 5, FontRef.Display, SceneLayout.PanelTitle, maxWidth: 4.2f);
+        UiKit.Label(textKey, text, new Vector3(0f, 0.12f, 0f), SceneLayout.BodyText, panel, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.2f);
         d.SetActive(false);
         return d;
     }
@@ -111,17 +111,21 @@ internal static class DialogBuilder
         GameObject Page(string key, string title, string text)
         {
             var page = UiKit.Node(key, Vector3.Zero, panel);
-            UiKit.Label("STRING_" + key + "_title", title, new Vector3(0f, 2.85f, 0f), 0.42f, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle);
-            UiKit.Label("STRING_" + key + "_text", text, new Vector3(0f, 0.45f, 0f), 0.25f, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
+            UiKit.Label("STRING_" + key + "_title", title, new Vector3(0f, 2.85f, 0f), SceneLayout.TitleText, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle);
+            UiKit.Label("STRING_" + key + "_text", text, new Vector3(0f, 0.45f, 0f), SceneLayout.BodyText, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
             return page;
         }
         component.help1 = Page("help1", "Merge", HelpText.PageMerge);
         component.help2 = Page("help2", "Chains", HelpText.PageChains);
         component.help3 = Page("help3", "Specials", HelpText.PageSpecials);
-        component.versionText = UiKit.Label("Version", "", new Vector3(0f, -1.95f, 0f), 0.18f, panel, Layer, 5, color: SceneLayout.PanelInk.WithAlpha(0.6f));
-        ui.Button("button_gamehelp_first", "button_wide", new Vector3(-1.45f, -2.55f, 0f), new Vector2(1.3f, 0.5f), panel, Layer, 10, "1", 0.26f);
-        ui.Button("button_gamehelp_second", "button_wide", new Vector3(0f, -2.55f, 0f), new Vector2(1.3f, 0.5f), panel, Layer, 10, "2", 0.26f);
-        ui.Button("button_gamehelp_last", "button_wide", new Vector3(1.45f, -2.55f, 0f), new Vector2(1.3f, 0.5f), panel, Layer, 10, "3", 0.26f);
+        component.versionText = UiKit.Label("Version", "", new Vector3(0f, -1.95f, 0f), SceneLayout.CaptionText, panel, Layer, 5, color: SceneLayout.PanelInk.WithAlpha(0.6f));
+        var first = ui.Button("button_gamehelp_first", "button_wide", new Vector3(-1.45f, -2.55f, 0f), new Vector2(1.3f, 0.5f), panel, Layer, 10, "1", 0.26f);
+        var second = ui.Button("button_gamehelp_second", "button_wide", new Vector3(0f, -2.55f, 0f), new Vector2(1.3f, 0.5f), panel, Layer, 10, "2", 0.26f);
+        var last = ui.Button("button_gamehelp_last", "button_wide", new Vector3(1.45f, -2.55f, 0f), new Vector2(1.3f, 0.5f), panel, Layer, 10, "3", 0.26f);
+        var tabs = help.AddComponent<PageTabs>();
+        tabs.current = ui.Art["button_ok"];
+        tabs.other = ui.Art["button_wide"];
+        tabs.tabs.AddRange([(component.help1!, first.GetComponent<SpriteRenderer>()!), (component.help2!, second.GetComponent<SpriteRenderer>()!), (component.help3!, last.GetComponent<SpriteRenderer>()!)]);
         ui.Button("button_gamehelp_close", "button_close", new Vector3(2.1f, 3.1f, 0f), new Vector2(0.56f, 0.56f), panel, Layer, 10);
         help.SetActive(false);
         return help;

@@ -20,7 +20,7 @@ internal static class MenuBuilder
         var outline = title.GameObject.AddComponent<TextOutline>();
         outline.outlineColor = SceneLayout.ScoreOutline;
         outline.pixelSize = 4f;
-        UiKit.Label("STRING_subtitle", "Merge alike, climb the levels", new Vector3(0f, 2.1f, 0f), 0.3f, menu, Layer, 5);
+        UiKit.Label("STRING_subtitle", "Merge alike, climb the levels", new Vector3(0f, 2.1f, 0f), SceneLayout.ButtonText, menu, Layer, 5);
         ui.Picture("Hero", "icon", new Vector3(0f, 0.4f, 0f), new Vector2(2.2f, 2.2f), menu, Layer, 3).GameObject.AddComponent<Breathe>();
         Motes(ui, menu);
         ui.Button("button_main_play", "button_ok", new Vector3(0f, -1.7f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Play", 0.38f);
@@ -33,10 +33,11 @@ internal static class MenuBuilder
     {
         var menu = new GameObject("GameMenu");
         var select = menu.AddComponent<SimpleGameSelectMenu>();
-        var heading = UiKit.Label("STRING_choose", "Choose a game", new Vector3(0f, 4.25f, 0f), 0.42f, menu, Layer, 5, FontRef.Display, SceneLayout.ScoreColour);
+        var heading = UiKit.Label("STRING_choose", "Choose a game", new Vector3(0f, 4.25f, 0f), SceneLayout.TitleText, menu, Layer, 5, FontRef.Display, SceneLayout.ScoreColour);
         heading.outlineColor = SceneLayout.ScoreOutline;
         heading.outlineWidth = 3f;
-        ui.Button("button_select_close", "button_close", new Vector3(-2.3f, 4.25f, 0f), new Vector2(0.56f, 0.56f), menu, Layer, 10);
+        // Back to the title screen: an arrow says so, where a close cross would say "quit".
+        ui.Button("button_select_close", "button_back", new Vector3(-2.3f, 4.25f, 0f), new Vector2(0.62f, 0.62f), menu, Layer, 10);
         ui.Button("button_help_main", "button_help", new Vector3(2.3f, 4.25f, 0f), new Vector2(0.62f, 0.62f), menu, Layer, 10);
 
         // The strip shows through a window one page wide, so a wide screen shows no neighbouring page.
@@ -64,7 +65,7 @@ internal static class MenuBuilder
         select.leftArrow = left;
         select.rightArrow = right;
         select.pager = UiKit.Label("Pager", "1 / 2", new Vector3(0f, SceneLayout.ArrowY, 0f), 0.32f, menu, Layer, 5, FontRef.Display);
-        ui.Button("button_language_select", "button_wide", new Vector3(0f, SceneLayout.LanguageButtonY, 0f), new Vector2(1.9f, 0.52f), menu, Layer, 10, "Language", 0.24f);
+        ui.Button("button_language_select", "button_wide", new Vector3(0f, SceneLayout.LanguageButtonY, 0f), new Vector2(1.9f, 0.52f), menu, Layer, 10, "Language", SceneLayout.CaptionText * 1.2f);
         return menu;
     }
 
@@ -120,8 +121,8 @@ internal static class MenuBuilder
         var help = new GameObject("MenuHelp");
         ui.Blocker(help, RenderLayers.Dialog);
         var panel = ui.Panel("Panel", new Vector3(0f, 0f, 0f), new Vector2(4.9f, 6.4f), help, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_help_title", "How to play", new Vector3(0f, 2.65f, 0f), 0.44f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
-        UiKit.Label("STRING_help_text", HelpText.HowToPlay, new Vector3(0f, 0.1f, 0f), 0.235f, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.3f);
+        UiKit.Label("STRING_help_title", "How to play", new Vector3(0f, 2.65f, 0f), SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
+        UiKit.Label("STRING_help_text", HelpText.HowToPlay, new Vector3(0f, 0.1f, 0f), SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.3f);
         ui.Button("button_menuhelp_close", "button_ok", new Vector3(0f, -2.6f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK");
         return help;
     }
@@ -131,8 +132,8 @@ internal static class MenuBuilder
         var credits = new GameObject("Credits");
         ui.Blocker(credits, RenderLayers.Dialog);
         var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5.1f, 8.2f), credits, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_credits_title", "Credits", new Vector3(0f, 3.55f, 0f), 0.44f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
-        UiKit.Label("CreditsText", HelpText.Credits(text), new Vector3(0f, 0.2f, 0f), 0.17f, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.6f);
+        UiKit.Label("STRING_credits_title", "Credits", new Vector3(0f, 3.55f, 0f), SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
+        UiKit.Label("CreditsText", HelpText.Credits(text), new Vector3(0f, 0.2f, 0f), SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.6f);
         ui.Button("button_credits_close", "button_ok", new Vector3(0f, -3.5f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK");
         credits.SetActive(false);
         return credits;
@@ -145,7 +146,7 @@ internal static class MenuBuilder
         var window = UiKit.Node("LanguageWindow", Vector3.Zero, root);
         ui.Blocker(window, RenderLayers.Dialog);
         var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5f, 7.6f), window, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_language_title", "Language", new Vector3(0f, 3.2f, 0f), 0.42f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
+        UiKit.Label("STRING_language_title", "Language", new Vector3(0f, 3.2f, 0f), SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
         string[] codes = ["en", "tr", "ar", "zh", "fr", "de", "it", "ja", "ko", "pt", "ru", "es"];
         for (var i = 0; i < codes.Length; i++)
         {

@@ -94,6 +94,12 @@ public static class SceneLayout
     public static readonly ColorF SpecialGlow = new(1f, 0.86f, 0.45f, 0.55f);
     public const float SpecialGlowSpeed = 24f;
 
+    // One type scale for every screen: titles, body text, captions and button captions.
+    public const float TitleText = 0.42f;
+    public const float BodyText = 0.25f;
+    public const float CaptionText = 0.2f;
+    public const float ButtonText = 0.3f;
+
     // Colours.
     public static readonly ColorF Backdrop = ColorF.FromHex("#1b1f3b");
     public static readonly ColorF Ink = ColorF.FromHex("#fff6e6");

@@ -59,7 +59,7 @@ internal sealed class UiKit
         Label(Node(name, at, parent), text, size, layer, order, font, color, align, maxWidth);
 
     /// <summary>A button named for the manager's table, with its pressed picture as a child shown while held.</summary>
-    public GameObject Button(string name, string art, Vector3 at, Vector2 size, GameObject parent, string layer, int order, string? caption = null, float captionSize = 0.3f)
+    public GameObject Button(string name, string art, Vector3 at, Vector2 size, GameObject parent, string layer, int order, string? caption = null, float captionSize = SceneLayout.ButtonText)
     {
         var o = Node(name, at, parent);
         var hit = o.AddComponent<HitArea>();
