@@ -10,8 +10,8 @@ namespace Tessaly.Game.Board;
 /// </summary>
 public sealed partial class SimpleTile : GameComponent, IDescribable
 {
-    public const string TileTag = "tile";
-    public const string SpecialTag = "special";
+    public const string TileTag = SceneNames.TileTag;
+    public const string SpecialTag = SceneNames.SpecialTag;
 
     public Vector3 pressPosition;
     public Vector3 pointerPosition;

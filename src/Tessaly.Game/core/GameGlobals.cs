@@ -98,7 +98,7 @@ public sealed class GameGlobals
         foreach (var label in root.GetComponentsInChildren<TextLabel>())
         {
             var name = label.GameObject.Name;
-            if (!name.StartsWith(SimpleTranslations.LabelPrefix, StringComparison.OrdinalIgnoreCase)) continue;
+            if (!name.StartsWith(SceneNames.LabelPrefix, StringComparison.OrdinalIgnoreCase)) continue;
             translations.Apply(label, translations.GetText(name), keepWhenMissing: false);
         }
     }

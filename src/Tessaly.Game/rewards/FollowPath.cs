@@ -27,7 +27,7 @@ public sealed class FollowPath : GameComponent
     {
         if (fxIndex is < 0 or > 3 || fxList[fxIndex] is not { } template || icon[fxIndex] is not { } target) return;
         var copy = Scene.Instantiate(template, startPosition);
-        copy.Tag = "temp";
+        copy.Tag = SceneNames.TempTag;
         PlayFx(copy, target.Position, fxIndex);
     }
 

@@ -72,7 +72,7 @@ internal static class MenuBuilder
         hit.sortingLayer = Layer;
         hit.sortingOrder = 5;
         UiKit.Picture(UiKit.Node("Card", Vector3.Zero, o), card, SceneLayout.Card, Layer, 3);
-        var name = UiKit.Label(Translations.SimpleTranslations.LabelPrefix + "theme_" + theme, Capitalised(theme), new Vector3(0f, -0.97f, 0f), 0.3f, o, Layer, 5, FontRef.Display, SceneLayout.Ink, maxWidth: SceneLayout.Card.X);
+        var name = UiKit.Label(SceneNames.LabelPrefix + "theme_" + theme, Capitalised(theme), new Vector3(0f, -0.97f, 0f), 0.3f, o, Layer, 5, FontRef.Display, SceneLayout.Ink, maxWidth: SceneLayout.Card.X);
         name.outlineColor = SceneLayout.ScoreOutline;
         name.outlineWidth = 2f;
         var score = UiKit.Label("Score", "0", new Vector3(0f, -1.3f, 0f), 0.25f, o, Layer, 5, FontRef.Display, SceneLayout.HolderRevealed);
