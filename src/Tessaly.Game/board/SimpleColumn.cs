@@ -119,6 +119,6 @@ public sealed class SimpleColumn : GameComponent
     public bool IsValidMove(Vector2 direction)
     {
         var target = no + (int)direction.X;
-        return target >= 0 && target <= 3;
+        return target >= 0 && target < Grid.Columns;
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class SimpleTile : GameComponent, IDescribable
     public void SetValue(int v)
     {
         value = v;
-        GameObject.Tag = v >= 100 ? SpecialTag : TileTag;
+        GameObject.Tag = Grid.IsSpecial(v) ? SpecialTag : TileTag;
         if (picture != null) picture.sprite = Globals.PictureOf(v);
     }
 

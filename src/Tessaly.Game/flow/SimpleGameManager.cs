@@ -135,7 +135,7 @@ public sealed partial class SimpleGameManager : GameComponent
 
     public void PlayRewardFlights(IReadOnlyList<SpecialType> rewards, Vector3 position)
     {
-        foreach (var r in rewards) Flights?.PlayFxMove((int)r - 100, position);
+        foreach (var r in rewards) Flights?.PlayFxMove(Grid.KindIndex((int)r), position);
     }
 
     public void ShareScore() => Share?.ShareOnFacebook();

@@ -14,8 +14,8 @@ public sealed class FollowPath : GameComponent
     public const float LingerAfterArrival = 4f;
 
     public string pathToFollow = "flight";
-    public GameObject?[] fxList = new GameObject?[4];
-    public GameObject?[] icon = new GameObject?[4];
+    public GameObject?[] fxList = new GameObject?[Grid.EarnedKinds];
+    public GameObject?[] icon = new GameObject?[Grid.EarnedKinds];
     public float time = 0.9f;
     public int changeIndex;
 
