@@ -8,6 +8,8 @@ namespace Tessaly.Platform;
 /// </summary>
 public class AssetResources : IResources
 {
+    // Pictures are drawn at twice the logical size (one board cell, one unit, is 100 logical pixels),
+    // so they stay sharp on a window scaled up to twice the design size.
     public const float DefaultPixelsPerUnit = 200f;
 
     public AssetResources(string root) => Root = Path.GetFullPath(root);
