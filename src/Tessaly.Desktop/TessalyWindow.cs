@@ -95,8 +95,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts);
         renderer = new SceneRenderer(GraphicsDevice, fonts);
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources);
-        scene = new Platform.Scene(services);
-        manager = GameScene.Build(scene, new SceneOptions { StartTheme = options.Theme });
+        var game = GameHost.Start(services, new SceneOptions { StartTheme = options.Theme });
+        (scene, manager) = (game.Scene, game.Manager);
         log.Log($"Tessaly started; data folder {dataFolder}");
     }
 
