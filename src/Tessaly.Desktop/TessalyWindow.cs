@@ -90,6 +90,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         files = new LocalFiles(dataFolder);
+        foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.PreviousFolder)) log.Log($"Removed {stale}, left by an interrupted write");
         settings = new JsonSettings(files, log);
         fonts = new FontLibrary(Path.Combine(AssetsRoot, "Fonts"), log);
         resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts);
