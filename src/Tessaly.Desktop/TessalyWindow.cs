@@ -69,8 +69,15 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     private Point InitialSize()
     {
-        if (options.Width is { } w && options.Height is { } h) return new Point(w, h);
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (options.Width is { } w && options.Height is { } h)
+        {
+            // A window larger than the display cannot be shown whole (and may not be made at all).
+            if (display.Width <= 0 || display.Height <= 0 || (w <= display.Width && h <= display.Height)) return new Point(w, h);
+            var fitted = new Point(Math.Min(w, display.Width), Math.Min(h, display.Height));
+            log.Log($"The window size {w}x{h} is larger than the display ({display.Width}x{display.Height}); opening at {fitted.X}x{fitted.Y}");
+            return fitted;
+        }
         var height = SceneLayout.ScreenHeight;
         // Keep the window on screen on small displays, at the game's shape.
         if (display.Height > 0 && height > display.Height * 0.9f) height = (int)(display.Height * 0.9f);
