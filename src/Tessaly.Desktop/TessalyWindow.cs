@@ -29,6 +29,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
     private readonly Queue<(Keys Key, bool Control)> pressedKeys = new();
     private readonly HashSet<Keys> heldKeys = [];
+    private readonly List<(int X, int Y, bool Down)> buttonChanges = [];
+    private SdlMouseButtons? mouseButtons;
+    private bool buttonHeld;
     private Point windowedSize;
     private Point windowedAt;
     private bool fullScreen;
@@ -90,7 +93,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
         Activated += (_, _) => scene?.AppPaused(false);
-        Deactivated += (_, _) => scene?.AppPaused(true);
+        Deactivated += (_, _) => OnDeactivated();
+        mouseButtons = SdlMouseButtons.TryStart(out var why);
+        if (mouseButtons == null) log.Log($"Mouse buttons are read once a frame, so a click shorter than a frame may be lost: {why}");
         base.Initialize();
     }
 
@@ -144,16 +149,40 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private void ReadPointer()
     {
         var fit = Fit;
+        mouseButtons?.TakeChanges(buttonChanges);
         var touches = TouchPanel.GetState();
         if (touches.Count > 0)
         {
             var t = touches[0];
             var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            buttonChanges.Clear();
             scene.Pointer.Set(fit.ToLogical(t.Position.ToPoint()), down);
             return;
         }
         var mouse = Mouse.GetState(Window);
-        scene.Pointer.Set(fit.ToLogical(mouse.Position), IsActive && mouse.LeftButton == ButtonState.Pressed);
+        if (mouseButtons == null)
+        {
+            scene.Pointer.Set(fit.ToLogical(mouse.Position), IsActive && mouse.LeftButton == ButtonState.Pressed);
+            return;
+        }
+        // The button as it changed, each change where it happened; the pointer between changes as polled.
+        foreach (var (x, y, down) in buttonChanges) QueueButton(fit.ToLogical(new Point(x, y)), down);
+        buttonChanges.Clear();
+        scene.Pointer.Move(fit.ToLogical(mouse.Position));
+    }
+
+    private void QueueButton(System.Numerics.Vector2 at, bool down)
+    {
+        scene.Pointer.Queue(at, down);
+        buttonHeld = down;
+    }
+
+    // A button held while the window loses focus would never see its release: it lets go here.
+    private void OnDeactivated()
+    {
+        if (scene == null) return;
+        if (mouseButtons != null && buttonHeld) QueueButton(scene.Pointer.Screen, false);
+        scene.AppPaused(true);
     }
 
     // Keys come as events, so a quick tap is never lost between two frames; a held key counts once.
@@ -291,6 +320,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        mouseButtons?.Dispose();
         renderer?.Dispose();
         resources?.Dispose();
         fonts?.Dispose();

@@ -162,6 +162,26 @@ public sealed class StartupWindowTests(VirtualScreen screen) : IDisposable
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_opens_a_theme()
+    {
+        Directory.CreateDirectory(data);
+        var dump = Path.Combine(data, "scene.json");
+        var xdo = new Xdo(screen);
+        using var game = GameProcess.Start(screen, data, "--size", "540x960", "--dump-scene", dump);
+        var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
+        GameProcess.WaitForLog(data, "Tessaly started", TimeSpan.FromSeconds(60));
+        Thread.Sleep(1500);
+        xdo.MoveTo(window, 388, 245); // the candy card, top right of the first page
+        Thread.Sleep(200);
+        xdo.Run("mousedown", "1", "mouseup", "1"); // press and release sent together, well inside one frame
+        Thread.Sleep(2500);
+        X11.Close(screen.Display, window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(20, DumpedObject.Read(dump).Count(o => o.Tag is "tile" or "special"));
+        Assert.DoesNotContain("read once a frame", File.ReadAllText(Path.Combine(data, "tessaly.log")));
+    }
+
+    [Fact]
     public void A_window_size_beyond_the_display_is_clamped_to_it()
     {
         Directory.CreateDirectory(data);
