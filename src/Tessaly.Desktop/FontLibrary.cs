@@ -22,13 +22,54 @@ public sealed class FontLibrary : IDisposable
             : Enumerable.Empty<string>();
         foreach (var file in files)
         {
-            var data = File.ReadAllBytes(file);
+            var data = Usable(file, log);
+            if (data == null) continue;
             // Faces stored more than once (one CJK face for three languages) share one copy.
             var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(data));
             if (!byHash.TryGetValue(hash, out var shared)) byHash[hash] = shared = data;
             faces.Add((Path.GetFileNameWithoutExtension(file), shared));
         }
         if (faces.Count == 0) log.Log($"No fonts in {fontFolder}; text will not be drawn");
+    }
+
+    // A damaged face is left out before the rasteriser sees it: on bytes it does not expect it reads
+    // outside the font's memory, which ends the process. Its language then gets the fallback face.
+    private static byte[]? Usable(string file, ILog log)
+    {
+        string? problem;
+        byte[] data = [];
+        try
+        {
+            problem = new FileInfo(file).Length > AssetCheck.MaxFontBytes ? "the file is larger than any font the game ships" : null;
+            if (problem == null)
+            {
+                data = File.ReadAllBytes(file);
+                problem = AssetCheck.Font(data) ?? Probe(data);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be read: {e.Message}";
+        }
+        if (problem == null) return data;
+        log.Log($"Font {Path.GetFileName(file)} cannot be used ({problem}); its text is drawn with the other fonts");
+        return null;
+    }
+
+    // Loads the face and measures a few letters, so a refusal shows here and not in the first frame.
+    private static string? Probe(byte[] data)
+    {
+        try
+        {
+            using var probe = new FontSystem();
+            probe.AddFont(data);
+            probe.GetFont(16).MeasureString("Ag");
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return $"the rasteriser refused it: {e.Message}";
+        }
     }
 
     // The fallback face comes first in every chain after the font's own, then the display face.

@@ -105,7 +105,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.PreviousFolder)) log.Log($"Removed {stale}, left by an interrupted write");
         settings = new JsonSettings(files, log);
         fonts = new FontLibrary(Path.Combine(AssetsRoot, "Fonts"), log);
-        resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts);
+        resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts, log);
         renderer = new SceneRenderer(GraphicsDevice, fonts);
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources);
         scene = new Platform.Scene(services);
