@@ -15,7 +15,7 @@ public sealed class FontLibrary : IDisposable
 
     public FontLibrary(string fontFolder, ILog log)
     {
-        var byHash = new Dictionary<string, byte[]>();
+        var byHash = new Dictionary<string, (byte[] Data, string? Problem)>();
         var files = Directory.Exists(fontFolder)
             ? Directory.GetFiles(fontFolder)
                 .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
@@ -23,39 +23,40 @@ public sealed class FontLibrary : IDisposable
             : Enumerable.Empty<string>();
         foreach (var file in files)
         {
-            var data = Usable(file, log);
-            if (data == null) continue;
-            // Faces stored more than once (one CJK face for three languages) share one copy.
-            var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(data));
-            if (!byHash.TryGetValue(hash, out var shared)) byHash[hash] = shared = data;
-            faces.Add((Path.GetFileNameWithoutExtension(file), shared));
+            var (data, problem) = Read(file);
+            if (data != null)
+            {
+                // Faces stored more than once (one CJK face for three languages) share one copy and one check.
+                var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(data));
+                if (!byHash.TryGetValue(hash, out var face)) byHash[hash] = face = (data, Check(data));
+                (data, problem) = (face.Data, face.Problem);
+            }
+            if (problem == null)
+            {
+                faces.Add((Path.GetFileNameWithoutExtension(file), data!));
+                continue;
+            }
+            log.Log($"Font {Path.GetFileName(file)} cannot be used ({problem}); its text is drawn with the other fonts");
         }
         if (faces.Count == 0) log.Log($"No fonts in {fontFolder}; text will not be drawn");
     }
 
-    // A damaged face is left out before the rasteriser sees it: on bytes it does not expect it reads
-    // outside the font's memory, which ends the process. Its language then gets the fallback face.
-    private static byte[]? Usable(string file, ILog log)
+    private static (byte[]? Data, string? Problem) Read(string file)
     {
-        string? problem;
-        byte[] data = [];
         try
         {
-            problem = new FileInfo(file).Length > AssetCheck.MaxFontBytes ? "the file is larger than any font the game ships" : null;
-            if (problem == null)
-            {
-                data = File.ReadAllBytes(file);
-                problem = AssetCheck.Font(data) ?? Probe(data);
-            }
+            if (new FileInfo(file).Length > AssetCheck.MaxFontBytes) return (null, "the file is larger than any font the game ships");
+            return (File.ReadAllBytes(file), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot be read: {e.Message}";
+            return (null, $"cannot be read: {e.Message}");
         }
-        if (problem == null) return data;
-        log.Log($"Font {Path.GetFileName(file)} cannot be used ({problem}); its text is drawn with the other fonts");
-        return null;
     }
+
+    // A damaged face is left out before the rasteriser sees it: on bytes it does not expect it reads
+    // outside the font's memory, which ends the process. Its language then gets the fallback face.
+    private static string? Check(byte[] data) => AssetCheck.Font(data) ?? Probe(data);
 
     // Loads the face and measures a few letters, so a refusal shows here and not in the first frame.
     private static string? Probe(byte[] data)

@@ -58,7 +58,8 @@ public static class AssetCheck
 
     /// <summary>
     /// A single TrueType or OpenType font whose tables lie inside the file, with the tables text
-    /// drawing reads, and a glyph index, metrics and character map that stay inside their tables.
+    /// drawing reads, and whose glyph index, outlines, metrics, kerning and character map stay
+    /// inside their tables.
     /// </summary>
     public static string? Font(ReadOnlySpan<byte> data)
     {
@@ -98,10 +99,14 @@ public static class AssetCheck
         if (metrics == 0 || metrics > glyphs || Table(data, tables, "hmtx").Length < 4L * metrics + 2L * (glyphs - metrics)) return "a damaged hmtx table";
         if (!cff)
         {
-            var problem = GlyphIndex(Table(data, tables, "loca"), Table(data, tables, "glyf").Length, glyphs, BinaryPrimitives.ReadInt16BigEndian(head[50..]));
+            var loca = Table(data, tables, "loca");
+            var glyf = Table(data, tables, "glyf");
+            var format = BinaryPrimitives.ReadInt16BigEndian(head[50..]);
+            var problem = GlyphIndex(loca, glyf.Length, glyphs, format) ?? GlyphShapes(loca, glyf, glyphs, format);
             if (problem != null) return problem;
         }
         if (tables.TryGetValue(Tag("kern"), out var kern) && !KernFits(data.Slice(kern.Offset, kern.Length))) return "a damaged kern table";
+        if (tables.TryGetValue(Tag("GPOS"), out var gpos) && !PairKerningFits(data.Slice(gpos.Offset, gpos.Length))) return "a damaged GPOS table";
         return CharacterMap(Table(data, tables, "cmap"), glyphs);
     }
 
@@ -127,6 +132,110 @@ public static class AssetCheck
         return null;
     }
 
+    /// <summary>Composite glyphs nest this deep at most; real fonts use one to three levels.</summary>
+    public const int MaxComponentDepth = 16;
+
+    // Each outline's points, flags and coordinates inside its own bytes, and composites made of
+    // existing glyphs without a loop: the rasteriser follows components by recursion and reads
+    // coordinates without bounds.
+    private static string? GlyphShapes(ReadOnlySpan<byte> loca, ReadOnlySpan<byte> glyf, int glyphs, int format)
+    {
+        const string damaged = "a damaged glyf table";
+        var components = new List<int>[glyphs];
+        for (var g = 0; g < glyphs; g++)
+        {
+            int start = GlyphOffset(loca, format, g), end = GlyphOffset(loca, format, g + 1);
+            if (start == end) continue;
+            var glyph = glyf[start..end];
+            if (glyph.Length < 10) return damaged;
+            int contours = BinaryPrimitives.ReadInt16BigEndian(glyph);
+            if (contours > 0 && !SimpleGlyphFits(glyph, contours)) return damaged;
+            if (contours < 0)
+            {
+                var parts = CompositeParts(glyph, glyphs);
+                if (parts == null) return damaged;
+                components[g] = parts;
+            }
+        }
+        // Nesting depth of every composite, walked without recursion; a loop never finishes its walk.
+        var depth = new int[glyphs]; // 0 = not yet known, -1 = on the current path
+        var path = new Stack<(int Glyph, int Next)>();
+        for (var root = 0; root < glyphs; root++)
+        {
+            if (components[root] == null || depth[root] != 0) continue;
+            path.Push((root, 0));
+            depth[root] = -1;
+            while (path.Count > 0)
+            {
+                var (g, next) = path.Pop();
+                var parts = components[g];
+                if (next < parts.Count)
+                {
+                    path.Push((g, next + 1));
+                    var part = parts[next];
+                    if (components[part] == null || depth[part] > 0) continue;
+                    if (depth[part] == -1 || path.Count >= MaxComponentDepth) return "a glyph made of itself, or nested too deep";
+                    depth[part] = -1;
+                    path.Push((part, 0));
+                    continue;
+                }
+                var d = 1;
+                foreach (var part in parts) d = Math.Max(d, components[part] == null ? 1 : depth[part] + 1);
+                depth[g] = d;
+            }
+        }
+        return null;
+    }
+
+    private static int GlyphOffset(ReadOnlySpan<byte> loca, int format, int glyph) =>
+        format == 0 ? 2 * BinaryPrimitives.ReadUInt16BigEndian(loca[(2 * glyph)..]) : (int)BinaryPrimitives.ReadUInt32BigEndian(loca[(4 * glyph)..]);
+
+    private static bool SimpleGlyphFits(ReadOnlySpan<byte> glyph, int contours)
+    {
+        var at = 10 + 2 * contours;
+        if (at + 2 > glyph.Length) return false;
+        var points = BinaryPrimitives.ReadUInt16BigEndian(glyph[(at - 2)..]) + 1;
+        at += 2 + BinaryPrimitives.ReadUInt16BigEndian(glyph[at..]);
+        long coordinates = 0;
+        for (var left = points; left > 0;)
+        {
+            if (at >= glyph.Length) return false;
+            int flags = glyph[at++];
+            var repeat = 1;
+            if ((flags & 8) != 0)
+            {
+                if (at >= glyph.Length) return false;
+                repeat += glyph[at++];
+            }
+            repeat = Math.Min(repeat, left);
+            var x = (flags & 2) != 0 ? 1 : (flags & 16) != 0 ? 0 : 2;
+            var y = (flags & 4) != 0 ? 1 : (flags & 32) != 0 ? 0 : 2;
+            coordinates += (long)(x + y) * repeat;
+            left -= repeat;
+        }
+        return at + coordinates <= glyph.Length;
+    }
+
+    // The glyphs a composite is made of, or null when its records run past its bytes or name a
+    // glyph that does not exist.
+    private static List<int>? CompositeParts(ReadOnlySpan<byte> glyph, int glyphs)
+    {
+        var parts = new List<int>();
+        var at = 10;
+        while (true)
+        {
+            if (at + 4 > glyph.Length) return null;
+            int flags = BinaryPrimitives.ReadUInt16BigEndian(glyph[at..]);
+            int part = BinaryPrimitives.ReadUInt16BigEndian(glyph[(at + 2)..]);
+            if (part >= glyphs) return null;
+            parts.Add(part);
+            at += 4 + ((flags & 1) != 0 ? 4 : 2);
+            at += (flags & 8) != 0 ? 2 : (flags & 0x40) != 0 ? 4 : (flags & 0x80) != 0 ? 8 : 0;
+            if (at > glyph.Length) return null;
+            if ((flags & 0x20) == 0) return parts;
+        }
+    }
+
     // The old kern table as text drawing reads it: a header, one subtable, its pairs.
     private static bool KernFits(ReadOnlySpan<byte> kern)
     {
@@ -135,6 +244,96 @@ public static class AssetCheck
         if (kern.Length < 18) return false;
         int pairs = BinaryPrimitives.ReadUInt16BigEndian(kern[10..]);
         return 18 + 6L * pairs <= kern.Length;
+    }
+
+    // The glyph positioning table along the one path kerning reads: pair adjustments (lookup type 2)
+    // giving a horizontal advance only, through their coverage, pair sets and class definitions.
+    // Every offset read on that path must land inside the table.
+    private static bool PairKerningFits(ReadOnlySpan<byte> t)
+    {
+        int U16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b[at..]);
+        bool Has(ReadOnlySpan<byte> b, long at, long size) => at + size <= b.Length;
+        if (!Has(t, 0, 4)) return false;
+        if (U16(t, 0) != 1 || U16(t, 2) != 0) return true; // other versions are not read at all
+        if (!Has(t, 0, 10)) return false;
+        var list = U16(t, 8);
+        if (!Has(t, list, 2) || !Has(t, list + 2, 2L * U16(t, list))) return false;
+        for (var i = 0; i < U16(t, list); i++)
+        {
+            var lookup = list + U16(t, list + 2 + 2 * i);
+            if (!Has(t, lookup, 6)) return false;
+            if (U16(t, lookup) != 2) continue;
+            int subtables = U16(t, lookup + 4);
+            if (!Has(t, lookup + 6, 2L * subtables)) return false;
+            for (var k = 0; k < subtables; k++)
+            {
+                var sub = lookup + U16(t, lookup + 6 + 2 * k);
+                if (!Has(t, sub, 4)) return false;
+                var indices = CoverageIndices(t, sub + U16(t, sub + 2));
+                if (indices < 0) return false;
+                if (indices == 0) continue;
+                var format = U16(t, sub);
+                if (format is not (1 or 2)) continue;
+                if (!Has(t, sub, format == 1 ? 10 : 16)) return false;
+                if (U16(t, sub + 4) != 4 || U16(t, sub + 6) != 0) continue; // only x-advance pairs are read
+                if (format == 1)
+                {
+                    // The pair set's offset is read for every covered glyph before its index is checked.
+                    int sets = U16(t, sub + 8);
+                    if (!Has(t, sub + 10, 2L * indices)) return false;
+                    for (var c = 0; c < indices; c++)
+                    {
+                        var set = sub + U16(t, sub + 10 + 2 * c);
+                        if (!Has(t, set, 2) || (c < sets && !Has(t, set + 2, 4L * U16(t, set)))) return false;
+                    }
+                }
+                else
+                {
+                    if (!ClassesFit(t, sub + U16(t, sub + 8)) || !ClassesFit(t, sub + U16(t, sub + 10))) return false;
+                    if (!Has(t, sub + 16, 2L * U16(t, sub + 12) * U16(t, sub + 14))) return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    // How many coverage indices a coverage table gives (0 for a format kerning skips), or −1 when it
+    // runs past the table.
+    private static int CoverageIndices(ReadOnlySpan<byte> t, int at)
+    {
+        if (at + 4 > t.Length) return -1;
+        int format = BinaryPrimitives.ReadUInt16BigEndian(t[at..]);
+        int count = BinaryPrimitives.ReadUInt16BigEndian(t[(at + 2)..]);
+        switch (format)
+        {
+            case 1:
+                return at + 4 + 2L * count <= t.Length ? count : -1;
+            case 2:
+            {
+                if (at + 4 + 6L * count > t.Length) return -1;
+                var indices = 0;
+                for (var i = 0; i < count; i++)
+                {
+                    var range = t[(at + 4 + 6 * i)..];
+                    int first = BinaryPrimitives.ReadUInt16BigEndian(range), last = BinaryPrimitives.ReadUInt16BigEndian(range[2..]);
+                    if (last >= first) indices = Math.Max(indices, BinaryPrimitives.ReadUInt16BigEndian(range[4..]) + last - first + 1);
+                }
+                return indices;
+            }
+            default:
+                return 0;
+        }
+    }
+
+    private static bool ClassesFit(ReadOnlySpan<byte> t, int at)
+    {
+        if (at + 2 > t.Length) return false;
+        return BinaryPrimitives.ReadUInt16BigEndian(t[at..]) switch
+        {
+            1 => at + 6 <= t.Length && at + 6 + 2L * BinaryPrimitives.ReadUInt16BigEndian(t[(at + 4)..]) <= t.Length,
+            2 => at + 4 <= t.Length && at + 4 + 6L * BinaryPrimitives.ReadUInt16BigEndian(t[(at + 2)..]) <= t.Length,
+            _ => true,
+        };
     }
 
     // The Unicode character map: every subtable text drawing may pick stays inside the table, its

@@ -89,6 +89,9 @@ public class DamagedAssetTests
         { "a font collection", f => [.. "ttcf"u8, .. f[4..]] },
         { "a table moved past the end", f => Patched(f, 12 + 8, [.. BigEndian((uint)f.Length - 4), .. BigEndian(64)]) },
         { "the glyph index pointing past the glyphs", f => Patched(f, TableOffset(f, "loca") + 4, [0xFF, 0xFF, 0xFF, 0xFF]) },
+        { "an outline with more points than bytes", f => Glyph(f, contours: 1, (g, at) => Patched(f, at + 10, [0xFF, 0xFE])) },
+        { "kerning lookups past the end of their table", _ => Patched(ShippedFont("ar"), TableOffset(ShippedFont("ar"), "GPOS") + 8, [0xFF, 0xFF]) },
+        { "a glyph made of itself", f => Glyph(f, contours: -1, (g, at) => Patched(f, at + 12, [(byte)(g >> 8), (byte)g])) },
     };
 
     [Theory]
@@ -106,6 +109,26 @@ public class DamagedAssetTests
         var copy = (byte[])file.Clone();
         bytes.CopyTo(copy, at);
         return copy;
+    }
+
+    // The font changed at its first glyph with that many contours (−1: a composite), given its index and offset.
+    private static byte[] Glyph(byte[] font, int contours, Func<int, int, byte[]> change)
+    {
+        static int U16(byte[] f, int at) => (f[at] << 8) | f[at + 1];
+        static int U32(byte[] f, int at) => (U16(f, at) << 16) | U16(f, at + 2);
+        var head = TableOffset(font, "head");
+        var loca = TableOffset(font, "loca");
+        var glyf = TableOffset(font, "glyf");
+        var longOffsets = U16(font, head + 50) == 1;
+        int Start(int g) => longOffsets ? U32(font, loca + 4 * g) : 2 * U16(font, loca + 2 * g);
+        for (var g = 0; g < U16(font, TableOffset(font, "maxp") + 4); g++)
+        {
+            if (Start(g) == Start(g + 1)) continue;
+            var at = glyf + Start(g);
+            var count = (short)U16(font, at);
+            if (contours < 0 ? count < 0 : count == contours) return change(g, at);
+        }
+        throw new InvalidOperationException("no such glyph");
     }
 
     private static int TableOffset(byte[] font, string tag)
