@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaly.Game.Core;
 using Tessaly.Game.Flow;
 using Tessaly.Platform;
 
@@ -54,8 +55,8 @@ internal static class DialogBuilder
         GameObject Page(string key, string title, string text)
         {
             var page = UiKit.Node(key, Vector3.Zero, panel);
-            UiKit.Label("STRING_" + key + "_title", title, new Vector3(0f, 2.85f, 0f), 0.42f, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle);
-            UiKit.Label("STRING_" + key + "_text", text, new Vector3(0f, 0.45f, 0f), 0.25f, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
+            UiKit.Label(SceneNames.LabelPrefix + key + "_title", title, new Vector3(0f, 2.85f, 0f), 0.42f, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle);
+            UiKit.Label(SceneNames.LabelPrefix + key + "_text", text, new Vector3(0f, 0.45f, 0f), 0.25f, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
             return page;
         }
         component.help1 = Page("help1", "Merge", HelpText.PageMerge);

@@ -10,6 +10,8 @@ namespace Tessaly.Platform;
 /// </summary>
 public class AssetResources : IResources
 {
+    // Pictures are drawn at twice the logical size (one board cell, one unit, is 100 logical pixels),
+    // so they stay sharp on a window scaled up to twice the design size.
     public const float DefaultPixelsPerUnit = 200f;
 
     private static readonly ColorF UnusableColour = ColorF.FromHex("#5a5f8a");
