@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaly.Game.Core;
 using Tessaly.Game.Flow;
 using Tessaly.Platform;
 
@@ -26,8 +27,8 @@ internal static class DialogBuilder
     {
         var d = Dialog(ui, "RestartDialog", "STRING_restart_title", "Start again?", "STRING_restart_text", "This game will be replaced\nby a fresh board.");
         // Starting again throws the game away: that button wears the warning red, Cancel the calm blue.
-        ui.Button("button_restart_cancel", "button_wide", new Vector3(-1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Cancel");
-        ui.Button("button_restart_confirm", "button_cancel", new Vector3(1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Restart");
+        ui.Button("button_restart_cancel", "button_wide", new Vector3(-1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Cancel", SceneLayout.ButtonText, "cancel");
+        ui.Button("button_restart_confirm", "button_cancel", new Vector3(1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Restart", SceneLayout.ButtonText, "restart");
         return d;
     }
 
@@ -97,7 +98,7 @@ internal static class DialogBuilder
     public static GameObject Warning(UiKit ui)
     {
         var d = Dialog(ui, "WarningDialog", "STRING_warning_title", "Not yet", "STRING_warning_text", "Clover and light work only on\nitems below your highest level.");
-        ui.Button("button_warning_close", "button_ok", new Vector3(0f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "OK");
+        ui.Button("button_warning_close", "button_ok", new Vector3(0f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "OK", 0.3f, "ok");
         return d;
     }
 
@@ -111,8 +112,8 @@ internal static class DialogBuilder
         GameObject Page(string key, string title, string text)
         {
             var page = UiKit.Node(key, Vector3.Zero, panel);
-            UiKit.Label("STRING_" + key + "_title", title, new Vector3(0f, 2.85f, 0f), SceneLayout.TitleText, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle);
-            UiKit.Label("STRING_" + key + "_text", text, new Vector3(0f, 0.45f, 0f), SceneLayout.BodyText, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
+            UiKit.Label(SceneNames.LabelPrefix + key + "_title", title, new Vector3(0f, 2.85f, 0f), SceneLayout.TitleText, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle);
+            UiKit.Label(SceneNames.LabelPrefix + key + "_text", text, new Vector3(0f, 0.45f, 0f), SceneLayout.BodyText, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
             return page;
         }
         component.help1 = Page("help1", "Merge", HelpText.PageMerge);

@@ -33,7 +33,7 @@ public static class GameScene
 
         // The translation component registers itself when created, before the manager starts.
         var translationsObject = new GameObject("SimpleTranslations");
-        MenuBuilder.Languages(ui, translationsObject);
+        var translations = MenuBuilder.Languages(ui, translationsObject);
 
         var gameScreen = new GameObject("GameScreen");
         var board = BoardBuilder.Build(gameScreen, art);
@@ -56,7 +56,7 @@ public static class GameScene
         var mainMenu = MenuBuilder.MainMenu(ui);
         var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art["card_" + theme]);
         var help = MenuBuilder.MenuHelp(ui);
-        var credits = MenuBuilder.Credits(ui, resources.LoadText("CREDITS"));
+        var credits = MenuBuilder.Credits(ui, CreditsText(resources, services.Log));
         var restart = DialogBuilder.Restart(ui);
         var reward = DialogBuilder.Reward(ui);
         var warning = DialogBuilder.Warning(ui);
@@ -84,6 +84,7 @@ public static class GameScene
 
         foreach (var window in new[] { restart, warning, gameHelp, help, credits, translationsObject.FindChild("LanguageWindow")! }) Opening(window);
         WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp));
+        translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject];
 
         // Scene order is drawing order within a layer and order.
         scene.Add(shapeObject);
@@ -115,4 +116,18 @@ public static class GameScene
     /// <summary>The objects the wide layout places.</summary>
     internal sealed record Roots(GameObject GameScreen, GameObject Background, GameObject MainMenu, GameObject GameMenu, GameObject Help, GameObject Credits,
         GameObject Languages, GameObject[] Dialogs, GameObject GameHelp);
+
+    // The credits file; a damaged one costs the panel its details, never the start.
+    private static string? CreditsText(IResources resources, ILog log)
+    {
+        try
+        {
+            return resources.LoadText("CREDITS");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Log($"The credits could not be read ({e.Message})");
+            return null;
+        }
+    }
 }

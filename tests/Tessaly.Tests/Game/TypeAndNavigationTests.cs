@@ -34,7 +34,8 @@ public class TypeAndNavigationTests
         {
             foreach (var l in w!.GetComponentsInChildren<TextLabel>(includeInactive: true).Where(l => l.GameObject.Name.StartsWith("STRING_", StringComparison.Ordinal)))
             {
-                var expected = l.font == FontRef.Display ? SceneLayout.TitleText : SceneLayout.BodyText;
+                var onButton = l.GameObject.Parent?.GetComponent<Tessaly.Game.Flow.SimpleButton>() != null;
+                var expected = onButton ? SceneLayout.ButtonText : l.font == FontRef.Display ? SceneLayout.TitleText : SceneLayout.BodyText;
                 Assert.True(expected == l.size, $"{w.Name}/{l.GameObject.Name} is {l.size}, not {expected}");
             }
         }
