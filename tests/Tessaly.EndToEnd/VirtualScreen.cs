@@ -8,6 +8,10 @@ namespace Tessaly.EndToEnd;
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
+    /// <summary>The display's size: room for a full-HD window.</summary>
+    public const int Width = 2048;
+    public const int Height = 1280;
+
     private readonly Process server;
 
     public VirtualScreen()
@@ -15,7 +19,7 @@ public sealed class VirtualScreen : IDisposable
         for (var n = 91; n < 160; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 2048x1280x24 -nolisten tcp")
+            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {Width}x{Height}x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

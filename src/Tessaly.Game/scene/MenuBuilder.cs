@@ -20,7 +20,7 @@ internal static class MenuBuilder
         var outline = title.GameObject.AddComponent<TextOutline>();
         outline.outlineColor = SceneLayout.ScoreOutline;
         outline.pixelSize = 4f;
-        UiKit.Label("STRING_subtitle", "Merge alike, climb the levels", new Vector3(0f, 2.1f, 0f), SceneLayout.ButtonText, menu, Layer, 5);
+        UiKit.Label("STRING_subtitle", "Merge alike, climb the levels", new Vector3(0f, 1.95f, 0f), SceneLayout.ButtonText, menu, Layer, 5);
         ui.Picture("Hero", "icon", new Vector3(0f, 0.4f, 0f), new Vector2(2.2f, 2.2f), menu, Layer, 3).GameObject.AddComponent<Breathe>();
         Motes(ui, menu);
         ui.Button("button_main_play", "button_ok", new Vector3(0f, -1.7f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Play", 0.38f, "play");
@@ -159,6 +159,7 @@ internal static class MenuBuilder
             var picture = UiKit.Picture(b, ui.Art["lang_" + codes[i]], new Vector2(2.2f, 0.88f), RenderLayers.Dialog, 5);
             var language = b.AddComponent<SimpleLanguageButton>();
             language.border = picture;
+            b.AddComponent<ButtonLook>().hover = ui.Hover;
         }
         var glow = UiKit.Node("Glow", new Vector3(-1.22f, 2.35f, 0f), panel);
         UiKit.Picture(glow, ui.Art["particle_glow"], new Vector2(2.8f, 1.3f), RenderLayers.Dialog, 4, new ColorF(1f, 0.9f, 0.5f, 0.5f));

@@ -96,7 +96,7 @@ internal static class WideLayout
     {
         shape.Move(menu.FindChild("Hero"), new Vector3(-2.6f, -0.1f, 0f), 1.45f);
         shape.Move(menu.FindChild("STRING_title"), new Vector3(2.3f, 1.85f, 0f));
-        shape.Move(menu.FindChild("STRING_subtitle"), new Vector3(2.3f, 1.05f, 0f));
+        shape.Move(menu.FindChild("STRING_subtitle"), new Vector3(2.3f, 0.95f, 0f));
         shape.Move(menu.FindChild("button_main_play"), new Vector3(2.3f, -0.25f, 0f));
         shape.Move(menu.FindChild("button_main_credits"), new Vector3(2.3f, -1.3f, 0f));
     }
