@@ -44,6 +44,33 @@ public sealed class WideScreenTests(VirtualScreen screen) : IDisposable
         }
     }
 
+    [Fact]
+    public void Widening_the_window_while_playing_switches_to_the_wide_screen_and_keeps_the_board()
+    {
+        Directory.CreateDirectory(data);
+        var dump = Path.Combine(data, "scene.json");
+        var xdo = new Xdo(screen);
+        using var game = GameProcess.Start(screen, data, "--seed", "2", "--theme", "gems", "--size", "540x960", "--dump-scene", dump);
+        var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
+        GameProcess.WaitForLog(data, "Tessaly started", TimeSpan.FromSeconds(60));
+        Thread.Sleep(1500);
+        var before = xdo.Capture(window, Path.Combine(data, "tall.png"));
+        xdo.Run("windowsize", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "1280", "720");
+        Thread.Sleep(2000);
+        X11.Close(screen.Display, window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal((540, 960), (before.Width, before.Height));
+
+        var objects = DumpedObject.Read(dump);
+        var tiles = objects.Where(o => o.Tag is "tile" or "special" && o.Width > 0).ToList();
+        Assert.Equal(20, tiles.Select(t => (t.Int("column"), t.Int("row"))).Distinct().Count());
+        Assert.All(tiles, t => Assert.True(t.Height >= 100, $"a tile is {t.Height} pixels high after widening"));
+        var frame = Assert.Single(objects, o => o.Name == "BoardFrame");
+        Assert.InRange(frame.X + frame.Width / 2, 600, 680);
+        var icons = objects.Where(o => o.Name.StartsWith("Icon_", StringComparison.Ordinal)).ToList();
+        Assert.All(icons, o => Assert.True(o.X >= frame.X + frame.Width, $"{o.Name} is not beside the board"));
+    }
+
     public void Dispose()
     {
         try
