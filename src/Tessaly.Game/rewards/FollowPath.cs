@@ -63,6 +63,7 @@ public sealed class FollowPath : GameComponent
         var radial = icon[info.index]?.GetComponentInChildren<RadialStatusControl>();
         if (radial != null)
         {
+            Services.Audio.Play(Sounds.Reward, info.index * 0.08f);
             radial.IncreaseValue();
             var s = Globals.state;
             if (s != null)

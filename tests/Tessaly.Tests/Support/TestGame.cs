@@ -28,7 +28,7 @@ public sealed class TestGame : IDisposable
         Files = new LocalFiles(dataFolder);
         Settings = settings ?? new JsonSettings(Files, Log);
         var services = new SceneServices(Settings, files?.Invoke(Files) ?? Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
-            resources ?? new AssetResources(RepoPaths.Assets));
+            resources ?? new AssetResources(RepoPaths.Assets)) { Audio = Audio };
         Scene = new Scene(services);
         Manager = GameScene.Build(Scene, new SceneOptions { StartTheme = theme });
         Globals = Scene.Get<GameGlobals>();
@@ -41,6 +41,23 @@ public sealed class TestGame : IDisposable
     public SimpleGameManager Manager { get; }
     public SimpleBoard Board { get; }
     public MemoryLog Log { get; }
+
+    /// <summary>Every effect the game asked to play.</summary>
+    public RecordingAudio Audio { get; } = new();
+
+    /// <summary>The keyboard, as the window hands it keys.</summary>
+    public KeyboardPlay Keys => Scene.Find("KeyboardPlay")!.GetComponent<KeyboardPlay>()!;
+
+    /// <summary>Presses keys one by one, a frame after each.</summary>
+    public TestGame Press(params GameKey[] keys)
+    {
+        foreach (var k in keys)
+        {
+            Keys.Press(k);
+            Frames(1);
+        }
+        return this;
+    }
     public LocalFiles Files { get; }
     public ISettings Settings { get; }
     public GameState State => Globals.State;
