@@ -106,14 +106,15 @@ public sealed class KeyboardPlay : GameComponent
         _ => GridPoint.right,
     };
 
-    /// <summary>True while the board takes moves: a game is shown and nothing lies over its tiles.</summary>
+    /// <summary>True while the board takes moves: a game is shown and nothing lies over it.</summary>
     public bool OnBoard()
     {
         var board = Board;
         var m = Manager;
         if (board == null || m == null || !m.IsGameShown || !board.GameObject.ActiveInHierarchy || Globals.completed) return false;
-        var hit = Scene.Pointer.HitTest(CellCentre(0, 0));
-        return hit?.GetComponentInParent<SimpleTile>() != null;
+        // Whatever covers the board (a dialog's dim, a sheet) takes the pointer there from a layer above the tiles'.
+        var area = Scene.Pointer.HitTest(CellCentre(0, 0))?.GetComponent<HitArea>();
+        return area == null || RenderLayers.IndexOf(area.sortingLayer) < RenderLayers.IndexOf(RenderLayers.UI);
     }
 
     public Vector3 CellCentre(int c, int r) =>
