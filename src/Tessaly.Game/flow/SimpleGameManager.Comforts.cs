@@ -55,6 +55,8 @@ public sealed partial class SimpleGameManager
         board?.UpdateGameTable();
         var kept = restartUndo?.Keep(replaced) ?? false;
         NewGame(replaced.theme);
+        // A save that could not be read stays untouched by the game that follows it, too.
+        Globals.State.saveUnreadable = replaced.saveUnreadable;
         Stats?.NoteGame(fresh: true);
         if (kept) restartUndo?.Offer();
     }
