@@ -52,6 +52,22 @@ public sealed class Xdo(VirtualScreen screen)
         Thread.Sleep(200);
     }
 
+    /// <summary>
+    /// Types keys (xdotool names: Right, space, ctrl+n) one at a time, each held for a frame or more. The
+    /// pointer rests over the window first: with no window manager, keys go to the window under it.
+    /// </summary>
+    public void Keys(ulong window, params string[] keys)
+    {
+        MoveTo(window, 20, 20);
+        foreach (var k in keys)
+        {
+            Run("keydown", k);
+            Thread.Sleep(90);
+            Run("keyup", k);
+            Thread.Sleep(150);
+        }
+    }
+
     public void Click(ulong window, double x, double y)
     {
         MoveTo(window, x, y);

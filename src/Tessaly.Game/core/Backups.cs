@@ -16,6 +16,8 @@ public static class Backups
 
     public static string PathOf(IFiles files, string theme, int n) => Path.Combine(files.DataFolder, Folder, $"{theme}.{n}.dat");
 
+    public static bool Exist(IFiles files, string theme) => Enumerable.Range(1, Count).Any(n => files.Exists(PathOf(files, theme, n)));
+
     /// <summary>Keeps the save at path, when it reads and is not kept already, as the newest backup of its theme.</summary>
     public static void Rotate(SceneServices services, string path, ReadOnlySpan<byte> replacement)
     {
@@ -43,7 +45,7 @@ public static class Backups
     }
 
     /// <summary>Fills the state from the newest backup of its theme that reads; false, the state untouched, when none does.</summary>
-    public static bool Restore(SceneServices services, GameState state)
+    public static bool Restore(SceneServices services, GameState state, string why = "could not be read")
     {
         var files = services.Files;
         for (var n = 1; n <= Count; n++)
@@ -53,7 +55,7 @@ public static class Backups
             {
                 if (!files.Exists(path) || !SaveFileReader.TryRead(files.ReadAllBytes(path, SaveFileReader.MaxBytes), out var save, out _)) continue;
                 SaveGames.Apply(save, state, services.Log);
-                services.Log.Log($"The save of {state.theme} could not be read; its backup {path} was opened instead");
+                services.Log.Log($"The save of {state.theme} {why}; its backup {path} was opened instead");
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -61,7 +63,7 @@ public static class Backups
                 // an unreadable backup is passed over like a damaged one; it is left as it is
             }
         }
-        services.Log.Log($"The save of {state.theme} could not be read and no backup of it reads; it starts fresh");
+        services.Log.Log($"The save of {state.theme} {why} and no backup of it reads; it starts fresh");
         return false;
     }
 }

@@ -65,7 +65,8 @@ public static class SaveGames
     {
         var files = services.Files;
         var path = SavePath(files, state.theme);
-        if (!files.Exists(path)) return SaveLoad.None;
+        // A save the menu already found damaged (and kept aside) is gone by now: its backups stand in for it.
+        if (!files.Exists(path)) return Backups.Exist(files, state.theme) && Backups.Restore(services, state, "is missing") ? SaveLoad.Loaded : SaveLoad.None;
         services.Log.Log("File found: " + path);
         var read = TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes);
         if (read == FileRead.Unreadable)
