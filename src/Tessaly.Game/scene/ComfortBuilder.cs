@@ -29,16 +29,24 @@ internal static class ComfortBuilder
     public static void MainMenuButtons(UiKit ui, GameObject mainMenu, SoundSettings sound)
     {
         ui.Button("button_main_stats", "button_wide", new Vector3(0f, SceneLayout.StatsButtonY, 0f), SceneLayout.StatsButton, mainMenu, RenderLayers.UI, 10);
-        UiKit.Label("STRING_stats_button", "Statistics", new Vector3(0f, 0.02f, 0f), 0.3f, mainMenu.FindChild("button_main_stats")!, RenderLayers.UI, 12,
-            FontRef.Display, ColorF.White, maxWidth: SceneLayout.StatsButton.X * 0.86f);
+        Shadowed(UiKit.Label("STRING_stats_button", "Statistics", new Vector3(0f, 0.02f, 0f), 0.3f, mainMenu.FindChild("button_main_stats")!, RenderLayers.UI, 12,
+            FontRef.Display, ColorF.White, maxWidth: SceneLayout.StatsButton.X * 0.86f));
         var button = ui.Button("button_main_sound", "button_wide", new Vector3(0f, SceneLayout.SoundButtonY, 0f), SceneLayout.SoundButton, mainMenu, RenderLayers.UI, 10);
         TextLabel Caption(string key, string text) =>
-            UiKit.Label("STRING_" + key, text, new Vector3(0f, 0.02f, 0f), 0.24f, button, RenderLayers.UI, 12, FontRef.Display, ColorF.White, maxWidth: SceneLayout.SoundButton.X * 0.86f);
+            Shadowed(UiKit.Label("STRING_" + key, text, new Vector3(0f, 0.02f, 0f), 0.24f, button, RenderLayers.UI, 12, FontRef.Display, ColorF.White, maxWidth: SceneLayout.SoundButton.X * 0.86f));
         sound.onCaption = Caption("sound_on", "Sound: on").GameObject;
         sound.offCaption = Caption("sound_off", "Sound: off").GameObject;
         sound.offCaption.SetActive(false);
         button.AddComponent<TranslateOnShow>();
         mainMenu.FindChild("button_main_stats")!.AddComponent<TranslateOnShow>();
+    }
+
+    // A caption drawn like the buttons' own.
+    private static TextLabel Shadowed(TextLabel label)
+    {
+        label.outlineColor = SceneLayout.CaptionShadow;
+        label.outlineWidth = 1.5f;
+        return label;
     }
 
     /// <summary>The best score beside the current one on every theme card.</summary>
@@ -49,10 +57,11 @@ internal static class ComfortBuilder
             var card = option.GameObject;
             card.FindChild("Score")!.LocalPosition = new Vector3(SceneLayout.CardScoreX, SceneLayout.CardScoreY, 0f);
             option.textScore!.maxWidth = SceneLayout.Card.X / 2f - 0.08f;
-            UiKit.Label("STRING_best", "Best", new Vector3(SceneLayout.CardBestX, SceneLayout.CardScoreY + 0.11f, 0f), 0.14f, card, RenderLayers.UI, 5,
-                FontRef.Display, SceneLayout.PanelTitle, maxWidth: SceneLayout.Card.X / 2f - 0.08f);
-            var value = UiKit.Label("BestScore", "0", new Vector3(SceneLayout.CardBestX, SceneLayout.CardScoreY - 0.08f, 0f), 0.19f, card, RenderLayers.UI, 5,
-                FontRef.Display, SceneLayout.PanelTitle, maxWidth: SceneLayout.Card.X / 2f - 0.08f);
+            // "Best 1,234" on the right half: the caption ends where the number begins.
+            UiKit.Label("STRING_best", "Best", new Vector3(SceneLayout.CardBestX - 0.03f, SceneLayout.CardScoreY, 0f), 0.17f, card, RenderLayers.UI, 5,
+                FontRef.Display, SceneLayout.PanelTitle, TextAlign.Right, maxWidth: 0.56f);
+            var value = UiKit.Label("BestScore", "0", new Vector3(SceneLayout.CardBestX + 0.03f, SceneLayout.CardScoreY, 0f), 0.23f, card, RenderLayers.UI, 5,
+                FontRef.Display, SceneLayout.PanelTitle, TextAlign.Left, maxWidth: 0.55f);
             card.AddComponent<BestScoreLabel>().value = value;
             card.AddComponent<TranslateOnShow>();
         }
@@ -134,7 +143,7 @@ internal static class ComfortBuilder
         var panel = ui.Panel("Panel", Vector3.Zero, size, root, layer, 1);
         UiKit.Label("STRING_keys_title", "Keyboard", new Vector3(0f, size.Y / 2f - 0.55f, 0f), 0.4f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
             maxWidth: size.X - 0.4f);
-        UiKit.Label("STRING_keys_text", ShortcutsText, new Vector3(0f, 0.05f, 0f), 0.2f, panel, layer, 5, color: SceneLayout.PanelInk, maxWidth: size.X - 0.4f);
+        UiKit.Label("STRING_keys_text", ShortcutsText, new Vector3(0f, 0.05f, 0f), 0.21f, panel, layer, 5, color: SceneLayout.PanelInk, maxWidth: size.X - 0.4f);
         ui.Button("button_keys_close", "button_ok", new Vector3(0f, -size.Y / 2f + 0.5f, 0f), new Vector2(1.6f, 0.52f), panel, layer, 10, "OK");
         root.SetActive(false);
         return root;
@@ -144,8 +153,8 @@ internal static class ComfortBuilder
     public static RestartUndo RestartUndo(UiKit ui, GameObject gameScreen)
     {
         var button = ui.Button("button_restart_undo", "button_ok", SceneLayout.RestartUndoAt, SceneLayout.RestartUndoSize, gameScreen, RenderLayers.UI, 20);
-        UiKit.Label("STRING_restart_undo", "Undo restart", new Vector3(0f, 0.04f, 0f), 0.26f, button, RenderLayers.UI, 23, FontRef.Display, ColorF.White,
-            maxWidth: SceneLayout.RestartUndoSize.X * 0.86f);
+        Shadowed(UiKit.Label("STRING_restart_undo", "Undo restart", new Vector3(0f, 0.04f, 0f), 0.26f, button, RenderLayers.UI, 23, FontRef.Display, ColorF.White,
+            maxWidth: SceneLayout.RestartUndoSize.X * 0.86f));
         var bar = UiKit.Node("TimeBar", new Vector3(0f, -SceneLayout.RestartUndoSize.Y / 2f + 0.09f, 0f), button);
         UiKit.Picture(bar, ui.Resources.Solid, new Vector2(SceneLayout.RestartUndoSize.X * 0.7f, 0.05f), RenderLayers.UI, 23, ColorF.White.WithAlpha(0.8f));
         var undo = button.AddComponent<RestartUndo>();
