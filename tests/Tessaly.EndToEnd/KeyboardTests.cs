@@ -12,17 +12,7 @@ public sealed class KeyboardTests(VirtualScreen screen) : IDisposable
     public void A_player_merges_with_keys_alone_restarts_takes_the_restart_back_and_quits()
     {
         Directory.CreateDirectory(data);
-        // The seeded board, looked at first, to find two equal neighbours.
-        var first = Path.Combine(data, "first.json");
-        using (var look = GameProcess.Start(screen, Path.Combine(data, "look"), "--seed", "3", "--theme", "cake", "--size", "540x960", "--frames", "120", "--dump-scene", first))
-        {
-            Assert.Equal(0, look.WaitForExit(TimeSpan.FromMinutes(1)));
-        }
-        var tiles = DumpedObject.Read(first).Where(o => o.Tag == "tile").ToList();
-        var (source, target) = tiles
-            .SelectMany(t => tiles.Where(u => u.Int("value") == t.Int("value") && Math.Abs(u.Int("column")!.Value - t.Int("column")!.Value) + Math.Abs(u.Int("row")!.Value - t.Int("row")!.Value) == 1)
-                .Select(u => (t, u)))
-            .First();
+        var (source, target) = SeededBoard.EqualNeighbours(screen, data, "3");
         var (c, r) = (source.Int("column")!.Value, source.Int("row")!.Value);
         var (tc, tr) = (target.Int("column")!.Value, target.Int("row")!.Value);
         var level = source.Int("value")!.Value;
@@ -93,6 +83,26 @@ public sealed class KeyboardTests(VirtualScreen screen) : IDisposable
         // The quit saved the reopened game as the theme's save again.
         Assert.True(SaveFileReader.TryRead(File.ReadAllBytes(Path.Combine(data, "cake.dat")), out var back, out var error), error);
         Assert.Equal(4321, back.score);
+    }
+
+    [Fact]
+    public void The_window_opens_where_and_as_large_as_it_was_left()
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"windowWidth\": 450, \"windowHeight\": 800, \"windowX\": 120, \"windowY\": 60}");
+        var xdo = new Xdo(screen);
+        using var game = GameProcess.Start(screen, data);
+        var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
+        GameProcess.WaitForLog(data, "Tessaly started", TimeSpan.FromSeconds(60));
+        Thread.Sleep(800);
+        var geometry = xdo.Run("getwindowgeometry", window.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains("Position: 120,60", geometry);
+        Assert.Contains("Geometry: 450x800", geometry);
+        X11.Close(screen.Display, window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "settings.json")));
+        Assert.Equal((450, 800, 120, 60, 0), (settings.RootElement.GetProperty("windowWidth").GetInt32(), settings.RootElement.GetProperty("windowHeight").GetInt32(),
+            settings.RootElement.GetProperty("windowX").GetInt32(), settings.RootElement.GetProperty("windowY").GetInt32(), settings.RootElement.GetProperty("windowFullscreen").GetInt32()));
     }
 
     public void Dispose()

@@ -7,15 +7,7 @@ namespace Tessaly.Tests.Game;
 
 public class KeyboardTests
 {
-    private static TestGame Game(int fill, params (int, int, int)[] cells)
-    {
-        var g = new TestGame(seed: 11);
-        g.Fill(fill, cells);
-        g.Board.lastTargetId = 99;
-        g.Board.chainCount = 0;
-        g.State.currentValue = 12;
-        return g;
-    }
+    private static TestGame Game(int fill, params (int, int, int)[] cells) => TestGame.Prepared(fill, cells);
 
     [Fact]
     public void A_merge_a_chain_and_an_undo_from_the_keyboard_alone()

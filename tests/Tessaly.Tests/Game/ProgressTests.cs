@@ -151,16 +151,4 @@ public class ProgressTests
         }
     }
 
-    // A disk that will not let the save be read: no permission.
-    private sealed class UnreadableSave(Tessaly.Platform.IFiles inner, string name) : Tessaly.Platform.IFiles
-    {
-        public string DataFolder => inner.DataFolder;
-        public bool Exists(string path) => inner.Exists(path);
-        public long Length(string path) => inner.Length(path);
-        public byte[] ReadAllBytes(string path, long maxBytes) =>
-            path.EndsWith(name, StringComparison.Ordinal) ? throw new UnauthorizedAccessException("Access to the path is denied.") : inner.ReadAllBytes(path, maxBytes);
-        public void WriteAllBytes(string path, ReadOnlySpan<byte> data) => inner.WriteAllBytes(path, data);
-        public void Delete(string path) => inner.Delete(path);
-        public string MoveAside(string path) => inner.MoveAside(path);
-    }
 }

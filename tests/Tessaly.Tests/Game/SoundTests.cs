@@ -7,16 +7,7 @@ namespace Tessaly.Tests.Game;
 
 public class SoundTests
 {
-    private static TestGame Game(int fill, params (int, int, int)[] cells)
-    {
-        var g = new TestGame(seed: 11);
-        g.Fill(fill, cells);
-        g.Board.lastTargetId = 99;
-        g.Board.chainCount = 0;
-        g.State.currentValue = 12;
-        g.Audio.Played.Clear();
-        return g;
-    }
+    private static TestGame Game(int fill, params (int, int, int)[] cells) => TestGame.Prepared(fill, cells);
 
     private static bool Move(TestGame g, int c, int r, int tc, int tr) => g.Board.PlayMove(g.Tile(c, r), new GridPoint(tc, tr));
 

@@ -122,6 +122,18 @@ public sealed class TestGame : IDisposable
         return SetCells(t);
     }
 
+    /// <summary>A cake game with every cell at one level but those given, no chain running, and a high level reached.</summary>
+    public static TestGame Prepared(int fill, params (int Column, int Row, int Value)[] cells)
+    {
+        var g = new TestGame(seed: 11);
+        g.Fill(fill, cells);
+        g.Board.lastTargetId = 99;
+        g.Board.chainCount = 0;
+        g.State.currentValue = 12;
+        g.Audio.Played.Clear();
+        return g;
+    }
+
     /// <summary>The world centre of a cell.</summary>
     public Vector3 CellCentre(int column, int row) => Board.columns[column].GameObject.LocalToWorld(new Vector3(0f, SceneLayout.RestingY(row), 0f));
 
