@@ -82,7 +82,7 @@ public sealed partial class SimpleTile : IPointerPress, IPointerDrag, IPointerRe
         var row = Row() - dir.y;
         var column = GameObject.GetComponentInParent<SimpleColumn>();
         var board = GameObject.GetComponentInParent<SimpleBoard>();
-        var played = row is >= 0 and <= 4 && column != null && column.IsValidMove(new Vector2(dir.x, dir.y))
+        var played = row >= 0 && row < Grid.Rows && column != null && column.IsValidMove(new Vector2(dir.x, dir.y))
             && board != null && board.PlayMove(this, new GridPoint(Column() + dir.x, row));
         if (!played) Services.Audio.Play(Sounds.Invalid);
         return played;

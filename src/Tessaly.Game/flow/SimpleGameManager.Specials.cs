@@ -22,7 +22,7 @@ public sealed partial class SimpleGameManager
             else Services.Audio.Play(Sounds.Invalid);
             return;
         }
-        Flights?.PlayChangeIconFX((int)kind - 100);
+        Flights?.PlayChangeIconFX(Grid.KindIndex((int)kind));
         var icon = SpecialTiles?.GetSpecialItem(kind);
         if (icon != null && icon.GetCount() <= 0) SlotTile()?.SetValue((int)SpecialType.ad);
     }
