@@ -32,7 +32,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private SceneRenderer renderer = null!;
     private Platform.Scene scene = null!;
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
-    private readonly Queue<(Keys Key, bool Control)> pressedKeys = new();
+    private readonly Queue<(Keys Key, bool Control, bool Shift)> pressedKeys = new();
     private readonly HashSet<Keys> heldKeys = [];
     private Point windowedSize;
     private Point windowedAt;
@@ -104,7 +104,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
         Window.TextInput += (_, e) =>
         {
-            if (e.Character == '?') pressedKeys.Enqueue((Keys.OemQuestion, false));
+            if (e.Character == '?') pressedKeys.Enqueue((Keys.OemQuestion, false, false));
         };
         Activated += (_, _) => scene?.AppPaused(false);
         Deactivated += (_, _) => scene?.AppPaused(true);
@@ -191,13 +191,11 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         var control = heldKeys.Contains(Keys.LeftControl) || heldKeys.Contains(Keys.RightControl);
         // "?" comes as typed text, whatever the layout; Ctrl+? types nothing, so it comes as its key.
         if (key == Keys.OemQuestion && !control) return;
-        pressedKeys.Enqueue((key, control));
+        pressedKeys.Enqueue((key, control, heldKeys.Contains(Keys.LeftShift) || heldKeys.Contains(Keys.RightShift)));
     }
 
-    private bool Shift => heldKeys.Contains(Keys.LeftShift) || heldKeys.Contains(Keys.RightShift);
-
     /// <summary>The game's meaning of a key, if it has one.</summary>
-    private GameKey? Meaning(Keys key, bool control) => key switch
+    private static GameKey? Meaning(Keys key, bool control, bool shift) => key switch
     {
         Keys.Up => GameKey.Up,
         Keys.Down => GameKey.Down,
@@ -205,7 +203,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         Keys.Right => GameKey.Right,
         Keys.Space or Keys.Enter => GameKey.Select,
         Keys.Escape => GameKey.Back,
-        Keys.Tab => Shift ? GameKey.Previous : GameKey.Next,
+        Keys.Tab => shift ? GameKey.Previous : GameKey.Next,
         Keys.D1 or Keys.NumPad1 => GameKey.Special1,
         Keys.D2 or Keys.NumPad2 => GameKey.Special2,
         Keys.D3 or Keys.NumPad3 => GameKey.Special3,
@@ -229,7 +227,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
                 case Keys.F11: ToggleFullScreen(); break;
                 case Keys.F12: pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"); break;
                 default:
-                    if (Meaning(press.Key, press.Control) is not { } meaning) break;
+                    if (Meaning(press.Key, press.Control, press.Shift) is not { } meaning) break;
                     if (keyboard != null) keyboard.Press(meaning);
                     else if (meaning == GameKey.Back) manager.Back();
                     break;

@@ -29,11 +29,11 @@ internal static class ComfortBuilder
     public static void MainMenuButtons(UiKit ui, GameObject mainMenu, SoundSettings sound)
     {
         ui.Button("button_main_stats", "button_wide", new Vector3(0f, SceneLayout.StatsButtonY, 0f), SceneLayout.StatsButton, mainMenu, RenderLayers.UI, 10);
-        Shadowed(UiKit.Label("STRING_stats_button", "Statistics", new Vector3(0f, 0.02f, 0f), 0.3f, mainMenu.FindChild("button_main_stats")!, RenderLayers.UI, 12,
+        Shadowed(UiKit.Label(SceneNames.LabelPrefix + "stats_button", "Statistics", new Vector3(0f, 0.02f, 0f), 0.3f, mainMenu.FindChild("button_main_stats")!, RenderLayers.UI, 12,
             FontRef.Display, ColorF.White, maxWidth: SceneLayout.StatsButton.X * 0.86f));
         var button = ui.Button("button_main_sound", "button_wide", new Vector3(0f, SceneLayout.SoundButtonY, 0f), SceneLayout.SoundButton, mainMenu, RenderLayers.UI, 10);
         TextLabel Caption(string key, string text) =>
-            Shadowed(UiKit.Label("STRING_" + key, text, new Vector3(0f, 0.02f, 0f), 0.24f, button, RenderLayers.UI, 12, FontRef.Display, ColorF.White, maxWidth: SceneLayout.SoundButton.X * 0.86f));
+            Shadowed(UiKit.Label(SceneNames.LabelPrefix + key, text, new Vector3(0f, 0.02f, 0f), 0.24f, button, RenderLayers.UI, 12, FontRef.Display, ColorF.White, maxWidth: SceneLayout.SoundButton.X * 0.86f));
         sound.onCaption = Caption("sound_on", "Sound: on").GameObject;
         sound.offCaption = Caption("sound_off", "Sound: off").GameObject;
         sound.offCaption.SetActive(false);
@@ -58,7 +58,7 @@ internal static class ComfortBuilder
             card.FindChild("Score")!.LocalPosition = new Vector3(SceneLayout.CardScoreX, SceneLayout.CardScoreY, 0f);
             option.textScore!.maxWidth = SceneLayout.Card.X / 2f - 0.08f;
             // "Best 1,234" on the right half: the caption ends where the number begins.
-            UiKit.Label("STRING_best", "Best", new Vector3(SceneLayout.CardBestX - 0.03f, SceneLayout.CardScoreY, 0f), 0.17f, card, RenderLayers.UI, 5,
+            UiKit.Label(SceneNames.LabelPrefix + "best", "Best", new Vector3(SceneLayout.CardBestX - 0.03f, SceneLayout.CardScoreY, 0f), 0.17f, card, RenderLayers.UI, 5,
                 FontRef.Display, SceneLayout.PanelTitle, TextAlign.Right, maxWidth: 0.56f);
             var value = UiKit.Label("BestScore", "0", new Vector3(SceneLayout.CardBestX + 0.03f, SceneLayout.CardScoreY, 0f), 0.23f, card, RenderLayers.UI, 5,
                 FontRef.Display, SceneLayout.PanelTitle, TextAlign.Left, maxWidth: 0.55f);
@@ -77,7 +77,7 @@ internal static class ComfortBuilder
         var stats = root.AddComponent<StatsPanel>();
         root.AddComponent<TranslateOnShow>();
         var top = SceneLayout.StatsPanel.Y / 2f;
-        UiKit.Label("STRING_stats_title", "Statistics", new Vector3(0f, top - 0.5f, 0f), 0.4f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
+        UiKit.Label(SceneNames.LabelPrefix + "stats_title", "Statistics", new Vector3(0f, top - 0.5f, 0f), 0.4f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
             maxWidth: SceneLayout.StatsPanel.X - 0.4f);
 
         var columns = SceneLayout.StatsColumns;
@@ -86,7 +86,7 @@ internal static class ComfortBuilder
         var headY = top - 1.05f;
         for (var k = 0; k < keys.Length; k++)
         {
-            UiKit.Label("STRING_" + keys[k], heads[k], new Vector3(columns[k + 1].X, headY, 0f), 0.15f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
+            UiKit.Label(SceneNames.LabelPrefix + keys[k], heads[k], new Vector3(columns[k + 1].X, headY, 0f), 0.15f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
                 maxWidth: columns[k + 1].Width);
         }
         var themes = ThemeCatalogue.Themes;
@@ -98,7 +98,7 @@ internal static class ComfortBuilder
                 UiKit.Picture(UiKit.Node("Stripe", new Vector3(0f, y, 0f), panel), ui.Resources.Solid, new Vector2(SceneLayout.StatsPanel.X - 0.4f, SceneLayout.StatsRowPitch),
                     layer, 2, SceneLayout.PanelInk.WithAlpha(0.06f));
             }
-            UiKit.Label("Theme", char.ToUpperInvariant(themes[i][0]) + themes[i][1..], new Vector3(columns[0].X, y, 0f), 0.17f, panel, layer, 5,
+            UiKit.Label(SceneNames.LabelPrefix + "theme_" + themes[i], char.ToUpperInvariant(themes[i][0]) + themes[i][1..], new Vector3(columns[0].X, y, 0f), 0.17f, panel, layer, 5,
                 color: SceneLayout.PanelInk, maxWidth: columns[0].Width);
             var labels = new TextLabel[keys.Length];
             for (var k = 0; k < keys.Length; k++)
@@ -111,7 +111,7 @@ internal static class ComfortBuilder
 
         // The chart: a bar per theme over its card's picture.
         var chartTop = headY - 0.34f - themes.Count * SceneLayout.StatsRowPitch - 0.05f;
-        UiKit.Label("STRING_stats_chart", "Best scores", new Vector3(0f, chartTop - 0.1f, 0f), 0.2f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
+        UiKit.Label(SceneNames.LabelPrefix + "stats_chart", "Best scores", new Vector3(0f, chartTop - 0.1f, 0f), 0.2f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
             maxWidth: SceneLayout.StatsPanel.X - 0.4f);
         var pitch = (SceneLayout.StatsPanel.X - 0.6f) / themes.Count;
         stats.barBase = chartTop - 0.35f - SceneLayout.StatsChartHeight;
@@ -141,9 +141,9 @@ internal static class ComfortBuilder
         root.AddComponent<TranslateOnShow>();
         var size = SceneLayout.ShortcutsPanel;
         var panel = ui.Panel("Panel", Vector3.Zero, size, root, layer, 1);
-        UiKit.Label("STRING_keys_title", "Keyboard", new Vector3(0f, size.Y / 2f - 0.55f, 0f), 0.4f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
+        UiKit.Label(SceneNames.LabelPrefix + "keys_title", "Keyboard", new Vector3(0f, size.Y / 2f - 0.55f, 0f), 0.4f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
             maxWidth: size.X - 0.4f);
-        UiKit.Label("STRING_keys_text", ShortcutsText, new Vector3(0f, 0.05f, 0f), 0.21f, panel, layer, 5, color: SceneLayout.PanelInk, maxWidth: size.X - 0.4f);
+        UiKit.Label(SceneNames.LabelPrefix + "keys_text", ShortcutsText, new Vector3(0f, 0.05f, 0f), 0.21f, panel, layer, 5, color: SceneLayout.PanelInk, maxWidth: size.X - 0.4f);
         ui.Button("button_keys_close", "button_ok", new Vector3(0f, -size.Y / 2f + 0.5f, 0f), new Vector2(1.6f, 0.52f), panel, layer, 10, "OK");
         root.SetActive(false);
         return root;
@@ -153,7 +153,7 @@ internal static class ComfortBuilder
     public static RestartUndo RestartUndo(UiKit ui, GameObject gameScreen)
     {
         var button = ui.Button("button_restart_undo", "button_ok", SceneLayout.RestartUndoAt, SceneLayout.RestartUndoSize, gameScreen, RenderLayers.UI, 20);
-        Shadowed(UiKit.Label("STRING_restart_undo", "Undo restart", new Vector3(0f, 0.04f, 0f), 0.26f, button, RenderLayers.UI, 23, FontRef.Display, ColorF.White,
+        Shadowed(UiKit.Label(SceneNames.LabelPrefix + "restart_undo", "Undo restart", new Vector3(0f, 0.04f, 0f), 0.26f, button, RenderLayers.UI, 23, FontRef.Display, ColorF.White,
             maxWidth: SceneLayout.RestartUndoSize.X * 0.86f));
         var bar = UiKit.Node("TimeBar", new Vector3(0f, -SceneLayout.RestartUndoSize.Y / 2f + 0.09f, 0f), button);
         UiKit.Picture(bar, ui.Resources.Solid, new Vector2(SceneLayout.RestartUndoSize.X * 0.7f, 0.05f), RenderLayers.UI, 23, ColorF.White.WithAlpha(0.8f));
