@@ -17,6 +17,9 @@ public sealed class StatsPanel : GameComponent
     /// <summary>Per theme, in catalogue order: the bar of its best score.</summary>
     public List<SpriteRenderer> bars = [];
 
+    /// <summary>Per theme: the short figure over its bar.</summary>
+    public List<TextLabel> barValues = [];
+
     /// <summary>The bars stand on this local y and reach at most this height.</summary>
     public float barBase;
     public float barHeight = 1.6f;
@@ -25,6 +28,20 @@ public sealed class StatsPanel : GameComponent
     public float minimumBar = 0.04f;
 
     protected override void OnEnabled() => Refresh();
+
+    /// <summary>A score in three figures or fewer: 950, 12K, 3.4M.</summary>
+    public static string Short(int score)
+    {
+        var c = CultureInfo.InvariantCulture;
+        return score switch
+        {
+            < 1000 => score.ToString(c),
+            < 10_000 => (score / 1000.0).ToString("0.#", c) + "K",
+            < 1_000_000 => (score / 1000).ToString(c) + "K",
+            < 10_000_000 => (score / 1_000_000.0).ToString("0.#", c) + "M",
+            _ => (score / 1_000_000).ToString(c) + "M",
+        };
+    }
 
     public void Refresh()
     {
@@ -53,6 +70,12 @@ public sealed class StatsPanel : GameComponent
                 var h = MathF.Max(minimumBar, barHeight * Math.Max(0, f.Best) / top);
                 bar.size = bar.size with { Y = h };
                 bar.GameObject.LocalPosition = bar.GameObject.LocalPosition with { Y = barBase + h / 2f };
+                if (i < barValues.Count)
+                {
+                    var value = barValues[i];
+                    value.text = f.Best > 0 ? Short(f.Best) : "";
+                    value.GameObject.LocalPosition = value.GameObject.LocalPosition with { Y = barBase + h + 0.12f };
+                }
             }
         }
     }

@@ -125,9 +125,11 @@ internal static class ComfortBuilder
             var bar = UiKit.Picture(UiKit.Node("Bar_" + themes[i], new Vector3(x, stats.barBase, 0f), panel), ui.Resources.Solid, new Vector2(pitch * 0.62f, 0.04f),
                 layer, 4, ColorF.Lerp(start, end, 0.4f));
             stats.bars.Add(bar);
+            stats.barValues.Add(UiKit.Label("BarValue", "", new Vector3(x, stats.barBase, 0f), 0.13f, panel, layer, 5, FontRef.Display, SceneLayout.PanelInk,
+                maxWidth: pitch));
             UiKit.Picture(UiKit.Node("Card", new Vector3(x, stats.barBase - 0.24f, 0f), panel), card(themes[i]), new Vector2(pitch * 0.9f, pitch * 0.9f * 0.75f), layer, 4);
         }
-        ui.Button("button_stats_close", "button_ok", new Vector3(0f, -top + 0.45f, 0f), new Vector2(1.6f, 0.52f), panel, layer, 10, "OK");
+        ui.Button("button_stats_close", "button_ok", new Vector3(0f, -top + 0.45f, 0f), new Vector2(1.6f, 0.52f), panel, layer, 10, "OK", captionKey: "ok");
         root.SetActive(false);
         return root;
     }
@@ -144,7 +146,7 @@ internal static class ComfortBuilder
         UiKit.Label(SceneNames.LabelPrefix + "keys_title", "Keyboard", new Vector3(0f, size.Y / 2f - 0.55f, 0f), 0.4f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
             maxWidth: size.X - 0.4f);
         UiKit.Label(SceneNames.LabelPrefix + "keys_text", ShortcutsText, new Vector3(0f, 0.05f, 0f), 0.21f, panel, layer, 5, color: SceneLayout.PanelInk, maxWidth: size.X - 0.4f);
-        ui.Button("button_keys_close", "button_ok", new Vector3(0f, -size.Y / 2f + 0.5f, 0f), new Vector2(1.6f, 0.52f), panel, layer, 10, "OK");
+        ui.Button("button_keys_close", "button_ok", new Vector3(0f, -size.Y / 2f + 0.5f, 0f), new Vector2(1.6f, 0.52f), panel, layer, 10, "OK", captionKey: "ok");
         root.SetActive(false);
         return root;
     }

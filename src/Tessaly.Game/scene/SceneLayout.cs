@@ -100,7 +100,7 @@ public static class SceneLayout
     public static readonly Vector2 StatsPanel = new(5.3f, 9.2f);
     public static readonly (float X, float Width)[] StatsColumns = [(-2.0f, 0.95f), (-1.05f, 1.0f), (-0.17f, 0.75f), (0.6f, 0.8f), (1.35f, 0.7f), (2.05f, 0.7f)];
     public const float StatsRowPitch = 0.3f;
-    public const float StatsChartHeight = 2.2f;
+    public const float StatsChartHeight = 2.0f;
     public static readonly Vector2 ShortcutsPanel = new(5.0f, 6.0f);
     public static readonly Vector3 RestartUndoAt = new(0f, -2.95f, 0f);
     public static readonly Vector2 RestartUndoSize = new(3.0f, 0.6f);
