@@ -76,19 +76,32 @@ public sealed class Xdo(VirtualScreen screen)
         }
     }
 
-    /// <summary>A picture of the window as it is on the screen now (ImageMagick's import).</summary>
+    /// <summary>
+    /// A picture of the window as it is on the screen now (ImageMagick's import). On a heavily loaded
+    /// machine import has been seen to hang on the virtual screen for many minutes, so each try is
+    /// bounded and a stuck one is tried again.
+    /// </summary>
     public Png Capture(ulong window, string path)
     {
-        var info = new ProcessStartInfo("import") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-window", window.ToString(CultureInfo.InvariantCulture), path }) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = screen.Display;
-        using (var p = Process.Start(info) ?? throw new InvalidOperationException("import did not start (Debian package imagemagick)."))
+        var error = "";
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            var error = p.StandardError.ReadToEnd();
-            p.WaitForExit(20000);
-            if (p.ExitCode != 0) throw new InvalidOperationException("import failed: " + error);
+            var info = new ProcessStartInfo("import") { RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-window", window.ToString(CultureInfo.InvariantCulture), path }) info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = screen.Display;
+            using var p = Process.Start(info) ?? throw new InvalidOperationException("import did not start (Debian package imagemagick).");
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(30000))
+            {
+                p.Kill(entireProcessTree: true);
+                error = "import did not finish within 30 s";
+                continue;
+            }
+            if (p.ExitCode == 0) return new Png(path);
+            error = stderr.Result;
+            break;
         }
-        return new Png(path);
+        throw new InvalidOperationException("import failed: " + error);
     }
 
     public void Click(ulong window, double x, double y)
