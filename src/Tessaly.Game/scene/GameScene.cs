@@ -92,8 +92,8 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
-        foreach (var window in new[] { restart, warning, gameHelp, help, credits, translationsObject.FindChild("LanguageWindow")! }) Opening(window);
-        WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp));
+        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, translationsObject.FindChild("LanguageWindow")! }) Opening(window, shape);
+        WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts));
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject];
 
         // Scene order is drawing order within a layer and order.
@@ -119,16 +119,17 @@ public static class GameScene
         return manager;
     }
 
-    private static void Opening(GameObject window)
+    private static void Opening(GameObject window, ScreenShape shape)
     {
         var pop = window.AddComponent<PopOpen>();
+        pop.shape = shape;
         pop.panel = window.FindChild("Panel");
         pop.dim = window.FindChild("Dim")?.GetComponent<SpriteRenderer>();
     }
 
     /// <summary>The objects the wide layout places.</summary>
     internal sealed record Roots(GameObject GameScreen, GameObject Background, GameObject MainMenu, GameObject GameMenu, GameObject Help, GameObject Credits,
-        GameObject Languages, GameObject[] Dialogs, GameObject GameHelp);
+        GameObject Languages, GameObject[] Dialogs, GameObject GameHelp, GameObject Statistics, GameObject Shortcuts);
 
     // The credits file; a damaged one costs the panel its details, never the start.
     private static string? CreditsText(IResources resources, ILog log)

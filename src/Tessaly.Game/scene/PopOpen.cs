@@ -11,6 +11,7 @@ public sealed class PopOpen : Component
 
     public GameObject? panel;
     public SpriteRenderer? dim;
+    public ScreenShape? shape;
 
     private float dimAlpha = -1f;
     private float clock = Time;
@@ -35,7 +36,7 @@ public sealed class PopOpen : Component
     {
         var u = 1f - (1f - t) * (1f - t) * (1f - t); // ease out: quick start, soft landing
         var s = FromScale + (1f - FromScale) * u;
-        if (panel != null) panel.LocalScale = new Vector3(s, s, 1f);
+        if (panel != null) panel.LocalScale = (shape?.ScaleOf(panel) ?? Vector3.One) * s;
         if (dim != null && dimAlpha >= 0f) dim.color = dim.color.WithAlpha(dimAlpha * u);
     }
 }

@@ -15,6 +15,7 @@ public readonly record struct WideView(float HalfWidth, float Bottom, float Top)
 public sealed class ScreenShape : Component
 {
     private readonly List<Action<WideView?>> placements = [];
+    private readonly Dictionary<GameObject, (Vector3 Tall, Vector3 Wide)> scales = [];
     private (bool Wide, float Width)? applied;
 
     /// <summary>The wide view in use, or null while the portrait screen is.</summary>
@@ -62,6 +63,7 @@ public sealed class ScreenShape : Component
         if (o == null) return;
         var tall = o.LocalPosition;
         var tallScale = o.LocalScale;
+        scales[o] = (tallScale, new Vector3(scale, scale, 1f));
         placements.Add(view =>
         {
             o.LocalPosition = view is { } v ? at(v) : tall;
@@ -70,6 +72,9 @@ public sealed class ScreenShape : Component
     }
 
     public void Move(GameObject? o, Vector3 at, float scale = 1f) => Move(o, _ => at, scale);
+
+    /// <summary>The scale the layout gives an object on the screen in use, for motion that plays around it.</summary>
+    public Vector3 ScaleOf(GameObject o) => scales.TryGetValue(o, out var s) ? IsWide ? s.Wide : s.Tall : Vector3.One;
 
     /// <summary>A panel (its picture and the area that eats the pointer) takes another size on a wide screen.</summary>
     public void Resize(GameObject? o, Vector2 wide)

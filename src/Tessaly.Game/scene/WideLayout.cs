@@ -47,6 +47,9 @@ internal static class WideLayout
         Languages(shape, r.Languages);
         foreach (var d in r.Dialogs) Dialog(shape, d);
         GameHelp(shape, r.GameHelp);
+        // The statistics table is drawn for the tall screen; on a wide one it is shown whole, smaller.
+        shape.Move(r.Statistics.FindChild("Panel"), new Vector3(0f, 0.02f, 0f), 0.68f);
+        shape.Move(r.Shortcuts.FindChild("Panel"), new Vector3(0f, 0.1f, 0f));
     }
 
     private static void GameScreen(ScreenShape shape, GameObject screen)
@@ -55,6 +58,7 @@ internal static class WideLayout
         shape.Move(screen.FindChild("button_restart"), v => new Vector3(-Side(v) - 0.45f, TopRowY, 0f));
         shape.Move(screen.FindChild("button_help_game"), v => new Vector3(Side(v) + 0.45f, TopRowY, 0f));
         shape.Move(screen.FindChild("button_share"), v => new Vector3(Side(v) + 1.25f, TopRowY, 0f));
+        shape.Move(screen.FindChild("button_restart_undo"), v => new Vector3(-Side(v), -2.6f, 0f));
 
         if (screen.FindChild(Rewards.SimpleTopPanel.ObjectName) is { } panel)
         {
@@ -95,10 +99,12 @@ internal static class WideLayout
     private static void MainMenu(ScreenShape shape, GameObject menu)
     {
         shape.Move(menu.FindChild("Hero"), new Vector3(-2.6f, -0.1f, 0f), 1.45f);
-        shape.Move(menu.FindChild("STRING_title"), new Vector3(2.3f, 1.85f, 0f));
-        shape.Move(menu.FindChild("STRING_subtitle"), new Vector3(2.3f, 0.95f, 0f));
-        shape.Move(menu.FindChild("button_main_play"), new Vector3(2.3f, -0.25f, 0f));
-        shape.Move(menu.FindChild("button_main_credits"), new Vector3(2.3f, -1.3f, 0f));
+        shape.Move(menu.FindChild("STRING_title"), new Vector3(2.3f, 2.15f, 0f));
+        shape.Move(menu.FindChild("STRING_subtitle"), new Vector3(2.3f, 1.3f, 0f));
+        shape.Move(menu.FindChild("button_main_play"), new Vector3(2.3f, 0.4f, 0f));
+        shape.Move(menu.FindChild("button_main_credits"), new Vector3(2.3f, -0.55f, 0f));
+        shape.Move(menu.FindChild("button_main_stats"), new Vector3(2.3f, -1.45f, 0f));
+        shape.Move(menu.FindChild("button_main_sound"), new Vector3(2.3f, -2.3f, 0f));
     }
 
     private static void ThemeMenu(ScreenShape shape, GameObject menu)

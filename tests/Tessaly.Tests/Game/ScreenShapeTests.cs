@@ -100,7 +100,7 @@ public class ScreenShapeTests
         g.Resize(1280, 720);
         var m = g.Manager;
         var view = View(g.Scene.Camera);
-        GameObject?[] windows = [m.gameMenu, m.mainMenu, m.help, m.credits, m.gameHelp, m.restartDialog, m.rewardDialog, m.warningDialog, g.Globals.translations!.window];
+        GameObject?[] windows = [m.gameMenu, m.mainMenu, m.help, m.credits, m.gameHelp, m.restartDialog, m.rewardDialog, m.warningDialog, g.Globals.translations!.window, m.statistics, m.shortcuts];
         foreach (var w in windows)
         {
             var was = w!.ActiveSelf;
