@@ -37,7 +37,15 @@ public static class ServerApp
         });
 
         var store = OpenStore(options);
-        store.Migrate();
+        try
+        {
+            store.Migrate();
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(store);
