@@ -5,8 +5,8 @@ using Tessaly.Platform;
 namespace Tessaly.Game.Board;
 
 /// <summary>
-/// Lifts every tile above its row so that a game opening drops in from the top of its columns. Each
-/// tile is told the row it will land in, so the table is laid onto the right tiles while they fall.
+/// Lifts every tile above its row so that a game opening drops in from the top of its columns. The
+/// columns keep their order, so each tile lands in the row it already holds.
 /// </summary>
 public sealed class BoardIntro : GameComponent
 {
@@ -22,15 +22,11 @@ public sealed class BoardIntro : GameComponent
         if (board == null) return;
         foreach (var column in board.columns)
         {
-            // Rows by height, top first: always one tile per row, even while a column is still settling.
-            var ordered = column.tiles.OrderByDescending(t => t.GameObject.LocalPosition.Y).ToList();
-            for (var row = 0; row < ordered.Count; row++)
+            for (var row = 0; column.TileAt(row) is { } tile; row++)
             {
-                var tile = ordered[row];
                 var p = tile.GameObject.LocalPosition;
                 tile.GameObject.LocalPosition = new Vector3(p.X, SimpleTile.RestingY(row) + lift + column.no * stagger, p.Z);
                 if (tile.GameObject.GetComponent<GravityBody>() is { } body) body.velocity = 0f;
-                tile.initialRow = row;
             }
         }
     }

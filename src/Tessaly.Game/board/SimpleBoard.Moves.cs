@@ -27,6 +27,9 @@ public sealed partial class SimpleBoard
 
         PushUndo();
         var sourceId = tile.TileID();
+        // The target's cell as it was when the move was made: an upward merge in one column moves the
+        // raised tile down a row, and the chain follows the cell, not the tile.
+        var targetId = u.TileID();
         u.Upgrade();
         var rewards = new List<SpecialType>();
         var at = u.Position;
@@ -62,9 +65,9 @@ public sealed partial class SimpleBoard
             chainCount = 0;
         }
 
-        s.score += ChainRewards.Pow2(v + 2) * (chainCount + 1);
+        s.score = Saturating.Add(s.score, (long)ChainRewards.Pow2(v + 2) * (chainCount + 1));
         gameManager?.UpdateScore();
-        lastTargetId = u.TileID();
+        lastTargetId = targetId;
 
         if (u.GetValue() == s.maxValue - 1)
         {
@@ -78,7 +81,8 @@ public sealed partial class SimpleBoard
     private bool PlaySpecial(SimpleTile tile, SimpleTile u, int v, int b)
     {
         var s = Globals.State;
-        var gain = 0;
+        var gain = 0L;
+        var targetId = u.TileID();
         switch ((SpecialType)v)
         {
             case SpecialType.light:
@@ -86,7 +90,7 @@ public sealed partial class SimpleBoard
                 PushUndo();
                 var n = 0;
                 foreach (var c in columns) n += c.UpgradeTilesByValue(b);
-                gain = n * ChainRewards.Pow2(b + 1) * 2;
+                gain = (long)n * ChainRewards.Pow2(b + 1) * 2;
                 gameManager?.ConsumeSpecial(SpecialType.light);
                 break;
             case SpecialType.clover:
@@ -110,9 +114,9 @@ public sealed partial class SimpleBoard
                 // Undo and the video tile change nothing on the board.
                 break;
         }
-        s.score += gain;
+        s.score = Saturating.Add(s.score, gain);
         gameManager?.UpdateScore();
-        lastTargetId = u.TileID();
+        lastTargetId = targetId;
         Globals.moveCount += 1;
         return true;
     }
@@ -129,12 +133,8 @@ public sealed partial class SimpleBoard
         return false;
     }
 
-    /// <summary>Back to the column's drop point; it falls onto the stack while the tiles above its old cell drop.</summary>
-    private static void Redrop(SimpleTile tile)
-    {
-        tile.GameObject.LocalPosition = new Vector3(0f, 0f, tile.GameObject.LocalPosition.Z);
-        if (tile.GameObject.GetComponent<GravityBody>() is { } body) body.velocity = 0f;
-    }
+    /// <summary>Back to the top of its column; it falls onto the stack while the tiles above its old cell drop.</summary>
+    private static void Redrop(SimpleTile tile) => tile.GameObject.GetComponentInParent<SimpleColumn>()?.Redrop(tile);
 
     public void PushUndo()
     {

@@ -41,7 +41,9 @@ public sealed partial class SimpleBoard : GameComponent
     public void LoadGame()
     {
         GameObject.GetComponent<BoardIntro>()?.Lift();
-        if (!SaveGames.Load(Services, Globals.State)) ConvertPreviousSave();
+        var loaded = SaveGames.Load(Services, Globals.State);
+        if (loaded is SaveLoad.None or SaveLoad.Damaged) ConvertPreviousSave();
+        if (loaded == SaveLoad.Unreadable) gameManager?.notice?.Show();
         foreach (var c in columns) c.snapshots.Clear();
         foreach (var c in columns) c.UpdateItems();
     }

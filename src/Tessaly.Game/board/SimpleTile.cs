@@ -6,7 +6,7 @@ namespace Tessaly.Game.Board;
 
 /// <summary>
 /// One cell-sized item of the board: its value (a level or a special), its picture and tag, and where
-/// it stands in the grid. Its row is read from its position in the column at the moment of asking.
+/// it stands in the grid. Its row is its place in its column's order; its position only falls toward it.
 /// </summary>
 public sealed partial class SimpleTile : GameComponent, IDescribable
 {
@@ -18,7 +18,7 @@ public sealed partial class SimpleTile : GameComponent, IDescribable
     public SpriteRenderer? picture;
     public int value;
 
-    /// <summary>Row the scene gives for the first query only; −1 for none.</summary>
+    /// <summary>The row the scene puts the tile in at first; −1 to take it from the tile's height.</summary>
     public int initialRow = -1;
 
     public bool pressed;
@@ -42,16 +42,12 @@ public sealed partial class SimpleTile : GameComponent, IDescribable
         if (value > 0) SetValue(value - 1);
     }
 
-    /// <summary>The scene-given row on the first query, then the row read from the position.</summary>
+    /// <summary>The cell the column has the tile in (its place in the column's order), whether or not it has landed yet.</summary>
     public int Row()
     {
-        if (initialRow >= 0)
-        {
-            var r = initialRow;
-            initialRow = -1;
-            return r;
-        }
-        return RowAt(GameObject.LocalPosition.Y);
+        var column = GameObject.GetComponentInParent<SimpleColumn>();
+        var r = column?.RowOf(this) ?? -1;
+        return r >= 0 ? r : RowAt(GameObject.LocalPosition.Y);
     }
 
     /// <summary>The row rule: max(0, |trunc(y)| − 2) for a local vertical offset y in the column.</summary>
@@ -67,7 +63,7 @@ public sealed partial class SimpleTile : GameComponent, IDescribable
     public void Describe(IDictionary<string, object?> facts)
     {
         facts["value"] = value;
-        facts["row"] = RowAt(GameObject.LocalPosition.Y);
+        facts["row"] = Row();
         facts["column"] = Column();
         facts["picture"] = picture?.sprite?.Name;
     }

@@ -35,6 +35,9 @@ public sealed class GameState
     public readonly List<StateSnapshot> history = [];
     public readonly SpecialType startSpecial = SpecialType.star;
 
+    /// <summary>The theme's save could not be read; this game must never be written over it.</summary>
+    public bool saveUnreadable;
+
     /// <summary>A fresh game: random levels in [0, 3) everywhere and the start special in the last cell.</summary>
     public GameState(string theme, int maxValue, int rows, int columns, int hiscore, IRandom random)
     {

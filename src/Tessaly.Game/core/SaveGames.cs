@@ -52,23 +52,30 @@ public static class SaveGames
     }
 
     /// <summary>
-    /// Fills the state from the theme's save. False when there is none, or when it could not be read (then
-    /// the file is kept aside and the fresh state stands).
+    /// Fills the state from the theme's save. A damaged file is kept aside and the fresh state stands; a
+    /// file that could not be opened or read at all (no permission, a failing disk) is left untouched, and
+    /// the state is marked so that this game is never saved over it.
     /// </summary>
-    public static bool Load(SceneServices services, GameState state)
+    public static SaveLoad Load(SceneServices services, GameState state)
     {
         var files = services.Files;
         var path = SavePath(files, state.theme);
-        if (!files.Exists(path)) return false;
+        if (!files.Exists(path)) return SaveLoad.None;
         services.Log.Log("File found: " + path);
-        if (!TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes)) return false;
+        var read = TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes);
+        if (read == FileRead.Unreadable)
+        {
+            state.saveUnreadable = true;
+            return SaveLoad.Unreadable;
+        }
+        if (read == FileRead.Refused) return SaveLoad.Damaged;
         if (!SaveFileReader.TryRead(bytes, out var save, out var error))
         {
             Refuse(services, path, error);
-            return false;
+            return SaveLoad.Damaged;
         }
         Apply(save, state, services.Log);
-        return true;
+        return SaveLoad.Loaded;
     }
 
     /// <summary>Copies a read record into the state, bringing every value into the theme's ranges.</summary>
@@ -100,11 +107,7 @@ public static class SaveGames
             }
         }
         state.table = save.table;
-        if (!HasSpecial(state.table, state))
-        {
-            state.table[state.columns - 1, state.rows - 1] = (int)(state.star > 0 ? SpecialType.star : SpecialType.ad);
-            fixes++;
-        }
+        fixes += OneSpecialSlot(state, keep: LastSpecial(state.table));
         if (fixes > 0) log.Log($"The save of {state.theme} held {fixes} cell value(s) with no picture; they were brought into range");
     }
 
@@ -116,20 +119,51 @@ public static class SaveGames
         _ => Math.Min(v, top),
     };
 
-    private static bool HasSpecial(int[,] table, GameState state)
+    /// <summary>
+    /// Leaves exactly one special slot on the board: the cell given to keep, or when there is none a star
+    /// in the last cell (the video tile when no stars are left). Every other special becomes level 0.
+    /// Returns how many cells it changed.
+    /// </summary>
+    public static int OneSpecialSlot(GameState state, (int Column, int Row)? keep)
     {
+        var table = state.table;
+        var changed = 0;
+        if (keep == null)
+        {
+            keep = (state.columns - 1, state.rows - 1);
+            table[state.columns - 1, state.rows - 1] = (int)(state.star > 0 ? SpecialType.star : SpecialType.ad);
+            changed++;
+        }
         for (var c = 0; c < state.columns; c++)
         {
             for (var r = 0; r < state.rows; r++)
             {
-                if (table[c, r] >= 100) return true;
+                if (table[c, r] < 100 || (c, r) == keep) continue;
+                table[c, r] = 0;
+                changed++;
             }
         }
-        return false;
+        return changed;
     }
 
+    // The special nearest the end of the board (where the slot starts), or null when there is none.
+    private static (int Column, int Row)? LastSpecial(int[,] table)
+    {
+        for (var c = table.GetLength(0) - 1; c >= 0; c--)
+        {
+            for (var r = table.GetLength(1) - 1; r >= 0; r--)
+            {
+                if (table[c, r] >= 100) return (c, r);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The most a ring may hold when it is read from a file: short of full, so one reward pays at most one item.</summary>
+    public static readonly float MaxProgress = MathF.BitDecrement(1f);
+
     // Progress is a fraction of a ring; a value that is not a number, or below 0, starts the ring again.
-    private static float Progress(float v) => float.IsFinite(v) && v > 0f ? v : 0f;
+    private static float Progress(float v) => float.IsFinite(v) && v > 0f ? MathF.Min(v, MaxProgress) : 0f;
 
     /// <summary>
     /// Converts the theme's previous-generation save, if there is one, into the fresh state, and deletes it.
@@ -141,7 +175,7 @@ public static class SaveGames
         var path = PreviousPath(services.Files, state.theme);
         if (!services.Files.Exists(path)) return;
         log.Log("Previous version found. Converting...");
-        if (!TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes)) return;
+        if (TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes) != FileRead.Read) return;
         if (!PreviousSaveReader.TryRead(bytes, out var old, out var error))
         {
             Refuse(services, path, error);
@@ -150,6 +184,9 @@ public static class SaveGames
         state.score = Truncate(old.gameScore);
         state.star = Math.Max(0, old.swapCount);
         state.currentValue = Math.Clamp(old.highestLevel, 0, Math.Max(0, state.maxValue - 1));
+        // Cells the old board gave; the first special among them is the slot, over the fresh table's star.
+        var given = new bool[state.columns, state.rows];
+        (int Column, int Row)? slot = null;
         foreach (var tile in old.tiles)
         {
             log.Log(tile.row + ":" + tile.col + " = " + tile.level);
@@ -159,8 +196,14 @@ public static class SaveGames
                 continue;
             }
             var level = tile.level < 0 ? (int)SpecialType.star : Math.Min(tile.level, state.maxValue - 1);
-            state.table[tile.col, 4 - tile.row] = level;
+            var cell = (tile.col, 4 - tile.row);
+            state.table[cell.Item1, cell.Item2] = level;
+            given[cell.Item1, cell.Item2] = true;
+            if (level >= 100 && slot == null) slot = cell;
         }
+        slot ??= FreshSlot(state.table, given);
+        var fixes = OneSpecialSlot(state, slot);
+        if (fixes > 0) log.Log($"The previous version's board of {state.theme} had {fixes} cell(s) changed to leave one special slot");
         try
         {
             services.Files.Delete(path);
@@ -171,6 +214,19 @@ public static class SaveGames
         }
     }
 
+    // A special of the fresh table that the old board left in place, if any.
+    private static (int Column, int Row)? FreshSlot(int[,] table, bool[,] given)
+    {
+        for (var c = table.GetLength(0) - 1; c >= 0; c--)
+        {
+            for (var r = table.GetLength(1) - 1; r >= 0; r--)
+            {
+                if (table[c, r] >= 100 && !given[c, r]) return (c, r);
+            }
+        }
+        return null;
+    }
+
     /// <summary>Copies every previous-generation save's score into its theme's score setting.</summary>
     public static void ExtractPreviousScores(SceneServices services)
     {
@@ -179,7 +235,7 @@ public static class SaveGames
             var path = PreviousPath(services.Files, theme);
             if (!services.Files.Exists(path)) continue;
             services.Log.Log("Previous version found. Score extracting....");
-            if (!TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes)) continue;
+            if (TryReadFile(services, path, PreviousSaveReader.MaxBytes, out var bytes) != FileRead.Read) continue;
             if (!PreviousSaveReader.TryRead(bytes, out var old, out var error))
             {
                 Refuse(services, path, error);
@@ -194,7 +250,7 @@ public static class SaveGames
     {
         var path = SavePath(services.Files, theme);
         if (!services.Files.Exists(path)) return 0;
-        if (!TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes)) return 0;
+        if (TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes) != FileRead.Read) return 0;
         if (SaveFileReader.TryReadScore(bytes, out var score, out var error)) return score;
         Refuse(services, path, error);
         return 0;
@@ -204,24 +260,25 @@ public static class SaveGames
     private static int Truncate(double score) =>
         double.IsNaN(score) ? 0 : (int)Math.Clamp(Math.Truncate(score), int.MinValue, int.MaxValue);
 
-    private static bool TryReadFile(SceneServices services, string path, long limit, out byte[] bytes)
+    private enum FileRead { Read, Refused, Unreadable }
+
+    private static FileRead TryReadFile(SceneServices services, string path, long limit, out byte[] bytes)
     {
+        bytes = [];
         try
         {
             bytes = services.Files.ReadAllBytes(path, limit);
-            return true;
+            return FileRead.Read;
         }
         catch (InvalidDataException e)
         {
-            bytes = [];
             Refuse(services, path, e.Message);
-            return false;
+            return FileRead.Refused;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            bytes = [];
-            services.Log.Log($"{path} could not be read: {e.Message}");
-            return false;
+            services.Log.Log($"{path} could not be read ({e.Message}); it is left untouched");
+            return FileRead.Unreadable;
         }
     }
 

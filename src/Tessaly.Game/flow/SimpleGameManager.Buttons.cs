@@ -69,6 +69,7 @@ public sealed partial class SimpleGameManager
                 break;
             case "button_menu":
                 ReportEvent(Globals.State.theme, "menuExit");
+                FinishPending();
                 Save();
                 Hide(GameScreen);
                 Show(gameMenu);
@@ -76,6 +77,7 @@ public sealed partial class SimpleGameManager
                 break;
             case "button_restart":
                 ReportEvent(Globals.State.theme, "restart");
+                FinishPending();
                 Save();
                 Globals.completed = true;
                 Show(restartDialog);
@@ -96,7 +98,7 @@ public sealed partial class SimpleGameManager
                 Hide(rewardDialog);
                 var slot = Scene.FindWithTag(SimpleTile.SpecialTag);
                 PlayRewardFlights([SpecialType.star, SpecialType.star, SpecialType.star, SpecialType.star], slot?.Position ?? default);
-                Globals.State.star += 20;
+                Globals.State.star = Saturating.Add(Globals.State.star, 20);
                 UpdateSpecials();
                 break;
             case "button_warning_close":
@@ -128,7 +130,7 @@ public sealed partial class SimpleGameManager
         }
         var c = settings.GetInt(CountKey);
         if (c % divisor == remainder) adManager?.ShowInterstitialAd();
-        settings.SetInt(CountKey, c + 1);
+        settings.SetInt(CountKey, Saturating.Add(c, 1));
     }
 
     private static void Show(GameObject? o) => o?.SetActive(true);

@@ -10,9 +10,24 @@ public sealed partial class SimpleGameManager
     {
         if (board == null || !board.GameObject.ActiveInHierarchy) return;
         var state = Globals.State;
+        if (state.saveUnreadable)
+        {
+            Services.Log.Log($"The save of {state.theme} could not be read, so this game is not saved over it");
+            return;
+        }
         board.UpdateGameTable();
         Services.Settings.SetInt(state.theme + "Score", state.score);
         SaveGames.Write(Services, state);
+    }
+
+    /// <summary>
+    /// Everything still on its way in this game (reward flights, a chosen special, a light's hits) lands
+    /// in it now, so a game that is left is saved whole and nothing of it reaches the next one.
+    /// </summary>
+    public void FinishPending()
+    {
+        Flights?.FinishFlights();
+        Effects?.FinishHits();
     }
 
     /// <summary>Copies the score of every previous-generation save into its theme's score setting.</summary>

@@ -27,6 +27,9 @@ public sealed partial class SimpleGameManager : GameComponent
     public GameObject? rewardDialog;
     public GameObject? warningDialog;
     public AdManager? adManager;
+
+    /// <summary>The short message across the board, shown when a theme's save could not be read.</summary>
+    public SimpleNotice? notice;
     public string version = "1.0";
 
     /// <summary>The credits panel, reached from the main menu.</summary>
@@ -56,6 +59,11 @@ public sealed partial class SimpleGameManager : GameComponent
     {
         Globals.versionLabel = VersionTitle + "\nVersion " + version;
         ExtractPreviousScores();
+        // The menu's cards were filled before the old scores came in; show those at once.
+        if (gameMenu != null)
+        {
+            foreach (var option in gameMenu.GetComponentsInChildren<SimpleGameOption>(includeInactive: true)) option.RefreshScore();
+        }
         Globals.manager = this;
         GameScreen?.SetActive(false);
         gameMenu?.SetActive(true);
@@ -74,12 +82,14 @@ public sealed partial class SimpleGameManager : GameComponent
         Services.Log.Log("Quiting the game " + (board?.GameObject.ActiveInHierarchy ?? false));
         if (!IsGameShown) return;
         adManager?.ShowInterstitialAd();
+        FinishPending();
         Save();
     }
 
     /// <summary>Opens a theme: the game screen, a fresh state, then its save (or a converted old one) on the board.</summary>
     public void OpenGame(string theme)
     {
+        FinishPending();
         GameScreen?.SetActive(true);
         gameMenu?.SetActive(false);
         ReportEvent(theme, "start");
@@ -89,12 +99,13 @@ public sealed partial class SimpleGameManager : GameComponent
         topPanel?.InitializeTopPanel();
         SpecialTiles?.UpdateSpecials();
         UpdateSpecials();
-        Services.Settings.SetInt(CountKey, Services.Settings.HasKey(CountKey) ? Services.Settings.GetInt(CountKey) + 1 : 1);
+        Services.Settings.SetInt(CountKey, Services.Settings.HasKey(CountKey) ? Saturating.Add(Services.Settings.GetInt(CountKey), 1) : 1);
     }
 
     /// <summary>Restarts the theme from a fresh state; the file keeps the old game until the next save.</summary>
     public void NewGame(string theme)
     {
+        FinishPending();
         Globals.SelectTheme(theme);
         Globals.moveCount = 0;
         ReportEvent(theme, "New");
@@ -127,5 +138,11 @@ public sealed partial class SimpleGameManager : GameComponent
     public void ShareScore() => Share?.ShareOnFacebook();
 
     /// <summary>The score as the game shows it: whole number, grouped by the current culture.</summary>
-    public static string FormatScore(int score) => score.ToString("N0", CultureInfo.CurrentCulture);
+    public static string FormatScore(int score)
+    {
+        // A plain hyphen-minus before the digits in every culture: some write U+2212 or add direction
+        // marks, glyphs the game's fonts do not have.
+        var digits = Math.Abs((long)score).ToString("N0", CultureInfo.CurrentCulture);
+        return score < 0 ? "-" + digits : digits;
+    }
 }

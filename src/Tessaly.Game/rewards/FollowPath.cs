@@ -19,6 +19,9 @@ public sealed class FollowPath : GameComponent
     public float time = 0.9f;
     public int changeIndex;
 
+    // Flights still in the air; a game that is left finishes them first, so none lands in the next game.
+    private readonly List<Tween> flying = [];
+
     /// <summary>One reward flight from a point on the board to the icon of its kind.</summary>
     public void PlayFxMove(int fxIndex, System.Numerics.Vector3 startPosition)
     {
@@ -35,7 +38,24 @@ public sealed class FollowPath : GameComponent
         nodes[0] = fx.Position;
         nodes[1] = target;
         var info = new FlightInfo(fx, fxIndex);
-        Scene.Tweens.MovePath(fx, nodes, time, Ease.linear, onComplete: () => EffectEndCallback(info));
+        Track(Scene.Tweens.MovePath(fx, nodes, time, Ease.linear, onComplete: () => EffectEndCallback(info)));
+    }
+
+    private void Track(Tween t)
+    {
+        flying.RemoveAll(f => f.IsDone);
+        flying.Add(t);
+    }
+
+    /// <summary>Lands every flight still in the air at once, into the game it belongs to.</summary>
+    public void FinishFlights()
+    {
+        while (flying.Count > 0)
+        {
+            var t = flying[^1];
+            flying.RemoveAt(flying.Count - 1);
+            Scene.Tweens.Finish(t);
+        }
     }
 
     public void EffectEndCallback(FlightInfo info)
@@ -77,7 +97,7 @@ public sealed class FollowPath : GameComponent
         var nodes = Scene.Paths.Get(pathToFollow);
         nodes[1] = slot.Position;
         nodes[0] = from.Position;
-        Scene.Tweens.MovePath(fx, nodes, time, Ease.linear, onComplete: IconChangeEndCallback);
+        Track(Scene.Tweens.MovePath(fx, nodes, time, Ease.linear, onComplete: IconChangeEndCallback));
     }
 
     public void IconChangeEndCallback()

@@ -64,6 +64,18 @@ public sealed class SimpleEffects : GameComponent
         var copy = Scene.Instantiate(hitFX, Vector3.Zero);
         var slot = Scene.FindWithTag(SimpleTile.SpecialTag);
         if (slot != null) copy.Position = slot.Position;
-        copy.GetComponent<SimpleHitFX>()?.Hit(tile);
+        if (copy.GetComponent<SimpleHitFX>() is not { } hit) return;
+        hits.RemoveAll(h => !h.InFlight);
+        hits.Add(hit);
+        hit.Hit(tile);
+    }
+
+    private readonly List<SimpleHitFX> hits = [];
+
+    /// <summary>Lands every hit still on its way, so the tiles of a game being left rise in that game.</summary>
+    public void FinishHits()
+    {
+        foreach (var h in hits) h.Finish();
+        hits.Clear();
     }
 }

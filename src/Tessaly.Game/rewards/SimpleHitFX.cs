@@ -9,19 +9,34 @@ namespace Tessaly.Game.Rewards;
 public sealed class SimpleHitFX : GameComponent
 {
     public SimpleTile? tile;
+    private Tween? flight;
 
     public void Hit(SimpleTile targetTile)
     {
         tile = targetTile;
-        Scene.Tweens.MoveTo(GameObject, targetTile.Position, SimpleEffects.HitFlightTime, Ease.linear, local: false, onComplete: Complete);
+        flight = Scene.Tweens.MoveTo(GameObject, targetTile.Position, SimpleEffects.HitFlightTime, Ease.linear, local: false, onComplete: Complete);
         Emitters.Play(GameObject, 2, SimpleEffects.FrontLayer);
     }
 
-    public void Complete() => StartRoutine(Delete());
+    /// <summary>True until the hit has raised its tile.</summary>
+    public bool InFlight => tile != null;
+
+    /// <summary>Lands the hit now (its tile rises at once), for a game that is being left.</summary>
+    public void Finish()
+    {
+        if (tile != null && flight != null) Scene.Tweens.Finish(flight);
+    }
+
+    /// <summary>The hit lands: its tile rises now, and the effect lingers a moment before it goes.</summary>
+    public void Complete()
+    {
+        if (tile != null) tile.SetValue(Raised(tile, Globals));
+        tile = null;
+        StartRoutine(Delete());
+    }
 
     public IEnumerator Delete()
     {
-        if (tile != null) tile.SetValue(Raised(tile, Globals));
         yield return Wait.Seconds(SimpleEffects.HitLinger);
         Scene.Destroy(GameObject);
     }

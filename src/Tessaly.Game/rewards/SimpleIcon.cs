@@ -35,7 +35,7 @@ public sealed class SimpleIcon : GameComponent, IPointerClick
     /// <summary>One more, earned by filling the ring: a burst at the icon, and the state follows.</summary>
     public void IncreaseCount()
     {
-        count += 1;
+        count = Saturating.Add(count, 1);
         Refresh();
         Globals.manager?.PlayEffect(EffectType.burst, Position, 0);
         StoreCount();

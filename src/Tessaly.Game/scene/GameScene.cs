@@ -37,6 +37,7 @@ public static class GameScene
         GameScreenBuilder.TopBar(ui, gameScreen);
         var levels = ThemeCatalogue.Themes.Max(t => resources.CountSprites(ThemeCatalogue.PictureFolder(t)));
         var topPanel = GameScreenBuilder.TopPanel(ui, gameScreen, levels);
+        var notice = GameScreenBuilder.Notice(ui, gameScreen);
 
         var managerObject = new GameObject(SimpleGameManager.ObjectName);
         var manager = managerObject.AddComponent<SimpleGameManager>();
@@ -69,6 +70,7 @@ public static class GameScene
         manager.warningDialog = warning;
         manager.credits = credits;
         manager.adManager = ads;
+        manager.notice = notice;
         manager.version = options.Version;
         manager.startTheme = options.StartTheme;
         board.gameManager = manager;

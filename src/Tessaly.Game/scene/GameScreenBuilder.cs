@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaly.Game.Core;
+using Tessaly.Game.Flow;
 using Tessaly.Game.Rewards;
 using Tessaly.Platform;
 
@@ -14,6 +15,18 @@ internal static class GameScreenBuilder
         ui.Button("button_restart", "button_restart", SceneLayout.RestartButton, SceneLayout.RoundButton, screen, RenderLayers.UI, 10);
         ui.Button("button_help_game", "button_help", SceneLayout.HelpButton, SceneLayout.RoundButton, screen, RenderLayers.UI, 10);
         ui.Button("button_share", "button_share", SceneLayout.ShareButton, SceneLayout.RoundButton, screen, RenderLayers.UI, 10);
+    }
+
+    /// <summary>The notice across the board, hidden until something has to be said.</summary>
+    public static SimpleNotice Notice(UiKit ui, GameObject screen)
+    {
+        var o = UiKit.Node("Notice", SceneLayout.NoticePosition, screen);
+        UiKit.Picture(o, ui.Art.Sliced("panel", 64), SceneLayout.NoticeSize, RenderLayers.Dialog, 1);
+        UiKit.Label("STRING_notice_unreadable", SceneLayout.NoticeText, Vector3.Zero, SceneLayout.NoticeTextSize, o, RenderLayers.Dialog, 2,
+            color: SceneLayout.PanelInk, maxWidth: SceneLayout.NoticeSize.X - 0.4f);
+        var notice = o.AddComponent<SimpleNotice>();
+        o.SetActive(false);
+        return notice;
     }
 
     /// <summary>The reveal panel: holders for as many levels as the largest theme has, and the score.</summary>

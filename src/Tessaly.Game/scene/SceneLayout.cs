@@ -41,6 +41,12 @@ public static class SceneLayout
     public const float FrameWidth = 4.4f;
     public const float FrameHeight = 5.4f;
 
+    // The notice across the middle of the board.
+    public static readonly Vector3 NoticePosition = new(0f, -0.2f, 0f);
+    public static readonly Vector2 NoticeSize = new(4.6f, 1.3f);
+    public const float NoticeTextSize = 0.24f;
+    public const string NoticeText = "This theme's save could not be read.\nIt is left untouched, and this game\nwill not be saved over it.";
+
     // Top bar: round buttons at the corners, the score in the middle.
     public const float TopBarY = 4.28f;
     public static readonly Vector2 RoundButton = new(0.72f, 0.72f);

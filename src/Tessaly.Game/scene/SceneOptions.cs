@@ -7,5 +7,13 @@ public sealed record SceneOptions
     public string? StartTheme { get; init; }
 
     /// <summary>Version text shown in the version label.</summary>
-    public string Version { get; init; } = "1.0";
+    public string Version { get; init; } = BuiltVersion();
+
+    // The version the game was built as, without the source revision the build may append after a '+'.
+    private static string BuiltVersion()
+    {
+        var info = typeof(SceneOptions).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion;
+        return string.IsNullOrEmpty(info) ? "0" : info.Split('+')[0];
+    }
 }

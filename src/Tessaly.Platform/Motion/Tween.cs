@@ -80,6 +80,18 @@ public sealed class TweenRunner
 
     public bool IsMoving(GameObject target) => tweens.Any(t => t.Target == target && !t.IsDone);
 
+    /// <summary>Ends a move now: its target jumps to the end and the completion is called, once.</summary>
+    public void Finish(Tween t)
+    {
+        if (t.IsDone) return;
+        t.IsDone = true;
+        tweens.Remove(t);
+        if (t.Target.IsDestroyed || t.Target.Scene == null) return;
+        if (t.Local) t.Target.LocalPosition = t.Nodes[^1];
+        else t.Target.Position = t.Nodes[^1];
+        t.OnComplete?.Invoke();
+    }
+
     public void StopAll(GameObject target)
     {
         foreach (var t in tweens.Where(t => t.Target == target).ToArray())

@@ -63,7 +63,7 @@ public class DragTests
         g.PointerMove(from + new Vector3(0.32f, 0.4f, 0f));
         Assert.Equal((0.3f, 0.4f), (MathF.Round(picture.LocalPosition.X, 4), MathF.Round(picture.LocalPosition.Y, 4)));
         g.PointerMove(from + new Vector3(0.32f, 0.5f, 0f)); // past the threshold upward
-        Assert.Equal(4, g.Tile(1, 1).GetValue());
+        Assert.Equal(4, g.Tile(1, 2).GetValue()); // the raised tile takes the dragged tile's cell below it
     }
 
     [Theory]

@@ -32,7 +32,7 @@ public class SaveGameTests
             g.Fill(9, (0, 0, 3), (0, 1, 3));
             g.State.score = 500;
             g.Click(g.CellCentre(0, 0));
-            g.Settle();
+            g.Settle().Seconds(1); // the new level's rewards have landed
             g.State.radialStar = 0.5f;
             g.State.randomStart = 1;
             g.State.randomEnd = 4;

@@ -40,13 +40,14 @@ public class TileTests
     }
 
     [Fact]
-    public void A_scene_given_row_answers_the_first_query_only()
+    public void A_row_query_changes_nothing_and_answers_the_cell_not_the_height()
     {
         using var game = new TestGame();
         var tile = game.Board.columns[0].tiles[0];
         tile.initialRow = 4;
-        tile.GameObject.LocalPosition = new(0, -2.5f, 0);
-        Assert.Equal(4, tile.Row());
+        tile.GameObject.LocalPosition = new(0, -6.5f, 0); // lifted or falling: still the top cell
         Assert.Equal(0, tile.Row());
+        Assert.Equal(0, tile.Row());
+        Assert.Same(tile, game.Board.columns[0].GetTileByPosition(0));
     }
 }

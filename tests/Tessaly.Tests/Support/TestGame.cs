@@ -16,7 +16,8 @@ public sealed class TestGame : IDisposable
     public const float Step = 1f / 60f;
     private readonly TempFolder? ownFolder;
 
-    public TestGame(string? theme = "cake", int seed = 1, string? dataFolder = null, IResources? resources = null, ISettings? settings = null)
+    public TestGame(string? theme = "cake", int seed = 1, string? dataFolder = null, IResources? resources = null, ISettings? settings = null,
+        Func<LocalFiles, IFiles>? files = null)
     {
         if (dataFolder == null)
         {
@@ -26,7 +27,7 @@ public sealed class TestGame : IDisposable
         Log = new MemoryLog();
         Files = new LocalFiles(dataFolder);
         Settings = settings ?? new JsonSettings(Files, Log);
-        var services = new SceneServices(Settings, Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
+        var services = new SceneServices(Settings, files?.Invoke(Files) ?? Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
             resources ?? new AssetResources(RepoPaths.Assets));
         Scene = new Scene(services);
         Manager = GameScene.Build(Scene, new SceneOptions { StartTheme = theme });
@@ -66,9 +67,8 @@ public sealed class TestGame : IDisposable
         return this;
     }
 
-    /// <summary>The tile that reads row r in column c.</summary>
-    public SimpleTile Tile(int column, int row) =>
-        Board.columns[column].tiles.Single(t => SimpleTile.RowAt(t.GameObject.LocalPosition.Y) == row);
+    /// <summary>The tile in row r of column c.</summary>
+    public SimpleTile Tile(int column, int row) => Board.columns[column].TileAt(row)!;
 
     /// <summary>Cell values as the tiles show them, [column, row].</summary>
     public int[,] Cells()
