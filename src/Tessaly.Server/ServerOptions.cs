@@ -30,6 +30,9 @@ public sealed class ServerOptions
     /// <summary>When set, /report asks every client for it (HTTP basic, any user name); when empty, only loopback clients see the report.</summary>
     public string ReportPassword { get; init; } = "";
 
+    /// <summary>Take the client's address from X-Forwarded-For, as set by a proxy on this machine.</summary>
+    public bool BehindProxy { get; init; }
+
     public static ServerOptions From(IConfiguration config)
     {
         string Text(string key, string env = "") =>
@@ -53,6 +56,12 @@ public sealed class ServerOptions
             UploadLimit = Number(config, "upload-limit", 6),
             MaxPictureBytes = Number(config, "max-picture-bytes", 1L << 30),
             ReportPassword = Text("report-password", "TESSALY_REPORT_PASSWORD"),
+            BehindProxy = Text("behind-proxy") switch
+            {
+                "" or "false" => false,
+                "true" => true,
+                var other => throw new ArgumentException($"--behind-proxy wants true or false, not '{other}'"),
+            },
         };
     }
 

@@ -20,4 +20,20 @@ public class LimitsTests
         Assert.Equal(HttpStatusCode.RequestUriTooLong,
             (await open.Client.GetAsync("/qv/record.php?p=" + new string('x', 5000))).StatusCode);
     }
+
+    [Theory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task AFailingDatabaseGivesAPlainServerErrorAndTheServiceGoesOn(StoreKind kind)
+    {
+        await using var server = await LiveServer.Start(kind);
+        var user = await server.Client.GetStringAsync("/qv/register.php?&d=device-1");
+        server.Scalar("DROP TABLE events");
+
+        var answer = await server.Client.GetAsync($"/qv/record.php?p=Tessaly&v=1&s=cake&a=start&n=1&u={user}");
+        Assert.Equal(HttpStatusCode.InternalServerError, answer.StatusCode);
+        Assert.Equal("server error", await answer.Content.ReadAsStringAsync());
+
+        Assert.Equal(user, await server.Client.GetStringAsync("/qv/register.php?&d=device-1"));
+        Assert.Equal(HttpStatusCode.OK, (await server.Client.GetAsync("/ads/banner.json")).StatusCode);
+    }
 }

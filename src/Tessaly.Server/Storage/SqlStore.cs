@@ -78,40 +78,40 @@ public abstract class SqlStore : IServerStore
 
     public virtual void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted) => Write((c, t) =>
     {
-        if (c.CanCreateBatch)
+        // One round trip for the whole batch.
+        using var batch = c.CreateBatch();
+        batch.Transaction = t;
+        foreach (var e in events)
         {
-            // One round trip for the whole batch.
-            using var batch = c.CreateBatch();
-            batch.Transaction = t;
-            foreach (var e in events)
-            {
-                var command = batch.CreateBatchCommand();
-                command.CommandText = EventSql;
-                foreach (var (name, value) in EventParameters(e))
-                    command.Parameters.Add(MakeParameter(command.CreateParameter(), name, value));
-                batch.BatchCommands.Add(command);
-            }
-            batch.ExecuteNonQuery();
-            for (var i = 0; i < events.Count; i++)
-                accepted[i] = batch.BatchCommands[i].RecordsAffected == 1;
-            return 0;
+            var command = batch.CreateBatchCommand();
+            command.CommandText = EventSql;
+            foreach (var (name, value) in EventParameters(e))
+                command.Parameters.Add(MakeParameter(command.CreateParameter(), name, value));
+            batch.BatchCommands.Add(command);
         }
-
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = t;
-        cmd.CommandText = EventSql;
-        var parameters = EventParameters(events[0]).Select(p => MakeParameter(cmd.CreateParameter(), p.Name, p.Value)).ToArray();
-        cmd.Parameters.AddRange(parameters);
-        cmd.Prepare();
+        batch.ExecuteNonQuery();
         for (var i = 0; i < events.Count; i++)
-        {
-            var values = EventParameters(events[i]);
-            for (var k = 0; k < values.Length; k++)
-                parameters[k].Value = values[k].Value ?? DBNull.Value;
-            accepted[i] = cmd.ExecuteNonQuery() == 1;
-        }
+            accepted[i] = batch.BatchCommands[i].RecordsAffected == 1;
         return 0;
     });
+
+    /// <summary>Makes the event statement on a connection, to run once per event with new values.</summary>
+    protected static DbCommand PrepareEventCommand(DbConnection c)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = EventSql;
+        foreach (var (name, value) in EventParameters(new EventRecord(0, "", "", "", "", "", 0)))
+            cmd.Parameters.Add(MakeParameter(cmd.CreateParameter(), name, value));
+        cmd.Prepare();
+        return cmd;
+    }
+
+    protected static void SetEventValues(DbCommand cmd, EventRecord e)
+    {
+        var values = EventParameters(e);
+        for (var k = 0; k < values.Length; k++)
+            cmd.Parameters[k].Value = values[k].Value ?? DBNull.Value;
+    }
 
     static (string Name, object? Value)[] EventParameters(EventRecord e) =>
         [("t", e.AtMs), ("u", e.UserId), ("p", e.Product), ("v", e.Version), ("s", e.Section), ("a", e.Action), ("n", e.Moves)];

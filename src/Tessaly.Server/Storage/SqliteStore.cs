@@ -11,12 +11,20 @@ public sealed class SqliteStore : SqlStore
 {
     public const string FileName = "tessaly.db";
 
+    /// <summary>How often the log is copied into the database file, off the writer's path.</summary>
+    static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+
     readonly string connectionString;
     readonly SqliteConnection writer;
     readonly Lock writeGate = new();
+    readonly ILogger? log;
+    readonly ManualResetEventSlim stopping = new();
+    readonly Thread checkpointer;
+    DbCommand? eventCommand;
 
-    public SqliteStore(string dataDir)
+    public SqliteStore(string dataDir, ILogger<SqliteStore>? log = null)
     {
+        this.log = log;
         Directory.CreateDirectory(dataDir);
         connectionString = new SqliteConnectionStringBuilder
         {
@@ -32,6 +40,34 @@ public sealed class SqliteStore : SqlStore
         Execute(writer, null, "PRAGMA journal_mode = WAL");
         Execute(writer, null, "PRAGMA synchronous = NORMAL");
         Execute(writer, null, "PRAGMA busy_timeout = 10000");
+        // A checkpoint syncs the file to disk; left to the writer, one request in a few hundred would
+        // wait for it. A thread of its own does them instead.
+        Execute(writer, null, "PRAGMA wal_autocheckpoint = 0");
+        checkpointer = new Thread(CheckpointLoop) { IsBackground = true, Name = "sqlite checkpoints" };
+        checkpointer.Start();
+    }
+
+    void CheckpointLoop()
+    {
+        using var connection = new SqliteConnection(connectionString);
+        var failed = false;
+        while (!stopping.Wait(CheckpointEvery))
+        {
+            try
+            {
+                if (connection.State != System.Data.ConnectionState.Open)
+                    connection.Open();
+                // PASSIVE never blocks the writer or the readers; what it cannot copy now waits for the next round.
+                Execute(connection, null, "PRAGMA wal_checkpoint(PASSIVE)");
+                failed = false;
+            }
+            catch (SqliteException e)
+            {
+                if (!failed)
+                    log?.LogWarning("sqlite checkpoint failed, trying again each second: {Error}", e.Message);
+                failed = true;
+            }
+        }
     }
 
     protected override string AutoIdColumn => "INTEGER PRIMARY KEY";
@@ -48,6 +84,19 @@ public sealed class SqliteStore : SqlStore
         }
     }
 
+    // SQLite has no command batches; the writer's one connection keeps the event statement prepared instead.
+    public override void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted) => Write((c, t) =>
+    {
+        eventCommand ??= PrepareEventCommand(c);
+        eventCommand.Transaction = t;
+        for (var i = 0; i < events.Count; i++)
+        {
+            SetEventValues(eventCommand, events[i]);
+            accepted[i] = eventCommand.ExecuteNonQuery() == 1;
+        }
+        return 0;
+    });
+
     protected override T Read<T>(Func<DbConnection, T> work)
     {
         using var connection = new SqliteConnection(connectionString);
@@ -62,8 +111,13 @@ public sealed class SqliteStore : SqlStore
 
     public override void Dispose()
     {
+        stopping.Set();
+        checkpointer.Join();
         lock (writeGate)
+        {
+            eventCommand?.Dispose();
             writer.Dispose();
+        }
         SqliteConnection.ClearAllPools();
     }
 }
