@@ -84,14 +84,38 @@ public sealed class SqliteStore : SqlStore
         }
     }
 
+    // An event of a user the service never gave out is refused in the same statement that stores it.
+    const string EventSql =
+        "INSERT INTO events (at_ms, user_id, product, version, section, action, moves) " +
+        "SELECT @t, @u, @p, @v, @s, @a, @n WHERE EXISTS (SELECT 1 FROM devices WHERE user_id = @u)";
+
     // SQLite has no command batches; the writer's one connection keeps the event statement prepared instead.
     public override void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted) => Write((c, t) =>
     {
-        eventCommand ??= PrepareEventCommand(c);
+        if (eventCommand is null)
+        {
+            eventCommand = c.CreateCommand();
+            eventCommand.CommandText = EventSql;
+            foreach (var name in new[] { "t", "u", "p", "v", "s", "a", "n" })
+            {
+                var parameter = eventCommand.CreateParameter();
+                parameter.ParameterName = name;
+                eventCommand.Parameters.Add(parameter);
+            }
+            eventCommand.Prepare();
+        }
         eventCommand.Transaction = t;
+        var parameters = eventCommand.Parameters;
         for (var i = 0; i < events.Count; i++)
         {
-            SetEventValues(eventCommand, events[i]);
+            var e = events[i];
+            parameters[0].Value = e.AtMs;
+            parameters[1].Value = e.UserId;
+            parameters[2].Value = e.Product;
+            parameters[3].Value = e.Version;
+            parameters[4].Value = e.Section;
+            parameters[5].Value = e.Action;
+            parameters[6].Value = e.Moves is { } moves ? moves : DBNull.Value;
             accepted[i] = eventCommand.ExecuteNonQuery() == 1;
         }
         return 0;
