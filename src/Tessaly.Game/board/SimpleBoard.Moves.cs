@@ -18,9 +18,9 @@ public sealed partial class SimpleBoard
         var u = columns[target.x].GetTileByPosition(target.y);
         if (u == null) return false;
         var b = u.GetValue();
-        if (b > 99) return false; // nothing can be dropped on a special
+        if (Grid.IsSpecial(b)) return false; // nothing can be dropped on a special
         var v = tile.GetValue();
-        if (v > 99) return PlaySpecial(tile, u, v, b);
+        if (Grid.IsSpecial(v)) return PlaySpecial(tile, u, v, b);
 
         var s = Globals.State;
         if (v != b || v >= s.maxValue - 1) return false;

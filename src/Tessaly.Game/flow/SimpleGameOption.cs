@@ -17,7 +17,7 @@ public sealed class SimpleGameOption : GameComponent, IPointerClick
         var key = GameObject.Name + "Score";
         var settings = Services.Settings;
         var value = settings.HasKey(key) ? settings.GetInt(key) : SaveGames.ReadScore(Services, GameObject.Name);
-        if (textScore != null) textScore.text = SimpleGameManager.FormatScore(value);
+        if (textScore != null) textScore.text = Scoring.Format(value);
         settings.SetInt(key, value);
     }
 

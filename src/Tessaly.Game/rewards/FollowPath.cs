@@ -14,8 +14,8 @@ public sealed class FollowPath : GameComponent
     public const float LingerAfterArrival = 4f;
 
     public string pathToFollow = "flight";
-    public GameObject?[] fxList = new GameObject?[4];
-    public GameObject?[] icon = new GameObject?[4];
+    public GameObject?[] fxList = new GameObject?[Grid.EarnedKinds];
+    public GameObject?[] icon = new GameObject?[Grid.EarnedKinds];
     public float time = 0.9f;
     public int changeIndex;
 
@@ -27,7 +27,7 @@ public sealed class FollowPath : GameComponent
     {
         if (fxIndex is < 0 or > 3 || fxList[fxIndex] is not { } template || icon[fxIndex] is not { } target) return;
         var copy = Scene.Instantiate(template, startPosition);
-        copy.Tag = "temp";
+        copy.Tag = SceneNames.TempTag;
         PlayFx(copy, target.Position, fxIndex);
     }
 
