@@ -34,6 +34,8 @@ string Bare(int client, int i) => "/bare?p=Tessaly&v=1&s=cake&a=start&n=" + i;
 string Record(int client, int i) => $"/qv/record.php?p=Tessaly&v=1&s=cake&a=start&n={i}&u={users[client]}";
 
 Console.WriteLine($"{clients} clients, {requests} requests per endpoint and round, {rounds} rounds, store: {(db is null ? "SQLite" : "PostgreSQL")}");
+// Both rates fall when the machine is busy with other work; the load average says how busy it was.
+Console.WriteLine($"{Environment.ProcessorCount} processors, load average before: {LoadAverage()}");
 await Load(Bare, requests / 10);
 await Load(Record, requests / 10);
 var bare = new List<double>();
@@ -52,7 +54,7 @@ for (var round = 0; round < rounds; round++)
 Print("bare constant", bare, bareSeconds);
 Print("/qv/record.php", records, recordSeconds);
 var ratio = records.Count / recordSeconds / (bare.Count / bareSeconds);
-Console.WriteLine($"records / bare rate: {ratio.ToString("0.00", CultureInfo.InvariantCulture)}x (goal: at least 0.5x)");
+Console.WriteLine($"records / bare rate: {ratio.ToString("0.00", CultureInfo.InvariantCulture)}x (goal: at least 0.5x); load average after: {LoadAverage()}");
 
 await app.StopAsync();
 await app.DisposeAsync();
@@ -92,6 +94,9 @@ static void Print(string name, List<double> latencies, double seconds)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{name,-16} {latencies.Count / seconds,10:0} requests/s   p50 {At(0.50),7:0.000} ms   p99 {At(0.99),7:0.000} ms"));
 }
+
+static string LoadAverage() =>
+    File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
 int Option(string name, int fallback)
 {
