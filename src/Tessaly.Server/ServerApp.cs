@@ -44,6 +44,7 @@ public static class ServerApp
             options.Database.Length > 0 ? 4 : 1, sp.GetRequiredService<ILogger<EventQueue>>()));
         builder.Services.AddSingleton<HouseAds>();
         builder.Services.AddSingleton<Refusals>();
+        builder.Services.AddSingleton<DiskRoom>();
         builder.Services.AddRateLimiter(o => ConfigureRateLimits(o, options));
 
         var app = builder.Build();

@@ -27,6 +27,9 @@ public sealed class ServerOptions
     /// <summary>All stored score pictures together never take more than this.</summary>
     public long MaxPictureBytes { get; init; } = 1L << 30;
 
+    /// <summary>With SQLite, nothing is stored while the data folder's disk has less free space than this; 0 turns the check off.</summary>
+    public long MinFreeBytes { get; init; } = 512L << 20;
+
     /// <summary>When set, /report asks every client for it (HTTP basic, any user name); when empty, only loopback clients see the report.</summary>
     public string ReportPassword { get; init; } = "";
 
@@ -55,6 +58,7 @@ public sealed class ServerOptions
             RateLimit = Number(config, "rate-limit", 20),
             UploadLimit = Number(config, "upload-limit", 6),
             MaxPictureBytes = Number(config, "max-picture-bytes", 1L << 30),
+            MinFreeBytes = Number(config, "min-free-bytes", 512L << 20),
             ReportPassword = Text("report-password", "TESSALY_REPORT_PASSWORD"),
             BehindProxy = Text("behind-proxy") switch
             {
