@@ -40,9 +40,11 @@ public sealed class SqliteStore : SqlStore
         Execute(writer, null, "PRAGMA journal_mode = WAL");
         Execute(writer, null, "PRAGMA synchronous = NORMAL");
         Execute(writer, null, "PRAGMA busy_timeout = 10000");
-        // A checkpoint syncs the file to disk; left to the writer, one request in a few hundred would
-        // wait for it. A thread of its own does them instead.
-        Execute(writer, null, "PRAGMA wal_autocheckpoint = 0");
+        // A checkpoint copies the log into the file and syncs it; left to the writer every 1000 pages,
+        // one request in a few hundred would wait for it. A thread of its own copies the log each second
+        // instead. Under steady writing the log only starts over after a checkpoint the writer runs
+        // itself, so the writer still runs one, rarely: the log stays under about 16 MiB.
+        Execute(writer, null, "PRAGMA wal_autocheckpoint = 4000");
         checkpointer = new Thread(CheckpointLoop) { IsBackground = true, Name = "sqlite checkpoints" };
         checkpointer.Start();
     }
