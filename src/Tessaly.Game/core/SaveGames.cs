@@ -241,7 +241,7 @@ public static class SaveGames
                 Refuse(services, path, error);
                 continue;
             }
-            services.Settings.SetInt(theme + "Score", Truncate(old.gameScore));
+            services.Settings.SetInt(ThemeCatalogue.ScoreKey(theme), Truncate(old.gameScore));
         }
     }
 

@@ -32,7 +32,7 @@ public sealed partial class SimpleGameManager
         Services.Log.Log("Ad result received");
         Services.Log.Log("Rewarded: " + rewarded);
         if (!rewarded) return;
-        Globals.State.star = Saturating.Add(Globals.State.star, 50);
+        Globals.State.star = Saturating.Add(Globals.State.star, GameRules.VideoStars);
         UpdateSpecials();
         SelectSpecial(SpecialType.star);
     }

@@ -113,8 +113,8 @@ internal static class MenuBuilder
         ui.Blocker(window, RenderLayers.Dialog);
         var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5f, 7.6f), window, RenderLayers.Dialog, 1);
         UiKit.Label("STRING_language_title", "Language", new Vector3(0f, 3.2f, 0f), 0.42f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
-        string[] codes = ["en", "tr", "ar", "zh", "fr", "de", "it", "ja", "ko", "pt", "ru", "es"];
-        for (var i = 0; i < codes.Length; i++)
+        var codes = SimpleTranslations.Languages;
+        for (var i = 0; i < codes.Count; i++)
         {
             var at = new Vector3(i % 2 == 0 ? -1.22f : 1.22f, 2.35f - i / 2 * 0.86f, 0f);
             var b = UiKit.Node(codes[i], at, panel);
