@@ -25,6 +25,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private FontLibrary fonts = null!;
     private DesktopResources resources = null!;
     private SceneRenderer renderer = null!;
+    private DesktopCapture capture = null!;
+    private readonly HttpWeb web = new();
     private Platform.Scene scene = null!;
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
     private readonly Queue<(Keys Key, bool Control)> pressedKeys = new();
@@ -94,7 +96,14 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         fonts = new FontLibrary(Path.Combine(AssetsRoot, "Fonts"), log);
         resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts);
         renderer = new SceneRenderer(GraphicsDevice, fonts);
-        var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources);
+        capture = new DesktopCapture(GraphicsDevice);
+        var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources)
+        {
+            Web = web,
+            Browser = new DesktopBrowser(log),
+            Capture = capture,
+            Pictures = capture,
+        };
         scene = new Platform.Scene(services);
         manager = GameScene.Build(scene, new SceneOptions { StartTheme = options.Theme });
         log.Log($"Tessaly started; data folder {dataFolder}");
@@ -201,6 +210,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         var projection = new Projection(scene.Camera, Fit);
         var start = Stopwatch.GetTimestamp();
+        capture.Frame = frames;
+        capture.DrawCameras(renderer);
         renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop);
         var drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
@@ -278,12 +289,16 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         }
         scene.Quit();
         settings.Flush();
+        // Reports sent at quit are not waited for by the game, but get a moment before the process ends.
+        if (!web.WaitForPending(TimeSpan.FromSeconds(1))) log.Log("A web request was still under way at quit");
         log.Log("Tessaly closed");
     }
 
     protected override void UnloadContent()
     {
         renderer?.Dispose();
+        capture?.Dispose();
+        web.Dispose();
         resources?.Dispose();
         fonts?.Dispose();
         base.UnloadContent();

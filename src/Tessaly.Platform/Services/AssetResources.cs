@@ -40,7 +40,7 @@ public class AssetResources : IResources
 
     public string? LoadText(string path)
     {
-        foreach (var ext in new[] { ".xml", ".txt", ".md" })
+        foreach (var ext in new[] { ".xml", ".txt", ".md", ".json" })
         {
             var file = Path.Combine(Root, path + ext);
             if (File.Exists(file)) return File.ReadAllText(file);

@@ -11,4 +11,12 @@ public sealed record SceneServices(
     IRandom GameRandom,
     IRandom DecorationRandom,
     ILog Log,
-    IResources Resources);
+    IResources Resources)
+{
+    // The online side: none of it is needed to play, so each defaults to the platform without it.
+    public IWeb Web { get; init; } = new NoWeb();
+    public IDevice Device { get; init; } = new SystemDevice();
+    public IBrowser Browser { get; init; } = new NoBrowser();
+    public IRenderCapture Capture { get; init; } = new BlankCapture(540, 960);
+    public IPictureDecoder Pictures { get; init; } = new PngSizeDecoder();
+}

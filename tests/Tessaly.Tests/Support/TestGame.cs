@@ -17,7 +17,7 @@ public sealed class TestGame : IDisposable
     private readonly TempFolder? ownFolder;
 
     public TestGame(string? theme = "cake", int seed = 1, string? dataFolder = null, IResources? resources = null, ISettings? settings = null,
-        Func<LocalFiles, IFiles>? files = null)
+        Func<LocalFiles, IFiles>? files = null, Func<SceneServices, SceneServices>? online = null, string ads = "off")
     {
         if (dataFolder == null)
         {
@@ -29,8 +29,9 @@ public sealed class TestGame : IDisposable
         Settings = settings ?? new JsonSettings(Files, Log);
         var services = new SceneServices(Settings, files?.Invoke(Files) ?? Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
             resources ?? new AssetResources(RepoPaths.Assets));
-        Scene = new Scene(services);
-        Manager = GameScene.Build(Scene, new SceneOptions { StartTheme = theme });
+        Scene = new Scene(online?.Invoke(services) ?? services);
+        // Without a word from the test no ad ever loads, so the game plays as if there were no network.
+        Manager = GameScene.Build(Scene, new SceneOptions { StartTheme = theme, Ads = ads });
         Globals = Scene.Get<GameGlobals>();
         Board = Manager.board!;
         Frames(1); // the start-up runs in the first frame

@@ -1,0 +1,78 @@
+namespace Tessaly.Platform;
+
+/// <summary>
+/// Web requests that run outside the main thread and are only polled from it: a frame never waits
+/// for the network. Answers are read up to a cap and within a time-out.
+/// </summary>
+public interface IWeb
+{
+    WebRequest Get(string url, WebLimits limits);
+
+    /// <summary>A multipart/form-data POST with the parts in the order given.</summary>
+    WebRequest PostForm(string url, IReadOnlyList<FormPart> parts, WebLimits limits);
+
+    /// <summary>Gives the requests still under way up to the time-out to finish (at quit); true when none is left.</summary>
+    bool WaitForPending(TimeSpan timeout);
+}
+
+/// <summary>How much of an answer is read, and how long a request may take in all.</summary>
+public readonly record struct WebLimits(int MaxAnswerBytes, TimeSpan Timeout)
+{
+    public static readonly WebLimits Short = new(4096, TimeSpan.FromSeconds(10));
+}
+
+/// <summary>One part of a form: a text value, or a file with its name and content type.</summary>
+public sealed record FormPart(string Name, string? Text, byte[]? Bytes = null, string? FileName = null, string? ContentType = null)
+{
+    public static FormPart Value(string name, string text) => new(name, text);
+
+    public static FormPart File(string name, byte[] bytes, string fileName, string contentType) => new(name, null, bytes, fileName, contentType);
+}
+
+/// <summary>A request under way. The platform finishes it on another thread; the main thread polls IsDone.</summary>
+public sealed class WebRequest
+{
+    private readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private volatile bool done;
+
+    public WebRequest(string url) => Url = url;
+
+    public string Url { get; }
+
+    public bool IsDone => done;
+
+    /// <summary>The HTTP status, 0 when no answer came.</summary>
+    public int Status { get; private set; }
+
+    /// <summary>The answer body as text (UTF-8); "" on failure.</summary>
+    public string Text { get; private set; } = "";
+
+    /// <summary>The answer body as it came; null on failure.</summary>
+    public byte[]? Bytes { get; private set; }
+
+    /// <summary>Why the request failed (network, time-out, HTTP error status, oversized answer); null when it succeeded.</summary>
+    public string? Error { get; private set; }
+
+    public bool Succeeded => done && Error == null;
+
+    /// <summary>Completes when the request has finished, for work that waits off the main thread.</summary>
+    public Task Done => finished.Task;
+
+    public void Finish(int status, byte[]? body, string? error)
+    {
+        Status = status;
+        Bytes = error == null ? body ?? [] : null;
+        Text = Bytes == null ? "" : System.Text.Encoding.UTF8.GetString(Bytes);
+        Error = error;
+        done = true;
+        finished.TrySetResult();
+    }
+
+    /// <summary>A request that failed before it was sent.</summary>
+    public static WebRequest Failed(string url, string error)
+    {
+        var r = new WebRequest(url);
+        r.Finish(0, null, error);
+        return r;
+    }
+}
