@@ -56,6 +56,18 @@ public sealed class FakeService : IDisposable
                 if (n == 0) return;
                 head.Append(Encoding.Latin1.GetString(buffer, 0, n));
             }
+            // Read the body too, so the client has sent all it wanted before the answer.
+            var text = head.ToString();
+            var split = text.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4;
+            var lengthLine = text[..split].Split("\r\n").FirstOrDefault(l => l.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase));
+            var length = lengthLine != null ? int.Parse(lengthLine[15..].Trim()) : 0;
+            var have = Encoding.Latin1.GetByteCount(text[split..]);
+            while (have < length)
+            {
+                var n = await stream.ReadAsync(buffer, stop.Token);
+                if (n == 0) return;
+                have += n;
+            }
             Interlocked.Increment(ref Requests);
             var answer = handler(head.ToString().Split("\r\n")[0]);
             if (answer is not var (status, body))
