@@ -81,7 +81,7 @@ internal static class OnlineBuilder
         var bar = UiKit.Node("Progress", new Vector3(0f, -2.75f, 0f), panel);
         UiKit.Picture(bar, ui.Resources.Solid, SceneLayout.AdProgress, Layer, SceneLayout.AdOrder + 3, SceneLayout.AdProgressTint);
         var clock = UiKit.Node("Countdown", SceneLayout.AdCountdown, panel);
-        UiKit.Picture(clock, ui.Art["holder"], new Vector2(0.62f, 0.62f), Layer, SceneLayout.AdOrder + 3);
+        UiKit.Picture(clock, ui.Art["holder"], new Vector2(0.62f, 0.62f), Layer, SceneLayout.AdOrder + 3, SceneLayout.ScoreHolderTint);
         view.countdown = UiKit.Label(UiKit.Node("Seconds", Vector3.Zero, clock), "15", 0.3f, Layer, SceneLayout.AdOrder + 4, FontRef.Display, SceneLayout.ScoreColour);
         view.picture = picture;
         view.title = title;
