@@ -122,10 +122,10 @@ internal static class OnlineBuilder
         hit.sortingLayer = RenderLayers.UI;
         hit.sortingOrder = 10;
         o.AddComponent<Flow.SimpleButton>();
-        UiKit.Picture(UiKit.Node("Box", new Vector3(-2.0f, 0f, 0f), o), ui.Art["holder"], new Vector2(0.44f, 0.44f), RenderLayers.UI, 10);
-        var check = UiKit.Node("Check", new Vector3(-2.0f, 0f, 0f), o);
+        UiKit.Picture(UiKit.Node("Box", new Vector3(-1.9f, 0f, 0f), o), ui.Art["holder"], new Vector2(0.44f, 0.44f), RenderLayers.UI, 10);
+        var check = UiKit.Node("Check", new Vector3(-1.9f, 0f, 0f), o);
         UiKit.Picture(check, ui.Art.Special(0), new Vector2(0.36f, 0.36f), RenderLayers.UI, 11);
-        UiKit.Label("STRING_send_stats", "Send usage statistics", new Vector3(0.2f, 0f, 0f), 0.26f, o, RenderLayers.UI, 11, color: SceneLayout.Ink, maxWidth: 3.9f);
+        UiKit.Label("STRING_send_stats", "Send usage statistics", new Vector3(-1.55f, 0f, 0f), 0.26f, o, RenderLayers.UI, 11, color: SceneLayout.Ink, align: TextAlign.Left, maxWidth: 3.9f);
         var s = o.AddComponent<UsageSwitch>();
         s.check = check;
         return s;
