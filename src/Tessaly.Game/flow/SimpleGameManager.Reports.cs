@@ -12,8 +12,7 @@ public sealed partial class SimpleGameManager
     public const string UidKey = "uid";
     public const string DeviceIdKey = "deviceId";
 
-    /// <summary>The main menu's switch: 1 (the default) sends reports, 0 sends nothing at all.</summary>
-    public const string SendStatsKey = "sendStats";
+    public const string SendStatsKey = OnlineConfig.SendStatsKey;
 
     public const string RecordPath = "/qv/record.php";
     public const string RegisterPath = "/qv/register.php";

@@ -18,6 +18,9 @@ public sealed partial class OnlineConfig
     public const string FacebookAppIdKey = "facebookAppId";
     public const string AdsKey = "ads";
 
+    /// <summary>The main menu's switch: 1 (the default) sends usage reports, 0 sends none at all.</summary>
+    public const string SendStatsKey = "sendStats";
+
     private readonly IDevice device;
 
     private OnlineConfig(IDevice device) => this.device = device;

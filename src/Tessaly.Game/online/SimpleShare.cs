@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text.RegularExpressions;
 using Tessaly.Game.Core;
-using Tessaly.Game.Flow;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Online;
@@ -61,7 +60,7 @@ public sealed partial class SimpleShare : GameComponent
     {
         var state = Globals.State;
         rtcam?.GameObject.SetActive(true);
-        if (score != null) score.text = SimpleGameManager.FormatScore(state.score);
+        if (score != null) score.text = Scoring.Format(state.score);
         if (game != null) game.text = state.theme;
         if (spriteRenderer != null)
         {
@@ -117,7 +116,7 @@ public sealed partial class SimpleShare : GameComponent
         }
         var request = Services.Web.PostForm(site + UploadPath,
         [
-            FormPart.Value("score", SimpleGameManager.FormatScore(Globals.State.score)),
+            FormPart.Value("score", Scoring.Format(Globals.State.score)),
             FormPart.Value("name", UploaderName),
             FormPart.File("board", png, "board.png", "image/png"),
         ], UploadLimits);
@@ -150,7 +149,7 @@ public sealed partial class SimpleShare : GameComponent
     {
         var state = Globals.State;
         var site = Online.WebSite;
-        var par = id.Trim() + "%7C" + SimpleGameManager.FormatScore(state.score) + "%7C" + state.theme;
+        var par = id.Trim() + "%7C" + Scoring.Format(state.score) + "%7C" + state.theme;
         var link = site + SharePagePath + "?par=" + par;
         Services.Log.Log(link);
         var home = Online.FacebookHome;

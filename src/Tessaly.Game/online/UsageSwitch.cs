@@ -10,5 +10,5 @@ public sealed class UsageSwitch : GameComponent
 
     protected override void OnEnabled() => Refresh();
 
-    public void Refresh() => check?.SetActive(Globals.manager?.SendsStatistics ?? Services.Settings.GetInt(Flow.SimpleGameManager.SendStatsKey, 1) != 0);
+    public void Refresh() => check?.SetActive(Globals.manager?.SendsStatistics ?? Services.Settings.GetInt(OnlineConfig.SendStatsKey, 1) != 0);
 }
