@@ -106,7 +106,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             if (creative == null || view == null) return;
             ready = null;
             network.log.Log("House interstitial shown: " + creative.Title);
-            view.Show(network.PictureOf(creative), creative.Title, () => Closed?.Invoke());
+            view.Show(network.PictureOf(creative), creative, () => Closed?.Invoke());
             Opening?.Invoke();
         }
     }
@@ -139,7 +139,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             ready = null;
             network.log.Log("House rewarded video shown: " + creative.Title);
             Opening?.Invoke();
-            view.Play(network.PictureOf(creative), creative.Title, RewardedSeconds,
+            view.Play(network.PictureOf(creative), creative, RewardedSeconds,
                 () => Rewarded?.Invoke(new AdReward("stars", 50)), () => Closed?.Invoke());
             Started?.Invoke();
         }

@@ -1,3 +1,4 @@
+using Tessaly.Game.Core;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Online;
@@ -6,7 +7,7 @@ namespace Tessaly.Game.Online;
 /// The banner strip at the bottom of the screen. A load finishes on another thread and only leaves
 /// its creative here; the strip takes it on the main thread, in its next frame.
 /// </summary>
-public sealed class HouseBannerView : Component
+public sealed class HouseBannerView : GameComponent
 {
     public GameObject? strip;
     public SpriteRenderer? picture;
@@ -34,7 +35,7 @@ public sealed class HouseBannerView : Component
         var creative = Interlocked.Exchange(ref offered, null);
         if (creative == null) return;
         if (picture != null) picture.sprite = pictureOf?.Invoke(creative);
-        if (title != null) title.text = creative.Title;
+        if (title != null) creative.ShowTitle(title, Globals);
         strip?.SetActive(true);
     }
 }

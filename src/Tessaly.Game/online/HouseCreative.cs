@@ -1,3 +1,4 @@
+using Tessaly.Game.Core;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Online;
@@ -17,4 +18,16 @@ public sealed class HouseCreative
     public string Theme { get; }
     public Sprite? Picture { get; set; }
     public byte[]? Png { get; }
+
+    /// <summary>Puts the title on a label: the theme's name in the player's language when it is one of the game's themes.</summary>
+    public void ShowTitle(TextLabel label, GameGlobals globals)
+    {
+        var translations = globals.translations;
+        if (translations == null || !ThemeCatalogue.Contains(Theme))
+        {
+            label.text = Title;
+            return;
+        }
+        translations.Apply(label, translations.GetText(SceneNames.LabelPrefix + "theme_" + Theme) ?? Title, keepWhenMissing: true);
+    }
 }

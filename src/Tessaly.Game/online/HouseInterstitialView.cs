@@ -1,9 +1,10 @@
+using Tessaly.Game.Core;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Online;
 
 /// <summary>A full-screen house ad; its close button appears after a few seconds.</summary>
-public sealed class HouseInterstitialView : Component
+public sealed class HouseInterstitialView : GameComponent
 {
     public SpriteRenderer? picture;
     public TextLabel? title;
@@ -15,11 +16,11 @@ public sealed class HouseInterstitialView : Component
 
     public bool Showing => GameObject.ActiveSelf;
 
-    public void Show(Sprite? sprite, string text, Action onClosed)
+    public void Show(Sprite? sprite, HouseCreative creative, Action onClosed)
     {
         if (Showing) Close(); // one at a time: the older one counts as closed
         if (picture != null) picture.sprite = sprite;
-        if (title != null) title.text = text;
+        if (title != null) creative.ShowTitle(title, Globals);
         closed = onClosed;
         shownFor = 0f;
         closeButton?.SetActive(false);

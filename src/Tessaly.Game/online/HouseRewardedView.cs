@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessaly.Game.Core;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Online;
@@ -8,7 +9,7 @@ namespace Tessaly.Game.Online;
 /// The rewarded video: an animated promotion with a countdown. Watched to the end it rewards, then
 /// closes; the close button ends it early, with no reward.
 /// </summary>
-public sealed class HouseRewardedView : Component
+public sealed class HouseRewardedView : GameComponent
 {
     public SpriteRenderer? picture;
     public TextLabel? title;
@@ -41,11 +42,11 @@ public sealed class HouseRewardedView : Component
         }
     }
 
-    public void Play(Sprite? sprite, string text, float seconds, Action onRewarded, Action onClosed)
+    public void Play(Sprite? sprite, HouseCreative creative, float seconds, Action onRewarded, Action onClosed)
     {
         if (Showing) Finish(watched: false);
         if (picture != null) picture.sprite = sprite;
-        if (title != null) title.text = text;
+        if (title != null) creative.ShowTitle(title, Globals);
         length = remaining = seconds;
         rewarded = onRewarded;
         closed = onClosed;
