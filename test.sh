@@ -21,6 +21,6 @@ fi
 
 # The web service's tests also run against a private PostgreSQL, stopped when this script ends.
 source tests/postgres.sh
-pg_start
 trap pg_stop EXIT
+pg_start
 dotnet test Tessaly.slnx "$@"

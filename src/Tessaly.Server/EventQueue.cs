@@ -4,13 +4,18 @@ using Tessaly.Server.Storage;
 namespace Tessaly.Server;
 
 /// <summary>
-/// Group commit for events: concurrent requests queue their event and wait; writer threads take
-/// whatever has queued up and store it in one transaction, then answer every waiting request.
-/// A request is answered only after its event is committed, so an answered event is never lost.
+/// Group commit for events: concurrent requests queue their event and wait; a writer takes whatever
+/// has queued up and stores it in one transaction, then answers every waiting request. A request is
+/// answered only after its event is committed, so an answered event is never lost.
+/// There is no writer thread to wake: a request that finds fewer writers at work than allowed becomes
+/// one itself and writes until the queue is empty.
 /// </summary>
 public sealed class EventQueue : IDisposable
 {
     const int MaxBatch = 512;
+
+    /// <summary>Batches one writer stores in a row before it leaves the rest to a fresh thread-pool item, so its own request is not held up.</summary>
+    const int BatchesPerTurn = 4;
 
     sealed class Pending(EventRecord record)
     {
@@ -20,20 +25,16 @@ public sealed class EventQueue : IDisposable
 
     readonly IServerStore store;
     readonly ILogger log;
+    readonly int maxWriters;
     readonly Channel<Pending> queue = Channel.CreateBounded<Pending>(
         new BoundedChannelOptions(16 * MaxBatch) { FullMode = BoundedChannelFullMode.Wait });
-    readonly Thread[] writers;
+    int writers;
 
-    public EventQueue(IServerStore store, int writerCount, ILogger<EventQueue> log)
+    public EventQueue(IServerStore store, int maxWriters, ILogger<EventQueue> log)
     {
         this.store = store;
         this.log = log;
-        writers = new Thread[writerCount];
-        for (var i = 0; i < writers.Length; i++)
-        {
-            writers[i] = new Thread(WriteLoop) { IsBackground = true, Name = $"event writer {i}" };
-            writers[i].Start();
-        }
+        this.maxWriters = maxWriters;
     }
 
     /// <summary>Stores the event; true once committed, false when its user is unknown.</summary>
@@ -41,46 +42,80 @@ public sealed class EventQueue : IDisposable
     {
         var pending = new Pending(record);
         await queue.Writer.WriteAsync(pending, cancel);
+        TryWrite();
         return await pending.Done.Task;
     }
 
-    void WriteLoop()
+    /// <summary>Becomes a writer if there is room for one, and writes a few batches.</summary>
+    void TryWrite()
     {
-        var batch = new List<Pending>(MaxBatch);
-        var records = new List<EventRecord>(MaxBatch);
-        var accepted = new bool[MaxBatch];
-        var reader = queue.Reader;
-        while (reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        while (TryEnter())
         {
-            batch.Clear();
-            records.Clear();
-            while (batch.Count < MaxBatch && reader.TryRead(out var pending))
-            {
-                batch.Add(pending);
-                records.Add(pending.Record);
-            }
-            if (batch.Count == 0)
-                continue;
+            var batches = 0;
             try
             {
-                store.AppendEvents(records, accepted);
-                for (var i = 0; i < batch.Count; i++)
-                    batch[i].Done.SetResult(accepted[i]);
+                while (batches < BatchesPerTurn && WriteBatch())
+                    batches++;
             }
-            catch (Exception e)
+            finally
             {
-                log.LogError("storing {Count} events failed: {Error}", batch.Count, e.Message);
-                foreach (var pending in batch)
-                    pending.Done.SetException(e);
+                Interlocked.Decrement(ref writers);
+            }
+            // An event queued while this writer was leaving found no room for a writer of its own: look once more.
+            if (queue.Reader.Count == 0)
+                return;
+            if (batches == BatchesPerTurn)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(static q => q.TryWrite(), this, preferLocal: false);
+                return;
             }
         }
     }
 
-    /// <summary>Lets the writers store what is queued, then stops them.</summary>
+    bool TryEnter()
+    {
+        while (true)
+        {
+            var count = Volatile.Read(ref writers);
+            if (count >= maxWriters)
+                return false;
+            if (Interlocked.CompareExchange(ref writers, count + 1, count) == count)
+                return true;
+        }
+    }
+
+    /// <summary>Stores what is queued, up to one batch; false when nothing was.</summary>
+    bool WriteBatch()
+    {
+        var batch = new List<Pending>(Math.Min(MaxBatch, queue.Reader.Count + 1));
+        while (batch.Count < MaxBatch && queue.Reader.TryRead(out var pending))
+            batch.Add(pending);
+        if (batch.Count == 0)
+            return false;
+        var accepted = new bool[batch.Count];
+        try
+        {
+            store.AppendEvents(batch.ConvertAll(p => p.Record), accepted);
+            for (var i = 0; i < batch.Count; i++)
+                batch[i].Done.SetResult(accepted[i]);
+        }
+        catch (Exception e)
+        {
+            log.LogError("storing {Count} events failed: {Error}", batch.Count, e.Message);
+            foreach (var pending in batch)
+                pending.Done.SetException(e);
+        }
+        return true;
+    }
+
+    /// <summary>Stores what is still queued, then takes no more.</summary>
     public void Dispose()
     {
         queue.Writer.TryComplete();
-        foreach (var writer in writers)
-            writer.Join();
+        while (queue.Reader.Count > 0)
+        {
+            TryWrite();
+            Thread.Yield();
+        }
     }
 }

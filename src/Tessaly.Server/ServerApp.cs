@@ -36,31 +36,33 @@ public static class ServerApp
             k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(15);
         });
 
-        var store = OpenStore(options);
-        try
-        {
-            store.Migrate();
-        }
-        catch
-        {
-            store.Dispose();
-            throw;
-        }
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton(store);
-        builder.Services.AddSingleton(sp => new EventQueue(store, options.Database.Length > 0 ? 4 : 1,
-            sp.GetRequiredService<ILogger<EventQueue>>()));
+        // Made by the container so that it is also disposed by it, after the event queue that writes to it.
+        builder.Services.AddSingleton(sp => OpenStore(options, sp));
+        builder.Services.AddSingleton(sp => new EventQueue(sp.GetRequiredService<IServerStore>(),
+            options.Database.Length > 0 ? 4 : 1, sp.GetRequiredService<ILogger<EventQueue>>()));
         builder.Services.AddSingleton<HouseAds>();
         builder.Services.AddSingleton<Refusals>();
+        builder.Services.AddSingleton<DiskRoom>();
         builder.Services.AddRateLimiter(o => ConfigureRateLimits(o, options));
 
         var app = builder.Build();
+        try
+        {
+            // Open the store and fill the ads folder now, so a start that cannot work stops here with its reason.
+            _ = app.Services.GetRequiredService<EventQueue>();
+            _ = app.Services.GetRequiredService<HouseAds>();
+        }
+        catch
+        {
+            ((IDisposable)app).Dispose();
+            throw;
+        }
         app.Logger.LogInformation("Tessaly server: data folder {DataDir}, {Store}", options.DataDir, Describe(options));
-        _ = app.Services.GetRequiredService<HouseAds>();
 
         app.Use(CatchAll);
-        if (builder.Configuration["behind-proxy"] is not null)
+        if (options.BehindProxy)
             app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto });
         app.Use(Guard);
         app.UseRateLimiter();
@@ -73,12 +75,26 @@ public static class ServerApp
         return app;
     }
 
-    static IServerStore OpenStore(ServerOptions options)
+    static IServerStore OpenStore(ServerOptions options, IServiceProvider services)
     {
+        SqlStore store;
         if (options.Database.Length == 0)
-            return new SqliteStore(options.DataDir);
-        _ = new NpgsqlConnectionStringBuilder(options.Database); // a malformed --db stops the start here, with its reason
-        return new PostgresStore(options.Database);
+            store = new SqliteStore(options.DataDir, services.GetRequiredService<ILogger<SqliteStore>>());
+        else
+        {
+            _ = new NpgsqlConnectionStringBuilder(options.Database); // a malformed --db stops the start here, with its reason
+            store = new PostgresStore(options.Database);
+        }
+        try
+        {
+            store.Migrate();
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+        return store;
     }
 
     /// <summary>Which store is in use, without anything secret of the connection string.</summary>

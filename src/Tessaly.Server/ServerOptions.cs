@@ -27,8 +27,14 @@ public sealed class ServerOptions
     /// <summary>All stored score pictures together never take more than this.</summary>
     public long MaxPictureBytes { get; init; } = 1L << 30;
 
+    /// <summary>With SQLite, nothing is stored while the data folder's disk has less free space than this; 0 turns the check off.</summary>
+    public long MinFreeBytes { get; init; } = 512L << 20;
+
     /// <summary>When set, /report asks every client for it (HTTP basic, any user name); when empty, only loopback clients see the report.</summary>
     public string ReportPassword { get; init; } = "";
+
+    /// <summary>Take the client's address from X-Forwarded-For, as set by a proxy on this machine.</summary>
+    public bool BehindProxy { get; init; }
 
     public static ServerOptions From(IConfiguration config)
     {
@@ -52,7 +58,14 @@ public sealed class ServerOptions
             RateLimit = Number(config, "rate-limit", 20),
             UploadLimit = Number(config, "upload-limit", 6),
             MaxPictureBytes = Number(config, "max-picture-bytes", 1L << 30),
+            MinFreeBytes = Number(config, "min-free-bytes", 512L << 20),
             ReportPassword = Text("report-password", "TESSALY_REPORT_PASSWORD"),
+            BehindProxy = Text("behind-proxy") switch
+            {
+                "" or "false" => false,
+                "true" => true,
+                var other => throw new ArgumentException($"--behind-proxy wants true or false, not '{other}'"),
+            },
         };
     }
 

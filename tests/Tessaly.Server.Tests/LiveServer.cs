@@ -61,7 +61,7 @@ public sealed class LiveServer : IAsyncDisposable
 
     public static Task<(WebApplication, HttpClient)> Launch(StoreKind kind, string dataDir, string? schema, string[] extraArgs)
     {
-        string[] args = ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--rate-limit", "0", "--upload-limit", "0"];
+        string[] args = ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--rate-limit", "0", "--upload-limit", "0", "--min-free-bytes", "0"];
         if (kind == StoreKind.Postgres)
             args = [.. args, "--db", PostgresBase() + $";Search Path={schema}"];
         return LaunchWith([.. args, .. extraArgs]);

@@ -91,6 +91,13 @@ public class ShareTests
         badCrc[29] ^= 0xFF;
         var tooBig = new byte[Input.MaxPictureBytes + 1];
         TestPng.Make(16, 16).CopyTo(tooBig, 0);
+        var overBody = new byte[Input.MaxUploadBytes + 1];
+        TestPng.Make(16, 16).CopyTo(overBody, 0);
+        // A part of unknown length makes the client send the body chunked, with no length to refuse it by in advance.
+        var chunked = Upload(null);
+        var stream = new StreamContent(new MemoryStream(overBody));
+        stream.Headers.ContentType = new MediaTypeHeaderValue("image/png");
+        chunked.Add(stream, "board", "board.png");
         var brokenMultipart = new ByteArrayContent(Encoding.ASCII.GetBytes("--xyz\r\nContent-Disposition: form-data; name=\"score\"\r\n\r\n12"));
         brokenMultipart.Headers.ContentType = MediaTypeHeaderValue.Parse("multipart/form-data; boundary=xyz");
 
@@ -101,6 +108,8 @@ public class ShareTests
             ("PNG over 2048 high", Upload(TestPng.Make(8, 2049)), HttpStatusCode.BadRequest),
             ("PNG with a damaged header", Upload(badCrc), HttpStatusCode.BadRequest),
             ("picture over 2 MiB", Upload(tooBig), HttpStatusCode.RequestEntityTooLarge),
+            ("body over the upload cap", Upload(overBody), HttpStatusCode.RequestEntityTooLarge),
+            ("chunked body over the upload cap", chunked, HttpStatusCode.RequestEntityTooLarge),
             ("no board", Upload(null), HttpStatusCode.BadRequest),
             ("no name", Upload(TestPng.Make(16, 16), name: null), HttpStatusCode.BadRequest),
             ("score over 64 characters", Upload(TestPng.Make(16, 16), score: new string('9', 65)), HttpStatusCode.BadRequest),
@@ -109,7 +118,18 @@ public class ShareTests
         ];
         foreach (var (name, body, status) in refused)
         {
-            var answer = await http.PostAsync("/fb.php", body);
+            // Asking before sending the body lets the refusal arrive instead of a connection the server closed mid-upload.
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/fb.php") { Content = body };
+            request.Headers.ExpectContinue = true;
+            HttpResponseMessage answer;
+            try
+            {
+                answer = await http.SendAsync(request);
+            }
+            catch (HttpRequestException e)
+            {
+                throw new InvalidOperationException(name, e);
+            }
             var text = await answer.Content.ReadAsStringAsync();
             Assert.True(answer.StatusCode == status, $"{name}: {answer.StatusCode} {text}");
             Assert.DoesNotContain("   at ", text);

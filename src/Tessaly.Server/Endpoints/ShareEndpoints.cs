@@ -27,8 +27,10 @@ public static class ShareEndpoints
         app.MapGet("/share/share.php", SharePage);
     }
 
-    static async Task<IResult> Upload(HttpContext context, IServerStore store, ServerOptions options, TimeProvider clock, Refusals refusals)
+    static async Task<IResult> Upload(HttpContext context, IServerStore store, ServerOptions options, TimeProvider clock, Refusals refusals, DiskRoom disk)
     {
+        if (!disk.HasRoom())
+            return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full");
         var request = context.Request;
         if (!request.HasFormContentType || request.ContentType?.StartsWith("multipart/form-data", StringComparison.OrdinalIgnoreCase) != true)
             return refusals.Refuse(context, StatusCodes.Status415UnsupportedMediaType, "the upload is not multipart/form-data");

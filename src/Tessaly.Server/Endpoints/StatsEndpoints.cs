@@ -15,8 +15,10 @@ public static class StatsEndpoints
         app.MapGet("/qv/record.php", Record);
     }
 
-    static IResult Register(HttpContext context, IServerStore store, TimeProvider clock, Refusals refusals)
+    static IResult Register(HttpContext context, IServerStore store, TimeProvider clock, Refusals refusals, DiskRoom disk)
     {
+        if (!disk.HasRoom())
+            return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full", NoUser);
         var query = context.Request.Query;
         var input = new InputValues(key => query[key]);
         var device = input.Text("d");
@@ -30,8 +32,10 @@ public static class StatsEndpoints
         return Results.Text(userId, "text/plain; charset=utf-8");
     }
 
-    static async Task<IResult> Record(HttpContext context, EventQueue events, TimeProvider clock, Refusals refusals)
+    static async Task<IResult> Record(HttpContext context, EventQueue events, TimeProvider clock, Refusals refusals, DiskRoom disk)
     {
+        if (!disk.HasRoom())
+            return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full");
         var query = context.Request.Query;
         var input = new InputValues(key => query[key]);
         var product = input.Text("p");

@@ -71,50 +71,8 @@ public abstract class SqlStore : IServerStore
             ("d", device.DeviceId), ("u", Ids.New()), ("m", device.Model), ("l", device.Language),
             ("c", device.Region), ("t", nowMs))!);
 
-    // An event of a user the service never gave out is refused in the same statement that stores it.
-    const string EventSql =
-        "INSERT INTO events (at_ms, user_id, product, version, section, action, moves) " +
-        "SELECT @t, @u, @p, @v, @s, @a, @n WHERE EXISTS (SELECT 1 FROM devices WHERE user_id = @u)";
-
-    public virtual void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted) => Write((c, t) =>
-    {
-        if (c.CanCreateBatch)
-        {
-            // One round trip for the whole batch.
-            using var batch = c.CreateBatch();
-            batch.Transaction = t;
-            foreach (var e in events)
-            {
-                var command = batch.CreateBatchCommand();
-                command.CommandText = EventSql;
-                foreach (var (name, value) in EventParameters(e))
-                    command.Parameters.Add(MakeParameter(command.CreateParameter(), name, value));
-                batch.BatchCommands.Add(command);
-            }
-            batch.ExecuteNonQuery();
-            for (var i = 0; i < events.Count; i++)
-                accepted[i] = batch.BatchCommands[i].RecordsAffected == 1;
-            return 0;
-        }
-
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = t;
-        cmd.CommandText = EventSql;
-        var parameters = EventParameters(events[0]).Select(p => MakeParameter(cmd.CreateParameter(), p.Name, p.Value)).ToArray();
-        cmd.Parameters.AddRange(parameters);
-        cmd.Prepare();
-        for (var i = 0; i < events.Count; i++)
-        {
-            var values = EventParameters(events[i]);
-            for (var k = 0; k < values.Length; k++)
-                parameters[k].Value = values[k].Value ?? DBNull.Value;
-            accepted[i] = cmd.ExecuteNonQuery() == 1;
-        }
-        return 0;
-    });
-
-    static (string Name, object? Value)[] EventParameters(EventRecord e) =>
-        [("t", e.AtMs), ("u", e.UserId), ("p", e.Product), ("v", e.Version), ("s", e.Section), ("a", e.Action), ("n", e.Moves)];
+    /// <summary>Each store appends events its own fastest way: they are most of what the service writes.</summary>
+    public abstract void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted);
 
     public bool AddPicture(PictureRecord picture, long maxTotalBytes) => Write((c, t) =>
     {

@@ -29,10 +29,9 @@ public sealed class TestGame : IDisposable
         Settings = settings ?? new JsonSettings(Files, Log);
         var services = new SceneServices(Settings, files?.Invoke(Files) ?? Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
             resources ?? new AssetResources(RepoPaths.Assets));
-        Scene = new Scene(online?.Invoke(services) ?? services);
         // Without a word from the test no ad ever loads, so the game plays as if there were no network.
-        Manager = GameScene.Build(Scene, new SceneOptions { StartTheme = theme, Ads = ads });
-        Globals = Scene.Get<GameGlobals>();
+        var game = GameHost.Start(online?.Invoke(services) ?? services, new SceneOptions { StartTheme = theme, Ads = ads });
+        (Scene, Manager, Globals) = (game.Scene, game.Manager, game.Globals);
         Board = Manager.board!;
         Frames(1); // the start-up runs in the first frame
     }
