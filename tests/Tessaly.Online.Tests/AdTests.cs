@@ -26,10 +26,19 @@ public class AdTests
         Assert.True(Shown(o, "AdRewarded"));
         g.Seconds(2f);
         Assert.Equal("13", g.Scene.Find("Seconds")!.GetComponent<TextLabel>()!.text);
-        if (watch) g.Seconds(13.2f);
-        else g.Click("AdClose");
-        g.Frames(3);
+        if (watch)
+        {
+            g.Seconds(12.9f);
+            while (Shown(o, "AdRewarded")) g.Frames(1);
+        }
+        else
+        {
+            g.Click("AdClose");
+        }
         Assert.False(Shown(o, "AdRewarded"));
+        // The network tells the end from its own thread; nothing is paid before the main thread takes it.
+        Assert.Equal(0, g.State.star);
+        o.Until(() => g.Log.Lines.Contains("Video izlenmeden kapandi---------------------"), "the closed event");
         Assert.Equal(stars, g.State.star);
         Assert.Equal(watch ? 1 : 0, g.Log.Lines.Count(l => l == "Odul kazanildi+++++++++++++++++++++++++"));
         Assert.Equal(1, g.Log.Lines.Count(l => l == "Video izlenmeden kapandi---------------------"));
@@ -60,9 +69,8 @@ public class AdTests
         Assert.Null(g.Scene.Find("AdClose"));
         g.Seconds(0.2f);
         g.Click("AdClose");
-        g.Frames(2);
         Assert.False(Shown(o, "AdInterstitial"));
-        Assert.Contains("HandleAdClosed event received", g.Log.Lines);
+        o.Until(() => g.Log.Lines.Contains("HandleAdClosed event received"), "the closed event");
     }
 
     [Theory]

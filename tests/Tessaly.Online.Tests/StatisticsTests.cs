@@ -139,8 +139,10 @@ public class StatisticsTests
         var g = o.Game;
         g.Manager.ReportEvent("menu", "help");
         var slowest = TimeSpan.Zero;
-        for (var i = 0; i < 120; i++)
+        var deadline = DateTime.UtcNow.AddSeconds(8);
+        for (var after = 0; after < 120; after += stalled.Requests == 2 ? 1 : 0)
         {
+            Assert.True(DateTime.UtcNow < deadline, "the registrations never reached the service");
             var t = Stopwatch.StartNew();
             g.Frames(1);
             if (t.Elapsed > slowest) slowest = t.Elapsed;

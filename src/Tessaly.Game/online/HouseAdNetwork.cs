@@ -64,6 +64,9 @@ public sealed class HouseAdNetwork : IAdNetwork
         return creative.Picture;
     }
 
+    /// <summary>The end of an ad is told from the network's own thread, as a real network tells it.</summary>
+    private static void Raise(Action events) => Task.Run(events);
+
     /// <summary>Runs a load off the main thread; a load that throws is a failed load.</summary>
     internal void Start(string kind, Action<HouseCreative> loaded, Action<string> failed) => Task.Run(async () =>
     {
@@ -106,7 +109,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             if (creative == null || view == null) return;
             ready = null;
             network.log.Log("House interstitial shown: " + creative.Title);
-            view.Show(network.PictureOf(creative), creative, () => Closed?.Invoke());
+            view.Show(network.PictureOf(creative), creative, () => Raise(() => Closed?.Invoke()));
             Opening?.Invoke();
         }
     }
@@ -139,8 +142,11 @@ public sealed class HouseAdNetwork : IAdNetwork
             ready = null;
             network.log.Log("House rewarded video shown: " + creative.Title);
             Opening?.Invoke();
-            view.Play(network.PictureOf(creative), creative, RewardedSeconds,
-                () => Rewarded?.Invoke(new AdReward("stars", 50)), () => Closed?.Invoke());
+            view.Play(network.PictureOf(creative), creative, RewardedSeconds, watched => Raise(() =>
+            {
+                if (watched) Rewarded?.Invoke(new AdReward("stars", 50));
+                Closed?.Invoke();
+            }));
             Started?.Invoke();
         }
     }

@@ -19,8 +19,7 @@ public sealed class HouseRewardedView : GameComponent
 
     private float length;
     private float remaining;
-    private Action? rewarded;
-    private Action? closed;
+    private Action<bool>? finished;
     private Vector3 pictureScale = Vector3.One;
     private float progressWidth = 1f;
     private float progressLeft;
@@ -42,14 +41,14 @@ public sealed class HouseRewardedView : GameComponent
         }
     }
 
-    public void Play(Sprite? sprite, HouseCreative creative, float seconds, Action onRewarded, Action onClosed)
+    /// <summary>Plays the promotion; at its end the callback hears whether it was watched to the end.</summary>
+    public void Play(Sprite? sprite, HouseCreative creative, float seconds, Action<bool> onFinished)
     {
         if (Showing) Finish(watched: false);
         if (picture != null) picture.sprite = sprite;
         if (title != null) creative.ShowTitle(title, Globals);
         length = remaining = seconds;
-        rewarded = onRewarded;
-        closed = onClosed;
+        finished = onFinished;
         GameObject.SetActive(true);
         Animate();
     }
@@ -90,10 +89,8 @@ public sealed class HouseRewardedView : GameComponent
     {
         if (!Showing) return;
         GameObject.SetActive(false);
-        var r = rewarded;
-        var c = closed;
-        rewarded = closed = null;
-        if (watched) r?.Invoke();
-        c?.Invoke();
+        var f = finished;
+        finished = null;
+        f?.Invoke(watched);
     }
 }
