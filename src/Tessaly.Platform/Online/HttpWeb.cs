@@ -80,8 +80,9 @@ public sealed class HttpWeb : IWeb, IDisposable
         {
             request.Finish(0, null, $"no answer within {limits.Timeout.TotalSeconds:0} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever went wrong out here, the request ends as failed: a routine waiting for it never waits forever.
             request.Finish(0, null, e.Message);
         }
     }
