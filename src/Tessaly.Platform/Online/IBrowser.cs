@@ -6,9 +6,3 @@ public interface IBrowser
     /// <summary>False when no browser could be started; the reason is logged by the implementation.</summary>
     bool Open(string url);
 }
-
-/// <summary>A platform without a browser.</summary>
-public sealed class NoBrowser : IBrowser
-{
-    public bool Open(string url) => false;
-}
