@@ -107,6 +107,27 @@ public class AdTests
         }
     }
 
+    [Theory]
+    [InlineData("{\"creatives\":[{\"image\":\"/ads/creatives/../secret.png\"},{\"image\":\"http://elsewhere.example/a.png\"}]}", "-", "server", "the ad server has no interstitial ads")]
+    [InlineData("not json at all", "-", "server", "the ad server has no interstitial ads")]
+    [InlineData("{\"creatives\":[{\"image\":\"/ads/creatives/a.png\",\"title\":\"A\"}]}", "hello", "server", "the ad picture is not a PNG picture")]
+    [InlineData("{\"creatives\":[{\"image\":\"/ads/creatives/a.png\",\"title\":\"A\"}]}", "hello", "house", null)] // the built-in ads stand in
+    public void A_hostile_ad_server_gives_no_ad_and_nothing_it_names_outside_its_pictures_is_fetched(string list, string picture, string mode, string? problem)
+    {
+        using var fake = new FakeService(line => line.Contains(".json", StringComparison.Ordinal) ? (200, list) : (200, picture));
+        using var o = new OnlineGame(OnlineGame.At(null, ("adServer", fake.Address)), theme: null, ads: mode);
+        if (problem != null)
+        {
+            o.Until(() => o.Game.Log.Lines.Contains("HandleFailedToReceiveAd event received with message: " + problem), "the failed load");
+            Assert.All(o.Web.Urls, u => Assert.StartsWith(fake.Address + "/ads/", u));
+            Assert.DoesNotContain(o.Web.Urls, u => u.Contains("..", StringComparison.Ordinal) || u.Contains("elsewhere", StringComparison.Ordinal));
+        }
+        else
+        {
+            o.Until(() => Ads(o).interstitial!.IsLoaded(), "a built-in interstitial");
+        }
+    }
+
     private const float SceneLayoutBottom = -Tessaly.Game.Scene.SceneLayout.OrthographicSize;
     private const float SceneLayoutBannerHeight = Tessaly.Game.Scene.SceneLayout.BannerHeight;
 }
