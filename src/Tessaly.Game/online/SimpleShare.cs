@@ -96,7 +96,10 @@ public sealed partial class SimpleShare : GameComponent
         Services.Log.Log("Cam pixels read");
         rtcam?.GameObject.SetActive(false);
 
-        var png = picture.ToPng();
+        // Encoding takes tens of milliseconds for a busy picture; it runs beside the frames, on pixels no one else holds.
+        var encoding = Task.Run(picture.ToPng);
+        yield return Wait.Until(() => encoding.IsCompleted);
+        var png = encoding.Result;
         var path = Path.Combine(Services.Files.DataFolder, PictureFile);
         try
         {
