@@ -91,6 +91,7 @@ public static class GameScene
         flights.icon = icons;
 
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject];
+        translations.screens.AddRange(adViews);
 
         // Scene order is drawing order within a layer and order.
         scene.Add(adObject);

@@ -77,6 +77,10 @@ internal static class OnlineBuilder
         var view = o.AddComponent<HouseRewardedView>();
         var (picture, title, close) = AdPanel(ui, o);
         var panel = picture.GameObject.Parent!;
+        // The video's promise, in place of the name under the title.
+        panel.Children.Single(c => c.Name == "Brand").SetActive(false);
+        UiKit.Label("STRING_ad_reward", "Watch to the end for 50 stars", new Vector3(0f, -2.3f, 0f), 0.26f, panel, Layer, SceneLayout.AdOrder + 2,
+            color: SceneLayout.PanelInk, maxWidth: SceneLayout.AdPanel.X - 0.6f);
         UiKit.Picture(UiKit.Node("Track", new Vector3(0f, -2.75f, 0f), panel), ui.Resources.Solid, SceneLayout.AdProgress, Layer, SceneLayout.AdOrder + 2, new ColorF(1f, 1f, 1f, 0.15f));
         var bar = UiKit.Node("Progress", new Vector3(0f, -2.75f, 0f), panel);
         UiKit.Picture(bar, ui.Resources.Solid, SceneLayout.AdProgress, Layer, SceneLayout.AdOrder + 3, SceneLayout.AdProgressTint);
