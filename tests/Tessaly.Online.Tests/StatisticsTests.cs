@@ -167,7 +167,11 @@ public class StatisticsTests
         g.Manager.HandleButton("button_restart");
         g.Manager.HandleButton("button_restart_confirm");
         // Sharing is the player's own request, so only with nothing configured does it stay home too.
-        if (!configured) g.Manager.HandleButton("button_share");
+        if (!configured)
+        {
+            g.Manager.HandleButton("button_share");
+            o.Until(() => g.Log.Lines.Any(l => l.StartsWith("No product web site is configured", StringComparison.Ordinal)), "the share's end");
+        }
         g.Frames(120);
         g.Scene.Quit();
         o.Web.WaitForPending(TimeSpan.FromSeconds(2));
