@@ -187,13 +187,13 @@ public class StatisticsTests
         using var o = new OnlineGame(OnlineGame.At(null));
         var g = o.Game;
         g.Manager.HandleButton("button_select_close");
-        var check = g.Scene.Find("button_main_stats")!.Children.Single(c => c.Name == "Check");
+        var check = g.Scene.Find("button_main_usage")!.Children.Single(c => c.Name == "Check");
         Assert.True(check.ActiveSelf);
-        g.Click("button_main_stats");
+        g.Click("button_main_usage");
         Assert.False(check.ActiveSelf);
         Assert.Equal(0, g.Settings.GetInt(SimpleGameManager.SendStatsKey, 1));
         Assert.False(g.Manager.SendsStatistics);
-        g.Click("button_main_stats");
+        g.Click("button_main_usage");
         Assert.True(check.ActiveSelf);
         Assert.True(g.Manager.SendsStatistics);
     }

@@ -48,6 +48,8 @@ public static class GameScene
         var effects = managerObject.AddComponent<SimpleEffects>();
         var share = managerObject.AddComponent<SimpleShare>();
         var shareCamera = OnlineBuilder.ShareCamera(ui, share);
+        var sound = managerObject.AddComponent<SoundSettings>();
+        managerObject.AddComponent<ThemeStats>();
         var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles);
 
         var adObject = new GameObject("AdManager");
@@ -69,6 +71,14 @@ public static class GameScene
         var reward = DialogBuilder.Reward(ui);
         var warning = DialogBuilder.Warning(ui);
         var gameHelp = DialogBuilder.GameHelp(ui);
+        ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
+        ComfortBuilder.BestOnCards(gameMenu);
+        var statistics = ComfortBuilder.Statistics(ui, theme => art["card_" + theme]);
+        var shortcuts = ComfortBuilder.Shortcuts(ui);
+        var keyboard = ComfortBuilder.Keyboard(resources);
+        manager.restartUndo = ComfortBuilder.RestartUndo(ui, gameScreen);
+        manager.statistics = statistics;
+        manager.shortcuts = shortcuts;
 
         manager.board = board;
         manager.topPanel = topPanel;
@@ -109,6 +119,9 @@ public static class GameScene
         scene.Add(warning);
         scene.Add(gameHelp);
         scene.Add(translationsObject);
+        scene.Add(statistics);
+        scene.Add(shortcuts);
+        scene.Add(keyboard);
         scene.Add(shareCamera);
         foreach (var view in adViews) scene.Add(view);
         return manager;

@@ -10,6 +10,9 @@ internal static class OnlineBuilder
 {
     private const string Layer = RenderLayers.Overlay;
 
+    /// <summary>The statistics switch's button name.</summary>
+    public const string UsageButton = "button_main_usage";
+
     /// <summary>The square the share camera sees: the score, the theme name and one of its items on the game's backdrop.</summary>
     public static GameObject ShareCamera(UiKit ui, SimpleShare share)
     {
@@ -120,7 +123,7 @@ internal static class OnlineBuilder
     /// <summary>The switch on the main menu: a box with a tick, and its label beside it.</summary>
     public static UsageSwitch StatsSwitch(UiKit ui, GameObject menu)
     {
-        var o = UiKit.Node("button_main_stats", new Vector3(0f, SceneLayout.StatsSwitchY, 0f), menu);
+        var o = UiKit.Node(UsageButton, new Vector3(0f, SceneLayout.UsageSwitchY, 0f), menu);
         var hit = o.AddComponent<HitArea>();
         hit.size = new Vector2(4.6f, 0.6f);
         hit.sortingLayer = RenderLayers.UI;

@@ -110,8 +110,27 @@ public static class SceneLayout
     public static readonly Vector3 ShareCameraAt = new(60f, 0f, 0f);
     public const float ShareCameraSize = 2.7f;
 
-    /// <summary>The main menu's switch for usage statistics.</summary>
-    public const float StatsSwitchY = -3.75f;
+    /// <summary>The main menu's switch for usage statistics, along its top edge.</summary>
+    public const float UsageSwitchY = 4.3f;
+
+    // Around the game: the main menu's statistics and sound buttons, the best score on the cards, the
+    // statistics panel, the shortcut sheet, the restart's undo button and the keyboard's cursor.
+    public const float StatsButtonY = -3.52f;
+    public static readonly Vector2 StatsButton = new(2.4f, 0.7f);
+    public const float SoundButtonY = -4.08f; // above BannerTop
+    public static readonly Vector2 SoundButton = new(1.9f, 0.48f);
+    public const float CardScoreX = -0.5f;
+    public const float CardBestX = 0.5f;
+    public const float CardScoreY = -1.3f;
+    public static readonly Vector2 StatsPanel = new(5.3f, 9.2f);
+    public static readonly (float X, float Width)[] StatsColumns = [(-2.0f, 0.95f), (-1.05f, 1.0f), (-0.17f, 0.75f), (0.6f, 0.8f), (1.35f, 0.7f), (2.05f, 0.7f)];
+    public const float StatsRowPitch = 0.3f;
+    public const float StatsChartHeight = 2.0f;
+    public static readonly Vector2 ShortcutsPanel = new(5.0f, 6.0f);
+    public static readonly Vector3 RestartUndoAt = new(0f, -2.95f, 0f);
+    public static readonly Vector2 RestartUndoSize = new(3.0f, 0.6f);
+    public static readonly ColorF KeyCursor = ColorF.FromHex("#ffe08a");
+    public static readonly ColorF KeyCursorHeld = ColorF.FromHex("#8fe9ff");
 
     public static readonly ColorF SpecialGlow = new(1f, 0.86f, 0.45f, 0.55f);
     public const float SpecialGlowSpeed = 24f;

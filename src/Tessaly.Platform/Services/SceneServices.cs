@@ -13,6 +13,8 @@ public sealed record SceneServices(
     ILog Log,
     IResources Resources)
 {
+    /// <summary>Sound effects; quiet unless the platform gives a real one.</summary>
+    public IAudio Audio { get; init; } = new SilentAudio();
     // The online side: none of it is needed to play, so each defaults to the platform without it.
     public IWeb Web { get; init; } = new NoWeb();
     public IDevice Device { get; init; } = new SystemDevice();
