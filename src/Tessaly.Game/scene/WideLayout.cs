@@ -50,6 +50,22 @@ internal static class WideLayout
         // The statistics table is drawn for the tall screen; on a wide one it is shown whole, smaller.
         shape.Move(r.Statistics.FindChild("Panel"), new Vector3(0f, 0.02f, 0f), 0.68f);
         shape.Move(r.Shortcuts.FindChild("Panel"), new Vector3(0f, 0.1f, 0f));
+        foreach (var ad in r.Ads) Ad(shape, ad);
+    }
+
+    // The banner runs along the wide screen's bottom edge, across its width; an ad's panel fits its height.
+    private static void Ad(ScreenShape shape, GameObject ad)
+    {
+        if (ad.FindChild("Strip") is { } strip)
+        {
+            shape.Move(strip, v => new Vector3(0f, v.Bottom + SceneLayout.BannerHeight / 2f, 0f));
+            if (strip.GetComponent<SpriteRenderer>() is { } r)
+            {
+                var tall = r.size;
+                shape.Also(view => r.size = view is { } v ? new Vector2(v.HalfWidth * 2f + 1f, tall.Y) : tall);
+            }
+        }
+        shape.Move(ad.FindChild("Panel"), new Vector3(0f, CentreY, 0f), 0.95f);
     }
 
     private static void GameScreen(ScreenShape shape, GameObject screen)
@@ -105,6 +121,7 @@ internal static class WideLayout
         shape.Move(menu.FindChild("button_main_credits"), new Vector3(2.3f, -0.55f, 0f));
         shape.Move(menu.FindChild("button_main_stats"), new Vector3(2.3f, -1.45f, 0f));
         shape.Move(menu.FindChild("button_main_sound"), new Vector3(2.3f, -2.3f, 0f));
+        shape.Move(menu.FindChild(OnlineBuilder.UsageButton), new Vector3(-2.6f, -2.45f, 0f));
     }
 
     private static void ThemeMenu(ScreenShape shape, GameObject menu)

@@ -78,8 +78,12 @@ public class ScreenShapeTests
         var frame = drawn.Single(d => d.Object.Name == "BoardFrame").Box;
         var around = drawn.Where(d => !d.Object.IsDescendantOf(g.Board.GameObject) && d.Object.Name is not ("BoardFrame" or "Notice") && !d.Object.Name.StartsWith("Channel", StringComparison.Ordinal));
         Assert.All(around, d => Assert.False(Overlap(d.Box, frame), $"{d.Object.Name} covers the board"));
-        // The banner strip along the bottom stays free.
-        Assert.All(drawn, d => Assert.True(d.Box.Y >= view.Y + 0.55f, $"{d.Object.Name} reaches into the banner strip"));
+        // The banner strip along the bottom stays free, and the banner runs along it, the screen's width.
+        var strip = g.Scene.Roots.First(o => o.Name == "AdBanner").FindChild("Strip")!;
+        var banner = Box(strip, strip.GetComponent<SpriteRenderer>()!);
+        Assert.Equal(view.Y, banner.Y, 3);
+        Assert.True(banner.Width >= view.Width, "the banner does not span the wide screen");
+        Assert.All(drawn, d => Assert.True(d.Box.Y >= banner.Top, $"{d.Object.Name} reaches into the banner strip"));
 
         // Play goes on by the pointer on the wide screen.
         g.Fill(2, (0, 4, 3), (1, 4, 3)).Settle();
@@ -110,6 +114,13 @@ public class ScreenShapeTests
             Assert.NotEmpty(drawn);
             Assert.All(drawn, d => Assert.True(Inside(d.Box, view), $"{w.Name}/{d.Object.Name} is cut off at {d.Box}"));
             w.SetActive(was);
+        }
+        // An ad's panel, shown only by the ad layer, fits as well.
+        foreach (var ad in new[] { "AdInterstitial", "AdRewarded" })
+        {
+            var panel = g.Scene.Roots.First(o => o.Name == ad).FindChild("Panel")!;
+            var box = Box(panel, panel.GetComponent<SpriteRenderer>()!);
+            Assert.True(Inside(box, view), $"{ad} is cut off at {box}");
         }
     }
 
