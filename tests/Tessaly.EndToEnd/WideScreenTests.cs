@@ -24,8 +24,13 @@ public sealed class WideScreenTests(VirtualScreen screen) : IDisposable
         Assert.Equal(20, tiles.Count);
         Assert.All(tiles, t => Assert.True(t.Height >= tile, $"a tile is {t.Height} pixels high"));
 
-        // Everything drawn lies inside the window (the backdrop and dims run past it on purpose).
-        var drawn = objects.Where(o => o.Width > 0 && o.Name is not ("Background" or "Dim" or "SpecialGlow")).ToList();
+        // The banner lies along the window's bottom edge, running past its sides like the backdrop.
+        var banner = Assert.Single(objects, o => o.Name == "Strip");
+        Assert.Equal(height, banner.Y + banner.Height, 0);
+        Assert.True(banner.X <= 0 && banner.X + banner.Width >= width, "the banner does not span the window");
+
+        // Everything drawn lies inside the window (the backdrop, dims and banner run past it on purpose).
+        var drawn = objects.Where(o => o.Width > 0 && o.Name is not ("Background" or "Dim" or "SpecialGlow" or "Strip")).ToList();
         Assert.All(drawn, o => Assert.True(o.X >= -0.5 && o.Y >= -0.5 && o.X + o.Width <= width + 0.5 && o.Y + o.Height <= height + 0.5,
             $"{o.Name} at {o.X},{o.Y} {o.Width}x{o.Height} is cut off"));
 
