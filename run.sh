@@ -10,7 +10,11 @@ changed() {
   [ -n "$(find src assets Directory.Build.props Directory.Packages.props \( -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit)" ]
 }
 if changed; then
-  dotnet build src/Tessaly.Desktop -c Release -nologo -v quiet -clp:NoSummary
+  # Quiet unless the build fails; then everything it said is shown.
+  if ! log=$(dotnet build src/Tessaly.Desktop -c Release -nologo -v quiet 2>&1); then
+    printf '%s\n' "$log" >&2
+    exit 1
+  fi
   touch "$stamp"
 fi
 exec dotnet "$out/Tessaly.dll" "$@"
