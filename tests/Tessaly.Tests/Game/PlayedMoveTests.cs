@@ -115,8 +115,7 @@ public class PlayedMoveTests
     public void An_undo_after_a_special_brings_back_the_board_the_score_and_the_counts(int special)
     {
         using var g = Game(6, (2, 4, 3), (0, 0, 3), (1, 3, 3), (3, 4, special));
-        string[] kinds = ["star", "clover", "light", "undo"];
-        string Shown() => g.ScoreShown + " " + string.Join(" ", kinds.Select(g.CountShown));
+        string Shown() => $"{g.ScoreShown} {g.CountShown("star")} {g.CountShown("clover")} {g.CountShown("light")}";
         var (cells, shown) = (g.Cells(), Shown());
 
         g.DragToward(3, 4, GridPoint.left).Seconds(1f);
@@ -125,7 +124,7 @@ public class PlayedMoveTests
 
         g.Click(g.Icon("undo").Position).Seconds(1f); // and nothing flies into the slot
         Assert.Equal(cells, g.Cells());
-        Assert.Equal(shown[..^2] + "9", Shown());
+        Assert.Equal((shown, "9"), (Shown(), g.CountShown("undo")));
     }
 
     [Fact]
