@@ -16,8 +16,6 @@ public sealed class GameGlobals
     /// <summary>A fresh table holds levels up to 2, so every theme needs at least three pictures.</summary>
     public const int MinimumLevels = 3;
 
-    private static readonly string PrefixOfLabels = "STRING_";
-
     private readonly IResources resources;
     private readonly IRandom random;
     private readonly ILog log;
@@ -54,17 +52,20 @@ public sealed class GameGlobals
             var name = ThemeCatalogue.SpecialPictures[i];
             var path = ThemeCatalogue.SpecialFolder + name;
             var sprite = resources.LoadSprite(path);
-            if (sprite == null)
-            {
-                log.Log($"Picture {path} is missing; drawing a placeholder");
-                sprite = Placeholder(name, 100 + i);
-            }
+            if (sprite == null) log.Log($"Picture {path} is missing; drawing a placeholder");
+            // One the store could not use is already logged; it is drawn like a missing one.
+            if (sprite is null or { IsPlaceholder: true }) sprite = Placeholder(name, Grid.SpecialOf(i));
             specialSprites.Add(sprite);
         }
         var folder = ThemeCatalogue.PictureFolder(theme);
         var loaded = new List<Sprite>(resources.LoadSprites(folder));
         // A stable sort by name, in ordinal order: the same on every machine and culture.
         itemSprites = [.. loaded.OrderBy(s => s.Name, StringComparer.Ordinal)];
+        // A level whose picture could not be used keeps its place, numbered like a missing one.
+        for (var level = 0; level < itemSprites.Count; level++)
+        {
+            if (itemSprites[level].IsPlaceholder) itemSprites[level] = Placeholder($"{theme}-{level:00}", level);
+        }
         if (itemSprites.Count == 0)
         {
             log.Log($"No pictures in {folder}; drawing {PlaceholderLevels} placeholder levels");
@@ -100,18 +101,17 @@ public sealed class GameGlobals
         foreach (var label in root.GetComponentsInChildren<TextLabel>())
         {
             var name = label.GameObject.Name;
-            if (!name.StartsWith(PrefixOfLabels, StringComparison.OrdinalIgnoreCase)) continue;
-            label.text = translations.GetText(name);
-            label.font = translations.labelFont;
+            if (!name.StartsWith(SceneNames.LabelPrefix, StringComparison.OrdinalIgnoreCase)) continue;
+            translations.Apply(label, translations.GetText(name), keepWhenMissing: false);
         }
     }
 
     /// <summary>The picture of a cell value; a value with no picture gets a generated one, never a crash.</summary>
     public Sprite PictureOf(int value)
     {
-        if (value >= 100)
+        if (Grid.IsSpecial(value))
         {
-            var i = value - 100;
+            var i = Grid.KindIndex(value);
             return i < specialSprites.Count ? specialSprites[i] : Placeholder($"special-{value}", value);
         }
         return value >= 0 && value < itemSprites.Count ? itemSprites[value] : Placeholder($"level-{value}", value);
@@ -120,7 +120,7 @@ public sealed class GameGlobals
     private Sprite Placeholder(string name, int value)
     {
         if (placeholders.TryGetValue(name, out var s)) return s;
-        var caption = value >= 100 ? SpecialCaption(value) : (value + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var caption = Grid.IsSpecial(value) ? SpecialCaption(value) : (value + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         s = resources.CreatePlaceholder(name, LevelColours.For(value), caption);
         placeholders[name] = s;
         return s;
