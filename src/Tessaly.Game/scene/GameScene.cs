@@ -45,6 +45,8 @@ public static class GameScene
         var flights = managerObject.AddComponent<FollowPath>();
         var effects = managerObject.AddComponent<SimpleEffects>();
         managerObject.AddComponent<SimpleShare>();
+        var sound = managerObject.AddComponent<SoundSettings>();
+        managerObject.AddComponent<ThemeStats>();
         var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles);
 
         var adObject = new GameObject("AdManager");
@@ -58,6 +60,14 @@ public static class GameScene
         var reward = DialogBuilder.Reward(ui);
         var warning = DialogBuilder.Warning(ui);
         var gameHelp = DialogBuilder.GameHelp(ui);
+        ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
+        ComfortBuilder.BestOnCards(gameMenu);
+        var statistics = ComfortBuilder.Statistics(ui, theme => art["card_" + theme]);
+        var shortcuts = ComfortBuilder.Shortcuts(ui);
+        var keyboard = ComfortBuilder.Keyboard(resources);
+        manager.restartUndo = ComfortBuilder.RestartUndo(ui, gameScreen);
+        manager.statistics = statistics;
+        manager.shortcuts = shortcuts;
 
         manager.board = board;
         manager.topPanel = topPanel;
@@ -97,6 +107,9 @@ public static class GameScene
         scene.Add(warning);
         scene.Add(gameHelp);
         scene.Add(translationsObject);
+        scene.Add(statistics);
+        scene.Add(shortcuts);
+        scene.Add(keyboard);
         return manager;
     }
 

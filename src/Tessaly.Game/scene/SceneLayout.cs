@@ -88,6 +88,25 @@ public static class SceneLayout
     public const float ArrowY = -3.78f;
     public const float LanguageButtonY = -4.42f;
 
+    // Around the game: the main menu's statistics and sound buttons, the best score on the cards, the
+    // statistics panel, the shortcut sheet, the restart's undo button and the keyboard's cursor.
+    public const float StatsButtonY = -3.62f;
+    public static readonly Vector2 StatsButton = new(2.4f, 0.7f);
+    public const float SoundButtonY = -4.38f;
+    public static readonly Vector2 SoundButton = new(1.9f, 0.52f);
+    public const float CardScoreX = -0.5f;
+    public const float CardBestX = 0.5f;
+    public const float CardScoreY = -1.3f;
+    public static readonly Vector2 StatsPanel = new(5.3f, 9.2f);
+    public static readonly (float X, float Width)[] StatsColumns = [(-2.0f, 0.95f), (-1.05f, 1.0f), (-0.17f, 0.75f), (0.6f, 0.8f), (1.35f, 0.7f), (2.05f, 0.7f)];
+    public const float StatsRowPitch = 0.3f;
+    public const float StatsChartHeight = 2.0f;
+    public static readonly Vector2 ShortcutsPanel = new(5.0f, 6.0f);
+    public static readonly Vector3 RestartUndoAt = new(0f, -2.95f, 0f);
+    public static readonly Vector2 RestartUndoSize = new(3.0f, 0.6f);
+    public static readonly ColorF KeyCursor = ColorF.FromHex("#ffe08a");
+    public static readonly ColorF KeyCursorHeld = ColorF.FromHex("#8fe9ff");
+
     public static readonly ColorF SpecialGlow = new(1f, 0.86f, 0.45f, 0.55f);
     public const float SpecialGlowSpeed = 24f;
 

@@ -11,4 +11,8 @@ public sealed record SceneServices(
     IRandom GameRandom,
     IRandom DecorationRandom,
     ILog Log,
-    IResources Resources);
+    IResources Resources)
+{
+    /// <summary>Sound effects; quiet unless the platform gives a real one.</summary>
+    public IAudio Audio { get; init; } = new SilentAudio();
+}
