@@ -24,6 +24,10 @@ public class SceneButtonTests
         See(m.mainMenu, "main");
         See(m.help, "menu-help");
         See(m.credits, "credits");
+        See(m.statistics, "statistics");
+        See(m.shortcuts, "shortcuts");
+        See(m.restartUndo?.GameObject, "undo-restart");
+        if (m.Sound?.Muted == true) seen.Add("muted");
         See(g.Globals.translations!.window, "languages");
         var pages = m.gameHelp!.GetComponent<SimpleHelp>()!;
         See(m.gameHelp, "help " + (pages.help1!.ActiveSelf ? "1" : pages.help2!.ActiveSelf ? "2" : "3"));
@@ -34,7 +38,8 @@ public class SceneButtonTests
         return string.Join(", ", seen);
     }
 
-    // Steps before the press: a button's name, or a move ("merge" of two 3s, the "final" item, a "refused" clover).
+    // Steps before the press: a button's name, a move ("merge" of two 3s, the "final" item, a "refused" clover),
+    // or the "keys" that show the shortcut sheet.
     private static void Play(TestGame g, string step)
     {
         var top = g.State.maxValue - 1;
@@ -53,6 +58,9 @@ public class SceneButtonTests
                 g.Slot.SetValue((int)SpecialType.clover);
                 g.DragToward(3, 4, GridPoint.left);
                 break;
+            case "keys":
+                g.Press(GameKey.Shortcuts);
+                break;
             default:
                 g.Click(step);
                 break;
@@ -65,7 +73,8 @@ public class SceneButtonTests
         { "merge", "button_menu", "menu 1 / 2" },
         { "merge", "button_restart", "game 32, board, restart, blocked" },
         { "merge button_restart", "button_restart_cancel", "game 32, board" },
-        { "merge button_restart", "button_restart_confirm", "game 0, board" },
+        { "merge button_restart", "button_restart_confirm", "game 0, board, undo-restart" },
+        { "merge button_restart button_restart_confirm", "button_restart_undo", "game 32, board" },
         { "", "button_help_game", "game 0, help 1" },
         { "button_help_game", "button_gamehelp_second", "game 0, help 2" },
         { "button_help_game", "button_gamehelp_last", "game 0, help 3" },
@@ -80,6 +89,10 @@ public class SceneButtonTests
         { "button_menu button_select_close", "button_main_play", "menu 1 / 2" },
         { "button_menu button_select_close", "button_main_credits", "credits" },
         { "button_menu button_select_close button_main_credits", "button_credits_close", "main" },
+        { "button_menu button_select_close", "button_main_sound", "main, muted" },
+        { "button_menu button_select_close", "button_main_stats", "statistics" },
+        { "button_menu button_select_close button_main_stats", "button_stats_close", "main" },
+        { "keys", "button_keys_close", "game 0, board" },
         { "button_menu", "button_help_main", "menu-help" },
         { "button_menu button_help_main", "button_menuhelp_close", "menu 1 / 2" },
         { "button_menu", "button_language_select", "languages" },
