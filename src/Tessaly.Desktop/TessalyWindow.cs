@@ -30,6 +30,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private FontLibrary fonts = null!;
     private DesktopResources resources = null!;
     private SceneRenderer renderer = null!;
+    private DesktopCapture capture = null!;
+    private readonly HttpWeb web = new();
     private Platform.Scene scene = null!;
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
     private readonly Queue<(Keys Key, bool Control, bool Shift)> pressedKeys = new();
@@ -137,7 +139,15 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         renderer = new SceneRenderer(GraphicsDevice, fonts);
         audio = new DesktopAudio(Path.Combine(AssetsRoot, "Sounds"), log);
         audio.Preload(Sounds.All);
-        var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources) { Audio = audio };
+        capture = new DesktopCapture(GraphicsDevice);
+        var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources)
+        {
+            Audio = audio,
+            Web = web,
+            Browser = new DesktopBrowser(log),
+            Capture = capture,
+            Pictures = capture,
+        };
         var game = GameHost.Start(services, new SceneOptions { StartTheme = options.Theme });
         (scene, manager) = (game.Scene, game.Manager);
         keyboard = scene.Find("KeyboardPlay")?.GetComponent<KeyboardPlay>();
@@ -303,6 +313,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         var projection = new Projection(scene.Camera, Fit);
         var start = Stopwatch.GetTimestamp();
+        capture.Frame = frames;
+        capture.DrawCameras(renderer);
         renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop);
         var drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
@@ -385,6 +397,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             WindowMemory.Store(settings, size, fullScreen ? windowedAt : Window.Position, fullScreen);
         }
         settings.Flush();
+        // Reports sent at quit are not waited for by the game, but get a moment before the process ends.
+        if (!web.WaitForPending(TimeSpan.FromSeconds(1))) log.Log("A web request was still under way at quit");
         log.Log("Tessaly closed");
     }
 
@@ -392,6 +406,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         mouseButtons?.Dispose();
         renderer?.Dispose();
+        capture?.Dispose();
+        web.Dispose();
         audio?.Dispose();
         resources?.Dispose();
         fonts?.Dispose();

@@ -108,6 +108,9 @@ public sealed partial class SimpleGameManager
             case "button_share":
                 ShareScore();
                 break;
+            case "button_main_usage":
+                ToggleStatistics();
+                break;
             case "button_main_credits":
                 Hide(mainMenu);
                 Show(credits);

@@ -18,7 +18,7 @@ public sealed class TestGame : IDisposable
     private readonly TempFolder? ownFolder;
 
     public TestGame(string? theme = "cake", int seed = 1, string? dataFolder = null, IResources? resources = null, ISettings? settings = null,
-        Func<LocalFiles, IFiles>? files = null)
+        Func<LocalFiles, IFiles>? files = null, Func<SceneServices, SceneServices>? online = null, string ads = "off")
     {
         if (dataFolder == null)
         {
@@ -30,7 +30,8 @@ public sealed class TestGame : IDisposable
         Settings = settings ?? new JsonSettings(Files, Log);
         var services = new SceneServices(Settings, files?.Invoke(Files) ?? Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
             resources ?? new AssetResources(RepoPaths.Assets)) { Audio = Audio };
-        var game = GameHost.Start(services, new SceneOptions { StartTheme = theme });
+        // Without a word from the test no ad ever loads, so the game plays as if there were no network.
+        var game = GameHost.Start(online?.Invoke(services) ?? services, new SceneOptions { StartTheme = theme, Ads = ads });
         (Scene, Manager, Globals) = (game.Scene, game.Manager, game.Globals);
         Board = Manager.board!;
         Frames(1); // the start-up runs in the first frame
