@@ -28,6 +28,7 @@ public class SceneButtonTests
         See(m.shortcuts, "shortcuts");
         See(m.restartUndo?.GameObject, "undo-restart");
         if (m.Sound?.Muted == true) seen.Add("muted");
+        if (m.mainMenu?.ActiveInHierarchy == true && m.statsSwitch?.check?.ActiveSelf == false) seen.Add("no-stats");
         See(g.Globals.translations!.window, "languages");
         var pages = m.gameHelp!.GetComponent<SimpleHelp>()!;
         See(m.gameHelp, "help " + (pages.help1!.ActiveSelf ? "1" : pages.help2!.ActiveSelf ? "2" : "3"));
@@ -91,6 +92,7 @@ public class SceneButtonTests
         { "button_menu button_select_close button_main_credits", "button_credits_close", "main" },
         { "button_menu button_select_close", "button_main_sound", "main, muted" },
         { "button_menu button_select_close", "button_main_stats", "statistics" },
+        { "button_menu button_select_close", "button_main_usage", "main, no-stats" },
         { "button_menu button_select_close button_main_stats", "button_stats_close", "main" },
         { "keys", "button_keys_close", "game 0, board" },
         { "button_menu", "button_help_main", "menu-help" },
@@ -112,7 +114,7 @@ public class SceneButtonTests
         // The final merge, of two tiles one below the top level (maxValue − 2), scores 2^(level + 2).
         Assert.Equal(after.Replace("{final}", (1 << g.State.maxValue).ToString()), Shown(g));
         // Two presses whose panels do not change say what they did elsewhere.
-        if (button == "button_share") Assert.Contains("Sharing is not available in this build", g.Log.Lines);
+        if (button == "button_share") Assert.Contains("Board pixels read", g.Frames(3).Log.Lines); // the share picture is taken
         if (button == "button_reward_ok") Assert.Equal(stars + 20, g.State.star);
     }
 
