@@ -102,6 +102,7 @@ public class GameFlowTests
         g.DragToward(0, 2, GridPoint.right);
         Assert.True(g.Manager.rewardDialog!.ActiveInHierarchy);
 
+        g.Seconds(2f); // the final item is celebrated, then the dialog opens around it
         g.Click("button_reward_ok").Seconds(1.5f); // the reward's flights have landed
         var stars = g.State.star;
         Assert.True(stars >= before + 20, $"{stars} stars");

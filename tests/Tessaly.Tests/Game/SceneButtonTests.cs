@@ -53,7 +53,7 @@ public class SceneButtonTests
                 g.Tile(0, 0).SetValue(top - 1);
                 g.Tile(1, 0).SetValue(top - 1);
                 g.State.currentValue = top - 1;
-                g.DragToward(0, 0, GridPoint.right);
+                g.DragToward(0, 0, GridPoint.right).Seconds(2f); // the final item is celebrated, then the dialog opens
                 break;
             case "refused":
                 g.Slot.SetValue((int)SpecialType.clover);
