@@ -44,9 +44,11 @@ internal static class HelpText
     /// plain heading, one line per row of its table naming what, who and the licence (the columns
     /// so headed; file names and download places stay in the file, with the licence texts).
     /// </summary>
-    public static string Credits(string? markdown)
+    public static string Credits(string? markdown, Func<string, string?>? translated = null)
     {
-        const string Tail = "Made with MonoGame and FontStashSharp (MIT).";
+        // Headings and the closing line in the player's language; names, authors and licences as written.
+        string Say(string key, string english) => translated?.Invoke(key) ?? english;
+        var Tail = Say("credits_made_with", "Made with MonoGame and FontStashSharp (MIT).");
         if (string.IsNullOrWhiteSpace(markdown)) return "Tessaly\n\n" + Tail;
         var lines = markdown.Replace("\r", "").Split('\n');
         var shown = new List<string>();
@@ -57,7 +59,12 @@ internal static class HelpText
             var line = lines[i].Trim();
             if (line.StartsWith("## ", StringComparison.Ordinal))
             {
-                heading = line[3..].Replace("Picture sources", "Pictures");
+                heading = line[3..] switch
+                {
+                    "Picture sources" => Say("credits_pictures", "Pictures"),
+                    "Fonts" => Say("credits_fonts", "Fonts"),
+                    var other => other,
+                };
                 continue;
             }
             if (!line.StartsWith('|') || IsSeparator(line)) continue;

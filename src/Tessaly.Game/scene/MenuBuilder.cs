@@ -133,7 +133,9 @@ internal static class MenuBuilder
         ui.Blocker(credits, RenderLayers.Dialog);
         var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5.1f, 8.2f), credits, RenderLayers.Dialog, 1);
         UiKit.Label("STRING_credits_title", "Credits", new Vector3(0f, 3.55f, 0f), SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
-        UiKit.Label("CreditsText", HelpText.Credits(text), new Vector3(0f, 0.2f, 0f), SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.6f);
+        var body = UiKit.Label("CreditsText", HelpText.Credits(text), new Vector3(0f, 0.2f, 0f), SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.6f);
+        var composed = body.GameObject.AddComponent<CreditsText>();
+        (composed.markdown, composed.label) = (text, body);
         ui.Button("button_credits_close", "button_ok", new Vector3(0f, -3.5f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK", SceneLayout.ButtonText, "ok");
         credits.SetActive(false);
         return credits;

@@ -175,6 +175,9 @@ public sealed class SimpleTranslations : GameComponent
         label.rightToLeft = translated && language == "ar";
     }
 
+    /// <summary>The text of a key in the current language, else in English; null when neither has it.</summary>
+    public string? TextOf(string key) => texts.TryGetValue(key, out var text) || englishTexts.TryGetValue(key, out text) ? text : null;
+
     /// <summary>Every translated label of the screens, hidden ones included, in the current language.</summary>
     public void TranslateScene()
     {
@@ -186,6 +189,10 @@ public sealed class SimpleTranslations : GameComponent
                 texts.TryGetValue(KeyOf(label.GameObject.Name), out var text);
                 Apply(label, text, keepWhenMissing: true);
             }
+        }
+        foreach (var screen in screens)
+        {
+            foreach (var listener in screen.GetComponentsInChildren<ILanguageListener>(includeInactive: true)) listener.LanguageChanged(this);
         }
     }
 

@@ -41,6 +41,9 @@ public class LanguageTests
         Assert.Equal(("Spielen", "Kuchen", "Sprache"), (Text(g, "STRING_play"), Text(g, "STRING_theme_cake"), Text(g, "STRING_language_title")));
         Assert.Equal("Neu beginnen?", Text(g, "STRING_restart_title")); // a dialog that is not shown
         Assert.Equal("display", Label(g, "STRING_title").font.Name); // a title keeps its face where the language has none
+        var credits = Text(g, "CreditsText"); // composed from the credits file, its headings translated
+        Assert.Contains("\nBilder\n", "\n" + credits);
+        Assert.EndsWith("Erstellt mit MonoGame und FontStashSharp (MIT).", credits);
 
         g.Click("ar").Frames(2);
         var play = Label(g, "STRING_play");
