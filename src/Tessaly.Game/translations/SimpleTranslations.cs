@@ -161,7 +161,8 @@ public sealed class SimpleTranslations : GameComponent
     /// <summary>
     /// Gives a label the text found for it, its language's font and line direction. A key the current
     /// file lacks shows the English text (so a damaged file never blanks a screen); with none either,
-    /// the label keeps its text when asked to, else it is left with no text.
+    /// the label keeps its text when asked to (the pass over the screens, where a Latin-only text also
+    /// keeps its designed face), else it is left with no text.
     /// </summary>
     public void Apply(TextLabel label, string? text, bool keepWhenMissing)
     {
@@ -171,7 +172,9 @@ public sealed class SimpleTranslations : GameComponent
         // A language with a font of its own draws every label in it; where the labels' font is only the
         // fallback, each label keeps the face the screen was designed with (titles in the display face).
         if (!designedFonts.TryGetValue(label, out var designed)) designedFonts[label] = designed = label.font;
-        label.font = labelFont == fallbackFont ? designed : labelFont;
+        // Across the screens, a text of Latin letters only (the game's name, "OK") keeps its designed
+        // face in every language.
+        label.font = labelFont == fallbackFont || (keepWhenMissing && IsLatin(label.text)) ? designed : labelFont;
         label.rightToLeft = translated && language == "ar";
     }
 
@@ -195,6 +198,8 @@ public sealed class SimpleTranslations : GameComponent
             foreach (var listener in screen.GetComponentsInChildren<ILanguageListener>(includeInactive: true)) listener.LanguageChanged(this);
         }
     }
+
+    private static bool IsLatin(string? text) => !string.IsNullOrEmpty(text) && text.All(c => c < '\u0250');
 
     // A code as it may be logged: short, with control characters shown as escapes.
     private static string Printable(string? code)
