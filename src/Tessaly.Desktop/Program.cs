@@ -4,6 +4,12 @@ using Tessaly.Platform;
 // The composition root: read the command line, open the data folder and its log, run the window.
 var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
 if (options == null) return exitCode;
+if (options.BenchBare)
+{
+    using var bare = new BareWindow(options.BenchFrames ?? 1);
+    bare.Run();
+    return 0;
+}
 var dataFolder = DataFolder.Resolve(options.DataDir);
 using var log = new FileLog(Path.Combine(dataFolder, "tessaly.log"), options.Verbose);
 using var window = new TessalyWindow(options, dataFolder, log);

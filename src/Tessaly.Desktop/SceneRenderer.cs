@@ -29,12 +29,16 @@ public sealed class SceneRenderer : IDisposable
         white.SetData([XColor.White]);
     }
 
+    /// <summary>Set by the frame benchmark: every quad and text of the frame is noted for the bare loop.</summary>
+    public DrawRecord? Record { get; set; }
+
     public int SpritesDrawn { get; private set; }
     public int LabelsDrawn { get; private set; }
 
     public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
     {
         SpritesDrawn = LabelsDrawn = 0;
+        Record?.Clear();
         device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
         var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
         Begin(screen);
@@ -64,14 +68,27 @@ public sealed class SceneRenderer : IDisposable
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
     }
 
-    /// <summary>Draws a flat list of sprites and labels with no scene behind them, for the frame benchmark's baseline.</summary>
-    public void DrawRaw(IReadOnlyList<(Texture2D Texture, Rectangle Rect)> sprites, IReadOnlyList<(string Text, Vector2 At, float Size)> labels, Rectangle screen)
+    /// <summary>The frame benchmark's bare loop: what the last recorded frame drew, from one texture, in one batch.</summary>
+    public void DrawBare(DrawRecord record, Texture2D texture, Rectangle screen)
     {
         device.Clear(XColor.Black);
         Begin(screen);
-        foreach (var (t, r) in sprites) batch.Draw(t, r, XColor.White);
-        foreach (var (text, at, size) in labels) fonts.Get(FontRef.Fallback).GetFont(size).DrawText(batch, text, at, XColor.White);
+        record.DrawBare(batch, texture);
         batch.End();
+    }
+
+    private void Quad(Texture2D t, Vector2 at, Rectangle? source, XColor color, float rotation, Vector2 origin, Vector2 scale)
+    {
+        batch.Draw(t, at, source, color, rotation, origin, scale, SpriteEffects.None, 0f);
+        if (Record == null) return;
+        var size = source is { } r ? new Vector2(r.Width, r.Height) : new Vector2(t.Width, t.Height);
+        Record.Quad(at - origin * scale, size * scale, color);
+    }
+
+    private void Text(SpriteFontBase font, string text, Vector2 at, XColor color)
+    {
+        font.DrawText(batch, text, at, color);
+        Record?.Text(font, text, at, color);
     }
 
     private void DrawSprite(SpriteRenderer r, DrawItem item, Projection p)
@@ -88,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
         var scale = new Vector2(box.Width / texture.Width, box.Height / texture.Height);
-        batch.Draw(texture, centre, null, color, -MathHelper.ToRadians(item.Rotation), new Vector2(texture.Width / 2f, texture.Height / 2f), scale, SpriteEffects.None, 0f);
+        Quad(texture, centre, null, color, -MathHelper.ToRadians(item.Rotation), new Vector2(texture.Width / 2f, texture.Height / 2f), scale);
     }
 
     private void DrawSliced(Texture2D t, Sprite s, RectF box, XColor color, float borderScale)
@@ -110,7 +127,7 @@ public sealed class SceneRenderer : IDisposable
                 if (src.Width <= 0 || src.Height <= 0) continue;
                 var dst = new Vector2(dx[i], dy[j]);
                 var scale = new Vector2((dx[i + 1] - dx[i]) / src.Width, (dy[j + 1] - dy[j]) / src.Height);
-                batch.Draw(t, dst, src, color, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+                Quad(t, dst, src, color, 0f, Vector2.Zero, scale);
             }
         }
     }
@@ -153,6 +170,7 @@ public sealed class SceneRenderer : IDisposable
         if (Layout(t, item.Scale, p) is not var (font, size)) return;
         var box = Box(t, item.Position, size, p);
         LabelsDrawn++;
+        var text = t.text!;
         var at = new Vector2(box.X, box.Y);
         if (t.outlineWidth > 0f)
         {
@@ -161,10 +179,10 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < 8; i++)
             {
                 var a = i * MathF.PI / 4f;
-                font.DrawText(batch, t.text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc);
+                Text(font, text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc);
             }
         }
-        font.DrawText(batch, t.text, at, ToXna(t.color));
+        Text(font, text, at, ToXna(t.color));
     }
 
     private void DrawParticles(ParticleEmitter e, Projection p)
@@ -179,7 +197,7 @@ public sealed class SceneRenderer : IDisposable
             var px = size * p.PixelsPerUnit;
             var color = ToXna(c);
             if (e.additive) color.A = 0;
-            batch.Draw(texture, at, null, color, -MathHelper.ToRadians(particle.Rotation), origin, px / texture.Width, SpriteEffects.None, 0f);
+            Quad(texture, at, null, color, -MathHelper.ToRadians(particle.Rotation), origin, new Vector2(px / texture.Width));
         }
     }
 

@@ -38,13 +38,18 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private string? pendingShot;
     private readonly List<DrawItem> drawItems = [];
     private long updateTicks;
+    private long allocatedAtStart;
+    private bool scripted;
+    private bool bareTick;
+    private BenchScript? script;
+    private Texture2D? bareTexture;
 
     public TessalyWindow(LaunchOptions options, string dataFolder, FileLog log)
     {
         this.options = options;
         this.dataFolder = dataFolder;
         this.log = log;
-        if (options.BenchFrames != null) bench = new FrameBench();
+        if (options.BenchFrames != null) bench = new FrameBench(options.BenchChain ? "a scripted chain and light playing" : options.BenchThemes ? "the themes opened in turn" : null);
         graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = bench == null,
@@ -97,6 +102,13 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources);
         scene = new Platform.Scene(services);
         manager = GameScene.Build(scene, new SceneOptions { StartTheme = options.Theme });
+        if (options.BenchChain || options.BenchThemes) script = new BenchScript(manager, options.BenchThemes);
+        if (options.BenchBaseline)
+        {
+            renderer.Record = new DrawRecord();
+            using var stream = File.OpenRead(Path.Combine(AssetsRoot, "Images", "Glyphs", "Special", "star.png"));
+            bareTexture = Texture2D.FromStream(GraphicsDevice, stream, DefaultColorProcessors.PremultiplyAlpha);
+        }
         log.Log($"Tessaly started; data folder {dataFolder}");
     }
 
@@ -123,12 +135,19 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (bareTick)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         if (frames == settleResizeAt) OnResize(null, EventArgs.Empty);
         HandleKeys();
         ReadPointer();
         var dt = FixedFrames ? FrameStep : Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
         var start = Stopwatch.GetTimestamp();
         scene.Update(dt);
+        scripted = script?.Step() ?? false;
         updateTicks = Stopwatch.GetTimestamp() - start;
         base.Update(gameTime);
     }
@@ -199,12 +218,17 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (bareTick)
+        {
+            DrawBare();
+            base.Draw(gameTime);
+            return;
+        }
         var projection = new Projection(scene.Camera, Fit);
         var start = Stopwatch.GetTimestamp();
         renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop);
         var drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
-        bench?.AddFrame(updateTicks, drawTicks, renderer.SpritesDrawn, renderer.LabelsDrawn);
         if (pendingShot != null)
         {
             SaveShot(pendingShot);
@@ -213,9 +237,26 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         if (options.Frames == frames && options.Screenshot != null) SaveShot(options.Screenshot);
         scene.EndFrame();
         settings.Flush();
+        if (bench != null)
+        {
+            bench.AddFrame(updateTicks, drawTicks, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, renderer.SpritesDrawn, renderer.LabelsDrawn, scripted);
+            bareTick = options.BenchBaseline;
+        }
         base.Draw(gameTime);
+        if (frames == 1 && bench != null) bench.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         if (options.Frames == frames) Exit();
         if (options.BenchFrames == frames) FinishBench();
+    }
+
+    // The bare loop's frame: what the game's last frame drew, from one texture, with no scene.
+    private void DrawBare()
+    {
+        bareTick = false;
+        if (bench == null || renderer.Record == null || bareTexture == null) return;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        renderer.DrawBare(renderer.Record, bareTexture, Fit.Viewport(scene.Camera.ScreenWidth, scene.Camera.ScreenHeight));
+        bench.AddBareFrame(Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     private void SaveShot(string path)
@@ -231,25 +272,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         }
     }
 
-    // The baseline draws as many sprites and labels as the scene did, straight from flat lists.
     private void FinishBench()
     {
         if (bench == null) return;
-        if (options.BenchBaseline)
-        {
-            var screen = Fit.Viewport(scene.Camera.ScreenWidth, scene.Camera.ScreenHeight);
-            var textures = scene.AllObjects().Select(o => o.GetComponent<SpriteRenderer>()?.sprite?.Handle as Texture2D).Where(t => t != null).Distinct().ToList();
-            var random = new Random(1);
-            List<(Texture2D, Rectangle)> baselineSprites = [.. Enumerable.Range(0, bench.AverageSprites).Select(i => (textures[i % textures.Count]!, new Rectangle(random.Next(screen.Width - 100), random.Next(screen.Height - 100), 100, 100)))];
-            List<(string, Vector2, float)> baselineLabels = [.. Enumerable.Range(0, bench.AverageLabels).Select(i => ($"Label {i} 12,345", new Vector2(random.Next(screen.Width - 100), random.Next(screen.Height - 40)), 32f))];
-            for (var i = 0; i < bench.Frames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                renderer.DrawRaw(baselineSprites, baselineLabels, screen);
-                bench.AddBaselineFrame(Stopwatch.GetTimestamp() - start);
-                GraphicsDevice.Present();
-            }
-        }
         Console.WriteLine(bench.Report());
         Exit();
     }
@@ -284,6 +309,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         renderer?.Dispose();
+        bareTexture?.Dispose();
         resources?.Dispose();
         fonts?.Dispose();
         base.UnloadContent();
