@@ -14,8 +14,11 @@ public sealed class FollowPath : GameComponent
     public const float LingerAfterArrival = 4f;
 
     public string pathToFollow = "flight";
-    public GameObject?[] fxList = new GameObject?[4];
-    public GameObject?[] icon = new GameObject?[4];
+    // A flight has two emitters, the icon itself and its trail of sparkles; both play.
+    private const int TrailEmitters = 2;
+
+    public GameObject?[] fxList = new GameObject?[Grid.EarnedKinds];
+    public GameObject?[] icon = new GameObject?[Grid.EarnedKinds];
     public float time = 0.9f;
     public int changeIndex;
 
@@ -27,13 +30,13 @@ public sealed class FollowPath : GameComponent
     {
         if (fxIndex is < 0 or > 3 || fxList[fxIndex] is not { } template || icon[fxIndex] is not { } target) return;
         var copy = Scene.Instantiate(template, startPosition);
-        copy.Tag = "temp";
+        copy.Tag = SceneNames.TempTag;
         PlayFx(copy, target.Position, fxIndex);
     }
 
     public void PlayFx(GameObject fx, System.Numerics.Vector3 target, int fxIndex)
     {
-        Emitters.Play(fx, 2);
+        Emitters.Play(fx, TrailEmitters);
         var nodes = Scene.Paths.Get(pathToFollow);
         nodes[0] = fx.Position;
         nodes[1] = target;
@@ -64,17 +67,7 @@ public sealed class FollowPath : GameComponent
         if (radial != null)
         {
             radial.IncreaseValue();
-            var s = Globals.state;
-            if (s != null)
-            {
-                switch (info.index)
-                {
-                    case 0: s.radialStar = radial.value; break;
-                    case 1: s.radialClover = radial.value; break;
-                    case 2: s.radialLight = radial.value; break;
-                    case 3: s.radialUndo = radial.value; break;
-                }
-            }
+            Globals.state?.SetRing(info.index, radial.value);
         }
         StartRoutine(DeleteFx(info.fx));
     }
@@ -93,7 +86,7 @@ public sealed class FollowPath : GameComponent
         var slot = Scene.FindWithTag(SimpleTile.SpecialTag);
         if (index is < 0 or > 3 || fxList[index] is not { } fx || icon[index] is not { } from || slot == null) return;
         fx.Position = from.Position;
-        Emitters.Play(fx, 2);
+        Emitters.Play(fx, TrailEmitters);
         var nodes = Scene.Paths.Get(pathToFollow);
         nodes[1] = slot.Position;
         nodes[0] = from.Position;
@@ -110,14 +103,11 @@ public sealed class FollowPath : GameComponent
     {
         Services.Log.Log("Updating the icons");
         var s = Globals.State;
-        Icon(0)?.SetCount(s.star);
-        Icon(1)?.SetCount(s.clover);
-        Icon(3)?.SetCount(s.undo);
-        Icon(2)?.SetCount(s.light);
-        Radial(0)?.SetValue(s.radialStar);
-        Radial(1)?.SetValue(s.radialClover);
-        Radial(2)?.SetValue(s.radialLight);
-        Radial(3)?.SetValue(s.radialUndo);
+        for (var k = 0; k < Grid.EarnedKinds; k++)
+        {
+            Icon(k)?.SetCount(s.Count(GameState.EarnedKind(k)));
+            Radial(k)?.SetValue(s.Ring(k));
+        }
     }
 
     private SimpleIcon? Icon(int i) => icon[i]?.GetComponent<SimpleIcon>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaly.Game.Core;
 using Tessaly.Game.Flow;
 using Tessaly.Platform;
 
@@ -25,8 +26,8 @@ internal static class DialogBuilder
     public static GameObject Restart(UiKit ui)
     {
         var d = Dialog(ui, "RestartDialog", "STRING_restart_title", "Start again?", "STRING_restart_text", "This game will be replaced\nby a fresh board.");
-        ui.Button("button_restart_cancel", "button_cancel", new Vector3(-1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Cancel");
-        ui.Button("button_restart_confirm", "button_ok", new Vector3(1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Restart");
+        ui.Button("button_restart_cancel", "button_cancel", new Vector3(-1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Cancel", 0.3f, "cancel");
+        ui.Button("button_restart_confirm", "button_ok", new Vector3(1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Restart", 0.3f, "restart");
         return d;
     }
 
@@ -40,7 +41,7 @@ internal static class DialogBuilder
     public static GameObject Warning(UiKit ui)
     {
         var d = Dialog(ui, "WarningDialog", "STRING_warning_title", "Not yet", "STRING_warning_text", "Clover and light work only on\nitems below your highest level.");
-        ui.Button("button_warning_close", "button_ok", new Vector3(0f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "OK");
+        ui.Button("button_warning_close", "button_ok", new Vector3(0f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "OK", 0.3f, "ok");
         return d;
     }
 
@@ -54,8 +55,8 @@ internal static class DialogBuilder
         GameObject Page(string key, string title, string text)
         {
             var page = UiKit.Node(key, Vector3.Zero, panel);
-            UiKit.Label("STRING_" + key + "_title", title, new Vector3(0f, 2.85f, 0f), 0.42f, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle);
-            UiKit.Label("STRING_" + key + "_text", text, new Vector3(0f, 0.45f, 0f), 0.25f, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
+            UiKit.Label(SceneNames.LabelPrefix + key + "_title", title, new Vector3(0f, 2.85f, 0f), 0.42f, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle);
+            UiKit.Label(SceneNames.LabelPrefix + key + "_text", text, new Vector3(0f, 0.45f, 0f), 0.25f, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
             return page;
         }
         component.help1 = Page("help1", "Merge", HelpText.PageMerge);

@@ -8,6 +8,8 @@ namespace Tessaly.Platform;
 /// </summary>
 public class AssetResources : IResources
 {
+    // Pictures are drawn at twice the logical size (one board cell, one unit, is 100 logical pixels),
+    // so they stay sharp on a window scaled up to twice the design size.
     public const float DefaultPixelsPerUnit = 200f;
 
     public AssetResources(string root) => Root = Path.GetFullPath(root);
@@ -38,12 +40,18 @@ public class AssetResources : IResources
         return Directory.Exists(dir) ? Directory.EnumerateFiles(dir, "*.png").Count() : 0;
     }
 
+    /// <summary>The largest text file read (1 MiB).</summary>
+    public const long MaxTextBytes = 1 << 20;
+
     public string? LoadText(string path)
     {
         foreach (var ext in new[] { ".xml", ".txt", ".md" })
         {
             var file = Path.Combine(Root, path + ext);
-            if (File.Exists(file)) return File.ReadAllText(file);
+            if (!File.Exists(file)) continue;
+            // Texts are small; a huge file is damage, and is not read into memory.
+            if (new FileInfo(file).Length > MaxTextBytes) throw new InvalidDataException($"{path + ext} is larger than {MaxTextBytes} bytes");
+            return File.ReadAllText(file);
         }
         return null;
     }
