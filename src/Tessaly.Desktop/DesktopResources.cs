@@ -5,32 +5,136 @@ using Tessaly.Platform;
 
 namespace Tessaly.Desktop;
 
-/// <summary>The assets folder with real textures: each picture loaded once, with its alpha premultiplied.</summary>
+/// <summary>
+/// The assets folder with real textures. Each picture is loaded once, into an atlas page shared with
+/// the others of its folder (the interface's theme cards have their own), so a frame draws from a
+/// handful of textures. Asking for a picture only reads its size and starts decoding it on a worker
+/// thread, at the size the window draws it; its pixels go to the device on the main thread, between
+/// frames as they come in, or at once when it is first drawn. So start-up waits only for what the
+/// first screen shows, and a theme chosen from the menu is mostly there before it opens.
+/// </summary>
 public sealed class DesktopResources : AssetResources, IDisposable
 {
+    private const int MaxPictureSide = 2048;
     private readonly GraphicsDevice device;
     private readonly FontLibrary fonts;
+    private readonly ILog log;
+    private readonly float drawScale;
     private readonly Dictionary<string, Sprite> loaded = [];
+    private readonly Dictionary<string, AtlasPage> openPages = [];
+    private readonly List<AtlasPage> pages = [];
+    private readonly List<AtlasPicture> pending = [];
     private readonly List<Texture2D> owned = [];
+    private readonly HashSet<string> prefetched = [];
 
-    public DesktopResources(string root, GraphicsDevice device, FontLibrary fonts) : base(root)
+    /// <param name="drawScale">Window pixels per picture pixel at which pictures are drawn: 0.5 or less decodes them at half size.</param>
+    public DesktopResources(string root, GraphicsDevice device, FontLibrary fonts, ILog log, float drawScale = 1f) : base(root)
     {
         this.device = device;
         this.fonts = fonts;
+        this.log = log;
+        this.drawScale = drawScale;
     }
+
+    /// <summary>Pictures asked for whose pixels are not on the device yet.</summary>
+    public int Pending => pending.Count;
 
     protected override Sprite Load(string file, string name)
     {
         if (loaded.TryGetValue(file, out var s)) return s;
-        Texture2D texture;
-        using (var stream = File.OpenRead(file))
+        var (width, height) = PngSize(file);
+        if (width <= 0 || height <= 0 || width > MaxPictureSide || height > MaxPictureSide)
         {
-            texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            var problem = width <= 0 || height <= 0 ? "not a PNG picture" : $"{width}x{height} is larger than {MaxPictureSide}x{MaxPictureSide}";
+            return loaded[file] = Unusable(file, name, problem);
         }
-        owned.Add(texture);
-        s = new Sprite(name, texture.Width, texture.Height, DefaultPixelsPerUnit, texture);
-        loaded[file] = s;
-        return s;
+        // Large pictures drawn at half size or less are kept at half size: the background alone is 8 MB at full size.
+        var shift = drawScale <= 0.5f && width >= 96 && height >= 96 ? 1 : 0;
+        var w = PictureDecoder.Shrunk(width, shift) + 2;
+        var h = PictureDecoder.Shrunk(height, shift) + 2;
+        var group = GroupOf(file, name);
+        if (!openPages.TryGetValue(group, out var page) || page.Place(w, h) is not { } place)
+        {
+            page = new AtlasPage();
+            pages.Add(page);
+            openPages[group] = page;
+            place = page.Place(w, h)!.Value;
+        }
+        var picture = new AtlasPicture(file, page, place, shift);
+        picture.Decoding = Task.Run(() => Decode(file, shift));
+        pending.Add(picture);
+        return loaded[file] = new Sprite(name, width, height, DefaultPixelsPerUnit, picture);
+    }
+
+    private static byte[]? Decode(string file, int shift)
+    {
+        try
+        {
+            return PictureDecoder.Decode(file, shift);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder reports bad data with plain exceptions of several kinds; the main thread logs it.
+            return null;
+        }
+    }
+
+    private static string GroupOf(string file, string name)
+    {
+        var folder = Path.GetDirectoryName(file) ?? "";
+        return name.StartsWith("card_", StringComparison.Ordinal) ? folder + "/cards" : folder;
+    }
+
+    private Sprite Unusable(string file, string name, string problem)
+    {
+        log.Log($"Picture {Path.GetRelativePath(Root, file).Replace('\\', '/')} cannot be used ({problem}); drawing a placeholder");
+        return CreatePlaceholder(name, ColorF.FromHex("#5a5f8a"), "");
+    }
+
+    /// <summary>Starts decoding a folder's pictures ahead of need (a theme shown on the menu).</summary>
+    public void Prefetch(string folder)
+    {
+        if (prefetched.Add(folder)) LoadSprites(folder);
+    }
+
+    /// <summary>Puts a picture's pixels on the device now, waiting for its decoding if need be.</summary>
+    public void Finish(AtlasPicture picture)
+    {
+        if (picture.IsReady) return;
+        Upload(picture, picture.Decoding!.Result);
+        pending.Remove(picture);
+    }
+
+    /// <summary>Uploads decoded pictures until the time is spent; called once a frame.</summary>
+    public void UploadDecoded(TimeSpan budget)
+    {
+        if (pending.Count == 0) return;
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        for (var i = 0; i < pending.Count && System.Diagnostics.Stopwatch.GetTimestamp() < until;)
+        {
+            var p = pending[i];
+            if (!p.Decoding!.IsCompleted)
+            {
+                i++;
+                continue;
+            }
+            Upload(p, p.Decoding.Result);
+            pending.RemoveAt(i);
+        }
+    }
+
+    private void Upload(AtlasPicture picture, byte[]? pixels)
+    {
+        picture.Decoding = null;
+        if (pixels == null || pixels.Length != picture.Place.Width * picture.Place.Height * 4)
+        {
+            var name = Path.GetFileNameWithoutExtension(picture.File);
+            log.Log($"Picture {Path.GetRelativePath(Root, picture.File).Replace('\\', '/')} cannot be used (the decoder refused it); drawing a placeholder");
+            picture.StandIn((Texture2D)CreatePlaceholder(name, ColorF.FromHex("#5a5f8a"), "").Handle!);
+            return;
+        }
+        picture.Page.Upload(device, picture.Place, pixels);
+        picture.Ready();
     }
 
     protected override Sprite CreateSolid()
@@ -97,6 +201,8 @@ public sealed class DesktopResources : AssetResources, IDisposable
 
     public void Dispose()
     {
+        foreach (var p in pages) p.Dispose();
+        pages.Clear();
         foreach (var t in owned) t.Dispose();
         owned.Clear();
         loaded.Clear();

@@ -12,7 +12,7 @@ namespace Tessaly.Desktop;
 public sealed class DrawRecord
 {
     private readonly List<(Vector2 At, Vector2 Scale, XColor Color)> quads = [];
-    private readonly List<(SpriteFontBase Font, string Text, Vector2 At, XColor Color)> texts = [];
+    private readonly List<(SpriteFontBase Font, string Text, Vector2 At, XColor Color, float Scale)> texts = [];
 
     public int Quads => quads.Count;
     public int Texts => texts.Count;
@@ -25,13 +25,13 @@ public sealed class DrawRecord
 
     public void Quad(Vector2 topLeft, Vector2 size, XColor color) => quads.Add((topLeft, size, color));
 
-    public void Text(SpriteFontBase font, string text, Vector2 at, XColor color) => texts.Add((font, text, at, color));
+    public void Text(SpriteFontBase font, string text, Vector2 at, XColor color, float scale) => texts.Add((font, text, at, color, scale));
 
     /// <summary>The bare loop: the same quads from one texture, the same texts, one batch.</summary>
     public void DrawBare(SpriteBatch batch, Texture2D texture)
     {
         var unit = new Vector2(1f / texture.Width, 1f / texture.Height);
         foreach (var (at, size, color) in quads) batch.Draw(texture, at, null, color, 0f, Vector2.Zero, size * unit, SpriteEffects.None, 0f);
-        foreach (var (font, text, at, color) in texts) font.DrawText(batch, text, at, color);
+        foreach (var (font, text, at, color, scale) in texts) font.DrawText(batch, text, at, color, scale: new Vector2(scale));
     }
 }

@@ -15,6 +15,9 @@ namespace Tessaly.Desktop;
 public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 {
     private const float FrameStep = 1f / 60f;
+
+    /// <summary>Time a frame may spend putting decoded pictures on the device ahead of need.</summary>
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(2);
     private readonly LaunchOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly string dataFolder;
@@ -43,6 +46,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private bool bareTick;
     private BenchScript? script;
     private Texture2D? bareTexture;
+    private IReadOnlyList<Tessaly.Game.Flow.SimpleGameOption> themeOptions = [];
 
     public TessalyWindow(LaunchOptions options, string dataFolder, FileLog log)
     {
@@ -97,8 +101,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         files = new LocalFiles(dataFolder);
         settings = new JsonSettings(files, log);
         fonts = new FontLibrary(Path.Combine(AssetsRoot, "Fonts"), log);
-        resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts);
-        renderer = new SceneRenderer(GraphicsDevice, fonts);
+        resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts, log, DrawScale());
+        renderer = new SceneRenderer(GraphicsDevice, fonts, resources);
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources);
         scene = new Platform.Scene(services);
         manager = GameScene.Build(scene, new SceneOptions { StartTheme = options.Theme });
@@ -109,7 +113,28 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             using var stream = File.OpenRead(Path.Combine(AssetsRoot, "Images", "Glyphs", "Special", "star.png"));
             bareTexture = Texture2D.FromStream(GraphicsDevice, stream, DefaultColorProcessors.PremultiplyAlpha);
         }
+        themeOptions = [.. manager.gameMenu?.GetComponentsInChildren<Tessaly.Game.Flow.SimpleGameOption>(includeInactive: true) ?? []];
         log.Log($"Tessaly started; data folder {dataFolder}");
+    }
+
+    // Window pixels per picture pixel at the window's size now: pictures are made for one world unit
+    // to take DefaultPixelsPerUnit of their pixels, and the camera shows ScreenHeight / (2 × size) per unit.
+    private float DrawScale()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var fit = Math.Min(pp.BackBufferWidth / (float)SceneLayout.ScreenWidth, pp.BackBufferHeight / (float)SceneLayout.ScreenHeight);
+        return fit * SceneLayout.ScreenHeight / (2f * SceneLayout.OrthographicSize) / AssetResources.DefaultPixelsPerUnit;
+    }
+
+    // While the theme menu shows, the pictures of the themes on its page are decoded in the
+    // background, so the one the player picks opens without waiting for them.
+    private void PrefetchShownThemes()
+    {
+        if (manager.gameMenu?.ActiveInHierarchy != true) return;
+        foreach (var option in themeOptions)
+        {
+            if (option.GameObject.ActiveInHierarchy) resources.Prefetch(Tessaly.Game.Core.ThemeCatalogue.PictureFolder(option.GameObject.Name));
+        }
     }
 
     private void OnResize(object? sender, EventArgs e)
@@ -148,6 +173,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         var start = Stopwatch.GetTimestamp();
         scene.Update(dt);
         scripted = script?.Step() ?? false;
+        PrefetchShownThemes();
+        resources.UploadDecoded(UploadBudget);
         updateTicks = Stopwatch.GetTimestamp() - start;
         base.Update(gameTime);
     }
