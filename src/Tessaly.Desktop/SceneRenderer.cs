@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture2D white;
     private readonly DesktopResources? resources;
     private readonly List<Entry> entries = [];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, LayoutCache> layouts = [];
+    private readonly Dictionary<(FontSystem, float), SpriteFontBase> sized = [];
     private readonly List<Batch> batches = [];
     private int[] next = new int[256];
     private Rectangle? currentClip;
@@ -102,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
                     var label = (TextLabel)item.Source;
                     if (Layout(label, item.Scale, p) is not { } layout) continue;
                     text = layout;
-                    key = fonts.Get(label.font);
+                    key = layout.System;
                     bounds = Box(label, item.Position, layout.Size, p);
                     break;
                 default:
@@ -199,7 +201,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly record struct Entry(int Item, TextLayout Text);
 
     /// <summary>How a label is drawn: the font at its rasterised size, the scale on it, the text's size in pixels, and the exact size asked for.</summary>
-    public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact);
+    public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact, FontSystem System);
 
     private readonly record struct Batch(object Key, Rectangle Clip, RectF Union, int First, int Last);
 
@@ -284,26 +286,52 @@ public sealed class SceneRenderer : IDisposable
     public TextLayout? Layout(TextLabel t, System.Numerics.Vector2 scale, Projection p)
     {
         if (!fonts.HasFaces || string.IsNullOrEmpty(t.text)) return null;
-        var factor = fonts.SizeFactor(t.font);
+        var cache = layouts.GetValue(t, static _ => new LayoutCache());
+        if (cache.Font != t.font) (cache.Factor, cache.System, cache.Layout) = (fonts.SizeFactor(t.font), fonts.Get(t.font), null);
+        var factor = cache.Factor;
         var wanted = Math.Max(4f, t.size * scale.Y * p.PixelsPerUnit * factor);
-        var layout = LayoutAt(t, wanted, factor);
         var limit = t.maxWidth * scale.X * p.PixelsPerUnit;
+        // Most labels are drawn as they were last frame: the same text, size and room.
+        if (cache.Layout is { } known && string.Equals(cache.Text, t.text, StringComparison.Ordinal) && cache.Font == t.font && cache.Wanted == wanted && cache.Limit == limit && cache.RasterSize == t.RasterSize) return known;
+        var layout = LayoutAt(t, wanted, factor, cache);
         if (limit > 0f && layout.Size.X > limit)
         {
-            wanted = Math.Max(4f, MathF.Floor(MathF.Round(wanted) * limit / layout.Size.X));
-            layout = LayoutAt(t, wanted, factor);
+            layout = LayoutAt(t, Math.Max(4f, MathF.Floor(MathF.Round(wanted) * limit / layout.Size.X)), factor, cache);
         }
+        (cache.Text, cache.Font, cache.Wanted, cache.Limit, cache.RasterSize, cache.Layout) = (t.text, t.font, wanted, limit, t.RasterSize, layout);
         return layout;
     }
 
-    private TextLayout LayoutAt(TextLabel t, float wanted, float factor)
+    private TextLayout LayoutAt(TextLabel t, float wanted, float factor, LayoutCache cache)
     {
         var exact = MathF.Round(wanted);
         var settled = t.RasterSize == 0f || t.RasterSize == exact;
         var raster = settled ? exact : Step(wanted);
-        var font = fonts.Get(t.font).GetFont(raster);
+        var system = cache.System!;
+        if (!sized.TryGetValue((system, raster), out var font)) sized[(system, raster)] = font = system.GetFont(raster);
         var scale = settled ? 1f : wanted / raster;
-        return new TextLayout(font, Measure(t, font, factor) * scale, scale, exact);
+        // A size changing from frame to frame measures its text once per step, not once per frame.
+        if (!string.Equals(cache.MeasuredText, t.text, StringComparison.Ordinal) || cache.MeasuredFont != font)
+        {
+            (cache.MeasuredText, cache.MeasuredFont, cache.Measured) = (t.text, font, Measure(t, font, factor));
+        }
+        return new TextLayout(font, cache.Measured * scale, scale, exact, system);
+    }
+
+    // What a label's layout was made from, so an unchanged label is not laid out again.
+    private sealed class LayoutCache
+    {
+        public string? Text;
+        public FontRef? Font;
+        public float Factor;
+        public FontSystem? System;
+        public float Wanted;
+        public float Limit;
+        public float RasterSize;
+        public TextLayout? Layout;
+        public string? MeasuredText;
+        public SpriteFontBase? MeasuredFont;
+        public Vector2 Measured;
     }
 
     // Sizes 2^(k/4): each step within a fifth of the next, so scaling down never blurs much.
@@ -340,7 +368,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawText(TextLabel t, DrawItem item, TextLayout layout, Projection p)
     {
-        var (font, size, scale, exact) = layout;
+        var (font, size, scale, exact, _) = layout;
         t.RasterSize = exact;
         var box = Box(t, item.Position, size, p);
         LabelsDrawn++;

@@ -33,7 +33,13 @@ public sealed class PointerRouter
 
     internal void Dispatch()
     {
-        var e = new PointerEvent(screen, World);
+        // Nothing to send while the pointer is up and was up: most frames pass here allocating nothing.
+        if (down || wasDown) Send(new PointerEvent(screen, World));
+        wasDown = down;
+    }
+
+    private void Send(PointerEvent e)
+    {
         if (down && !wasDown)
         {
             var hit = HitTest(e.World);
@@ -55,7 +61,6 @@ public sealed class PointerRouter
             }
             dragTarget = releaseTarget = clickTarget = null;
         }
-        wasDown = down;
     }
 
     /// <summary>The topmost active object with a hit area under a world point.</summary>
