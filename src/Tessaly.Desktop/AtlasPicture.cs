@@ -35,7 +35,9 @@ public sealed class AtlasPicture
     public Texture2D? Texture { get; private set; }
     public bool IsReady => Texture != null;
 
-    internal Task<byte[]?>? Decoding { get; set; }
+    internal const int Queued = 0, Decoding = 1, Decoded = 2;
+    internal int decodeState;
+    internal byte[]? pixels;
 
     internal void Ready() => Texture = Page.Texture;
 

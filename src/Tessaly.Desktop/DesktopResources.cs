@@ -26,6 +26,7 @@ public sealed class DesktopResources : AssetResources, IDisposable
     private readonly List<AtlasPicture> pending = [];
     private readonly List<Texture2D> owned = [];
     private readonly HashSet<string> prefetched = [];
+    private readonly DecodeQueue decoder;
 
     /// <param name="drawScale">Window pixels per picture pixel at which pictures are drawn: 0.5 or less decodes them at half size.</param>
     public DesktopResources(string root, GraphicsDevice device, FontLibrary fonts, ILog log, float drawScale = 1f) : base(root)
@@ -34,6 +35,7 @@ public sealed class DesktopResources : AssetResources, IDisposable
         this.fonts = fonts;
         this.log = log;
         this.drawScale = drawScale;
+        decoder = new DecodeQueue(Decode, Math.Clamp(Environment.ProcessorCount / 3, 1, 3));
     }
 
     /// <summary>Pictures asked for whose pixels are not on the device yet.</summary>
@@ -61,16 +63,20 @@ public sealed class DesktopResources : AssetResources, IDisposable
             place = page.Place(w, h)!.Value;
         }
         var picture = new AtlasPicture(file, page, place, shift);
-        picture.Decoding = Task.Run(() => Decode(file, shift));
+        decoder.Add(picture);
         pending.Add(picture);
         return loaded[file] = new Sprite(name, width, height, DefaultPixelsPerUnit, picture);
     }
 
-    private static byte[]? Decode(string file, int shift)
+    private static byte[]? Decode(AtlasPicture picture)
     {
         try
         {
-            return PictureDecoder.Decode(file, shift);
+            var pixels = PictureDecoder.Decode(picture.File, picture.Shift, out var width, out var height);
+            if (width + 2 == picture.Place.Width && height + 2 == picture.Place.Height) return pixels;
+            // Not the size its header gave when the place was made: a damaged file.
+            PictureDecoder.Return(pixels);
+            return null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -91,17 +97,19 @@ public sealed class DesktopResources : AssetResources, IDisposable
         return CreatePlaceholder(name, ColorF.FromHex("#5a5f8a"), "");
     }
 
-    /// <summary>Starts decoding a folder's pictures ahead of need (a theme shown on the menu).</summary>
-    public void Prefetch(string folder)
+    /// <summary>Starts decoding a folder's pictures ahead of need (a theme shown on the menu); false when it was asked for before.</summary>
+    public bool Prefetch(string folder)
     {
-        if (prefetched.Add(folder)) LoadSprites(folder);
+        if (!prefetched.Add(folder)) return false;
+        LoadSprites(folder);
+        return true;
     }
 
     /// <summary>Puts a picture's pixels on the device now, waiting for its decoding if need be.</summary>
     public void Finish(AtlasPicture picture)
     {
         if (picture.IsReady) return;
-        Upload(picture, picture.Decoding!.Result);
+        Upload(picture, decoder.Take(picture));
         pending.Remove(picture);
     }
 
@@ -113,20 +121,20 @@ public sealed class DesktopResources : AssetResources, IDisposable
         for (var i = 0; i < pending.Count && System.Diagnostics.Stopwatch.GetTimestamp() < until;)
         {
             var p = pending[i];
-            if (!p.Decoding!.IsCompleted)
+            if (!DecodeQueue.IsDecoded(p))
             {
                 i++;
                 continue;
             }
-            Upload(p, p.Decoding.Result);
+            Upload(p, p.pixels);
             pending.RemoveAt(i);
         }
     }
 
     private void Upload(AtlasPicture picture, byte[]? pixels)
     {
-        picture.Decoding = null;
-        if (pixels == null || pixels.Length != picture.Place.Width * picture.Place.Height * 4)
+        picture.pixels = null;
+        if (pixels == null || pixels.Length < picture.Place.Width * picture.Place.Height * 4)
         {
             var name = Path.GetFileNameWithoutExtension(picture.File);
             log.Log($"Picture {Path.GetRelativePath(Root, picture.File).Replace('\\', '/')} cannot be used (the decoder refused it); drawing a placeholder");
@@ -134,6 +142,7 @@ public sealed class DesktopResources : AssetResources, IDisposable
             return;
         }
         picture.Page.Upload(device, picture.Place, pixels);
+        PictureDecoder.Return(pixels);
         picture.Ready();
     }
 
@@ -201,6 +210,8 @@ public sealed class DesktopResources : AssetResources, IDisposable
 
     public void Dispose()
     {
+        decoder.Dispose();
+        if (Environment.GetEnvironmentVariable("TESSALY_PAGES") != null) foreach (var p in pages) Console.WriteLine($"page {p.Texture?.Width}x{p.Texture?.Height}");
         foreach (var p in pages) p.Dispose();
         pages.Clear();
         foreach (var t in owned) t.Dispose();

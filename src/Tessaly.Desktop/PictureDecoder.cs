@@ -12,8 +12,11 @@ public static class PictureDecoder
     /// <summary>The decoded size of a picture of the file's size shrunk 2^shift times.</summary>
     public static int Shrunk(int size, int shift) => Math.Max(1, (size + (1 << shift) - 1) >> shift);
 
-    /// <summary>The pixels with their border, (width + 2) × (height + 2) at the shrunk size.</summary>
-    public static byte[] Decode(string file, int shift)
+    /// <summary>
+    /// The pixels with their border, (width + 2) × (height + 2) at the shrunk size, in an array from
+    /// the shared pool (it may be longer): give it back with <see cref="Return"/> once uploaded.
+    /// </summary>
+    public static byte[] Decode(string file, int shift, out int width, out int height)
     {
         ImageResult image;
         using (var stream = File.OpenRead(file))
@@ -22,9 +25,12 @@ public static class PictureDecoder
         }
         var (w, h, src) = (image.Width, image.Height, image.Data);
         Premultiply(src);
-        for (var i = 0; i < shift; i++) (w, h, src) = Half(w, h, src);
+        for (var i = 0; i < shift; i++) (w, h) = Half(w, h, src);
+        (width, height) = (w, h);
         return Bordered(w, h, src);
     }
+
+    public static void Return(byte[] pixels) => System.Buffers.ArrayPool<byte>.Shared.Return(pixels);
 
     private static void Premultiply(byte[] p)
     {
@@ -39,10 +45,11 @@ public static class PictureDecoder
     }
 
     // Each output pixel is the mean of the (up to) four below it; premultiplied, so edges stay clean.
-    private static (int, int, byte[]) Half(int w, int h, byte[] src)
+    // In place: output pixel (x, y) lands at or before every pixel it is made from.
+    private static (int, int) Half(int w, int h, byte[] src)
     {
         int hw = Shrunk(w, 1), hh = Shrunk(h, 1);
-        var dst = new byte[hw * hh * 4];
+        var dst = src;
         for (var y = 0; y < hh; y++)
         {
             int y0 = y * 2, y1 = Math.Min(y0 + 1, h - 1);
@@ -56,13 +63,13 @@ public static class PictureDecoder
                 }
             }
         }
-        return (hw, hh, dst);
+        return (hw, hh);
     }
 
     private static byte[] Bordered(int w, int h, byte[] src)
     {
         int bw = w + 2, bh = h + 2;
-        var dst = new byte[bw * bh * 4];
+        var dst = System.Buffers.ArrayPool<byte>.Shared.Rent(bw * bh * 4);
         for (var y = 0; y < bh; y++)
         {
             var sy = Math.Clamp(y - 1, 0, h - 1);

@@ -127,13 +127,14 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     }
 
     // While the theme menu shows, the pictures of the themes on its page are decoded in the
-    // background, so the one the player picks opens without waiting for them.
+    // background, one theme after another once what is shown is in, so the one the player picks
+    // opens without waiting for them.
     private void PrefetchShownThemes()
     {
-        if (manager.gameMenu?.ActiveInHierarchy != true) return;
+        if (manager.gameMenu?.ActiveInHierarchy != true || resources.Pending > 0) return;
         foreach (var option in themeOptions)
         {
-            if (option.GameObject.ActiveInHierarchy) resources.Prefetch(Tessaly.Game.Core.ThemeCatalogue.PictureFolder(option.GameObject.Name));
+            if (option.GameObject.ActiveInHierarchy && resources.Prefetch(Tessaly.Game.Core.ThemeCatalogue.PictureFolder(option.GameObject.Name))) return;
         }
     }
 
