@@ -75,7 +75,6 @@ public sealed class DesktopResources : AssetResources, IDisposable
             var pixels = PictureDecoder.Decode(picture.File, picture.Shift, out var width, out var height);
             if (width + 2 == picture.Place.Width && height + 2 == picture.Place.Height) return pixels;
             // Not the size its header gave when the place was made: a damaged file.
-            PictureDecoder.Return(pixels);
             return null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -134,7 +133,7 @@ public sealed class DesktopResources : AssetResources, IDisposable
     private void Upload(AtlasPicture picture, byte[]? pixels)
     {
         picture.pixels = null;
-        if (pixels == null || pixels.Length < picture.Place.Width * picture.Place.Height * 4)
+        if (pixels == null || pixels.Length != picture.Place.Width * picture.Place.Height * 4)
         {
             var name = Path.GetFileNameWithoutExtension(picture.File);
             log.Log($"Picture {Path.GetRelativePath(Root, picture.File).Replace('\\', '/')} cannot be used (the decoder refused it); drawing a placeholder");
@@ -142,7 +141,6 @@ public sealed class DesktopResources : AssetResources, IDisposable
             return;
         }
         picture.Page.Upload(device, picture.Place, pixels);
-        PictureDecoder.Return(pixels);
         picture.Ready();
     }
 
@@ -211,7 +209,6 @@ public sealed class DesktopResources : AssetResources, IDisposable
     public void Dispose()
     {
         decoder.Dispose();
-        if (Environment.GetEnvironmentVariable("TESSALY_PAGES") != null) foreach (var p in pages) Console.WriteLine($"page {p.Texture?.Width}x{p.Texture?.Height}");
         foreach (var p in pages) p.Dispose();
         pages.Clear();
         foreach (var t in owned) t.Dispose();

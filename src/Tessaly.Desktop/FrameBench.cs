@@ -59,7 +59,9 @@ public sealed class FrameBench
             lines.Add(string.Format(c, "ratio game / bare  frame CPU {0:F2}x   p99 {1:F2}x   worst {2:F2}x",
                 Ratio(game.MedianFrame, bare.MedianFrame), Ratio(game.P99Frame, bare.P99Frame), Ratio(game.WorstFrame, bare.WorstFrame)));
         }
-        lines.Add(string.Format(c, "peak memory        {0,8:F1} MB", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
+        var gc = GC.GetGCMemoryInfo();
+        lines.Add(string.Format(c, "peak memory        {0,8:F1} MB   (now {1:F1} MB, of it the managed heap {2:F1} MB committed)",
+            Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, Process.GetCurrentProcess().WorkingSet64 / 1048576.0, gc.TotalCommittedBytes / 1048576.0));
         return string.Join(Environment.NewLine, lines);
     }
 

@@ -12,10 +12,7 @@ public static class PictureDecoder
     /// <summary>The decoded size of a picture of the file's size shrunk 2^shift times.</summary>
     public static int Shrunk(int size, int shift) => Math.Max(1, (size + (1 << shift) - 1) >> shift);
 
-    /// <summary>
-    /// The pixels with their border, (width + 2) × (height + 2) at the shrunk size, in an array from
-    /// the shared pool (it may be longer): give it back with <see cref="Return"/> once uploaded.
-    /// </summary>
+    /// <summary>The pixels with their border, (width + 2) × (height + 2) at the shrunk size.</summary>
     public static byte[] Decode(string file, int shift, out int width, out int height)
     {
         ImageResult image;
@@ -30,7 +27,6 @@ public static class PictureDecoder
         return Bordered(w, h, src);
     }
 
-    public static void Return(byte[] pixels) => System.Buffers.ArrayPool<byte>.Shared.Return(pixels);
 
     private static void Premultiply(byte[] p)
     {
@@ -69,7 +65,7 @@ public static class PictureDecoder
     private static byte[] Bordered(int w, int h, byte[] src)
     {
         int bw = w + 2, bh = h + 2;
-        var dst = System.Buffers.ArrayPool<byte>.Shared.Rent(bw * bh * 4);
+        var dst = new byte[bw * bh * 4];
         for (var y = 0; y < bh; y++)
         {
             var sy = Math.Clamp(y - 1, 0, h - 1);
