@@ -15,7 +15,6 @@ namespace Tessaly.Desktop;
 /// </summary>
 public sealed class DesktopResources : AssetResources, IDisposable
 {
-    private const int MaxPictureSide = 2048;
     private readonly GraphicsDevice device;
     private readonly FontLibrary fonts;
     private readonly ILog log;
@@ -29,7 +28,7 @@ public sealed class DesktopResources : AssetResources, IDisposable
     private readonly DecodeQueue decoder;
 
     /// <param name="drawScale">Window pixels per picture pixel at which pictures are drawn: 0.5 or less decodes them at half size.</param>
-    public DesktopResources(string root, GraphicsDevice device, FontLibrary fonts, ILog log, float drawScale = 1f) : base(root)
+    public DesktopResources(string root, GraphicsDevice device, FontLibrary fonts, ILog log, float drawScale = 1f) : base(root, log)
     {
         this.device = device;
         this.fonts = fonts;
@@ -41,15 +40,15 @@ public sealed class DesktopResources : AssetResources, IDisposable
     /// <summary>Pictures asked for whose pixels are not on the device yet.</summary>
     public int Pending => pending.Count;
 
-    protected override Sprite Load(string file, string name)
+    // The file has passed the store's checks (a PNG within the size limit, its chunks in place); only
+    // its header is read here, the rest by a decoder thread.
+    protected override Sprite Load(string file, string name, Stream stream)
     {
         if (loaded.TryGetValue(file, out var s)) return s;
-        var (width, height) = PngSize(file);
-        if (width <= 0 || height <= 0 || width > MaxPictureSide || height > MaxPictureSide)
-        {
-            var problem = width <= 0 || height <= 0 ? "not a PNG picture" : $"{width}x{height} is larger than {MaxPictureSide}x{MaxPictureSide}";
-            return loaded[file] = Unusable(file, name, problem);
-        }
+        Span<byte> head = stackalloc byte[24];
+        stream.ReadExactly(head);
+        var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+        var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
         // Large pictures drawn at half size or less are kept at half size: the background alone is 8 MB at full size.
         var shift = drawScale <= 0.5f && width >= 96 && height >= 96 ? 1 : 0;
         var w = PictureDecoder.Shrunk(width, shift) + 2;
@@ -88,12 +87,6 @@ public sealed class DesktopResources : AssetResources, IDisposable
     {
         var folder = Path.GetDirectoryName(file) ?? "";
         return name.StartsWith("card_", StringComparison.Ordinal) ? folder + "/cards" : folder;
-    }
-
-    private Sprite Unusable(string file, string name, string problem)
-    {
-        log.Log($"Picture {Path.GetRelativePath(Root, file).Replace('\\', '/')} cannot be used ({problem}); drawing a placeholder");
-        return CreatePlaceholder(name, ColorF.FromHex("#5a5f8a"), "");
     }
 
     /// <summary>Starts decoding a folder's pictures ahead of need (a theme shown on the menu); false when it was asked for before.</summary>
