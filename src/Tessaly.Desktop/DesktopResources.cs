@@ -83,11 +83,9 @@ public sealed class DesktopResources : AssetResources, IDisposable
         }
     }
 
-    private static string GroupOf(string file, string name)
-    {
-        var folder = Path.GetDirectoryName(file) ?? "";
-        return name.StartsWith("card_", StringComparison.Ordinal) ? folder + "/cards" : folder;
-    }
+    // Everything drawn together shares pages, filled in the order asked for: the interface, the specials
+    // and the first theme land in one texture. The theme cards, drawn only on the menu, have their own.
+    private static string GroupOf(string file, string name) => name.StartsWith("card_", StringComparison.Ordinal) ? "cards" : "pictures";
 
     /// <summary>Starts decoding a folder's pictures ahead of need (a theme shown on the menu); false when it was asked for before.</summary>
     public bool Prefetch(string folder)
