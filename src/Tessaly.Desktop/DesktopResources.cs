@@ -118,6 +118,9 @@ public sealed class DesktopResources : AssetResources, IDisposable
             }
             Upload(p, p.pixels);
             pending.RemoveAt(i);
+            // The decoders leave a full-size picture behind for each one, on the large-object heap that
+            // only a full collection clears: once a batch is in, clear it in the background.
+            if (pending.Count == 0) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
     }
 
