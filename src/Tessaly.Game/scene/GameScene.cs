@@ -18,6 +18,8 @@ public static class GameScene
         var resources = services.Resources;
         var globals = new GameGlobals(resources, services.GameRandom, services.Log);
         scene.SetContext(globals);
+        var online = OnlineConfig.Load(resources, services.Settings, services.Device, services.Log, options.Ads);
+        scene.SetContext(online);
         scene.Camera.OrthographicSize = SceneLayout.OrthographicSize;
         scene.Camera.ScreenWidth = SceneLayout.ScreenWidth;
         scene.Camera.ScreenHeight = SceneLayout.ScreenHeight;
@@ -44,13 +46,24 @@ public static class GameScene
         var specialTiles = managerObject.AddComponent<SimpleSpecialTiles>();
         var flights = managerObject.AddComponent<FollowPath>();
         var effects = managerObject.AddComponent<SimpleEffects>();
-        managerObject.AddComponent<SimpleShare>();
+        var share = managerObject.AddComponent<SimpleShare>();
+        var shareCamera = OnlineBuilder.ShareCamera(ui, share);
+        var sound = managerObject.AddComponent<SoundSettings>();
+        managerObject.AddComponent<ThemeStats>();
         var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles);
 
         var adObject = new GameObject("AdManager");
         var ads = adObject.AddComponent<AdManager>();
+        var network = new HouseAdNetwork(online, services.Web, services.Pictures, OnlineBuilder.BuiltInAds(art), services.Log);
+        ads.network = network;
+        ads.appId = online.AdAppId;
+        ads.interId = online.InterstitialId;
+        ads.rewardSwap50Id = online.RewardedId;
+        ads.bannerId = online.BannerId;
+        var adViews = new[] { OnlineBuilder.Banner(ui, network), OnlineBuilder.Interstitial(ui, network), OnlineBuilder.Rewarded(ui, network) };
 
         var mainMenu = MenuBuilder.MainMenu(ui);
+        manager.statsSwitch = OnlineBuilder.StatsSwitch(ui, mainMenu);
         var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art["card_" + theme]);
         var help = MenuBuilder.MenuHelp(ui);
         var credits = MenuBuilder.Credits(ui, CreditsText(resources, services.Log));
@@ -58,6 +71,14 @@ public static class GameScene
         var reward = DialogBuilder.Reward(ui);
         var warning = DialogBuilder.Warning(ui);
         var gameHelp = DialogBuilder.GameHelp(ui);
+        ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
+        ComfortBuilder.BestOnCards(gameMenu);
+        var statistics = ComfortBuilder.Statistics(ui, theme => art["card_" + theme]);
+        var shortcuts = ComfortBuilder.Shortcuts(ui);
+        var keyboard = ComfortBuilder.Keyboard(resources);
+        manager.restartUndo = ComfortBuilder.RestartUndo(ui, gameScreen);
+        manager.statistics = statistics;
+        manager.shortcuts = shortcuts;
 
         manager.board = board;
         manager.topPanel = topPanel;
@@ -80,6 +101,7 @@ public static class GameScene
         flights.icon = icons;
 
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject];
+        translations.screens.AddRange(adViews);
 
         // Scene order is drawing order within a layer and order.
         scene.Add(adObject);
@@ -97,6 +119,11 @@ public static class GameScene
         scene.Add(warning);
         scene.Add(gameHelp);
         scene.Add(translationsObject);
+        scene.Add(statistics);
+        scene.Add(shortcuts);
+        scene.Add(keyboard);
+        scene.Add(shareCamera);
+        foreach (var view in adViews) scene.Add(view);
         return manager;
     }
 

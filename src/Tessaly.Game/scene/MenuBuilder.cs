@@ -54,12 +54,12 @@ internal static class MenuBuilder
         select.pages = pages;
         select.maxPage = pageCount - 1;
 
-        var left = ui.Button("button_menu_left", "arrow_left", new Vector3(-1.6f, SceneLayout.ArrowY, 0f), new Vector2(0.64f, 0.64f), menu, Layer, 10);
-        var right = ui.Button("button_menu_right", "arrow_right", new Vector3(1.6f, SceneLayout.ArrowY, 0f), new Vector2(0.64f, 0.64f), menu, Layer, 10);
+        var left = ui.Button("button_menu_left", "arrow_left", new Vector3(-1.6f, SceneLayout.ArrowY, 0f), new Vector2(SceneLayout.ArrowSize, SceneLayout.ArrowSize), menu, Layer, 10);
+        var right = ui.Button("button_menu_right", "arrow_right", new Vector3(1.6f, SceneLayout.ArrowY, 0f), new Vector2(SceneLayout.ArrowSize, SceneLayout.ArrowSize), menu, Layer, 10);
         select.leftArrow = left;
         select.rightArrow = right;
         select.pager = UiKit.Label("Pager", "1 / 2", new Vector3(0f, SceneLayout.ArrowY, 0f), 0.32f, menu, Layer, 5, FontRef.Display);
-        ui.Button("button_language_select", "button_wide", new Vector3(0f, SceneLayout.LanguageButtonY, 0f), new Vector2(1.9f, 0.52f), menu, Layer, 10, "Language", 0.24f, "language");
+        ui.Button("button_language_select", "button_wide", new Vector3(0f, SceneLayout.LanguageButtonY, 0f), SceneLayout.LanguageButton, menu, Layer, 10, "Language", 0.24f, "language");
         return menu;
     }
 
