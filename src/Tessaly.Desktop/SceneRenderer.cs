@@ -313,7 +313,10 @@ public sealed class SceneRenderer : IDisposable
         // A size changing from frame to frame measures its text once per step, not once per frame.
         if (!string.Equals(cache.MeasuredText, t.text, StringComparison.Ordinal) || cache.MeasuredFont != font)
         {
-            (cache.MeasuredText, cache.MeasuredFont, cache.Measured) = (t.text, font, Measure(t, font, factor));
+            // The box is as tall as its lines, not its ink, so labels side by side share a baseline
+            // whether or not their letters reach below it.
+            var width = Measure(t, font, factor).X;
+            (cache.MeasuredText, cache.MeasuredFont, cache.Measured) = (t.text, font, new Vector2(width, font.LineHeight * (t.text.AsSpan().Count('\n') + 1)));
         }
         return new TextLayout(font, cache.Measured * scale, scale, exact, system);
     }

@@ -228,6 +228,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             if (!fullScreen) ToggleFullScreen();
         }
         HandleKeys();
+        var pp = GraphicsDevice.PresentationParameters;
+        (scene.Camera.WindowWidth, scene.Camera.WindowHeight) = (pp.BackBufferWidth, pp.BackBufferHeight);
         ReadPointer();
         var dt = FixedFrames ? FrameStep : Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
         var start = Stopwatch.GetTimestamp();

@@ -8,14 +8,34 @@ namespace Tessaly.EndToEnd;
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
+    /// <summary>The display's size: room for a full-HD window.</summary>
+    public const int Width = 2048;
+    public const int Height = 1280;
+
     private readonly Process server;
+
+    // A display is taken while the server named in its lock file lives; the lock of a server that
+    // was killed is stale, and Xvfb clears it, as any X server does.
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
 
     public VirtualScreen()
     {
         for (var n = 91; n < 160; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            if (InUse(n)) continue;
+            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {Width}x{Height}x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

@@ -25,7 +25,10 @@ public static class GameScene
         scene.Camera.ScreenHeight = SceneLayout.ScreenHeight;
         scene.Paths.Register(SceneLayout.FlightPath, [Vector3.Zero, Vector3.Zero]);
         var art = new SceneArt(resources, services.Log);
-        var ui = new UiKit(art, resources);
+        // The screen's shape and the pointer's hover are settled first in every frame, before anything reads them.
+        var shapeObject = new GameObject("ScreenShape");
+        var shape = shapeObject.AddComponent<ScreenShape>();
+        var ui = new UiKit(art, resources, shapeObject.AddComponent<PointerHover>());
 
         var background = new GameObject("Background");
         UiKit.Picture(background, art["background"], new Vector2(SceneLayout.ScreenWidth / 100f, SceneLayout.ScreenHeight / 100f), RenderLayers.Background, 0);
@@ -100,10 +103,13 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
+        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, translationsObject.FindChild("LanguageWindow")! }) Opening(window, shape);
+        WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews));
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject];
         translations.screens.AddRange(adViews);
 
         // Scene order is drawing order within a layer and order.
+        scene.Add(shapeObject);
         scene.Add(adObject);
         scene.Add(background);
         scene.Add(gameScreen);
@@ -126,6 +132,18 @@ public static class GameScene
         foreach (var view in adViews) scene.Add(view);
         return manager;
     }
+
+    private static void Opening(GameObject window, ScreenShape shape)
+    {
+        var pop = window.AddComponent<PopOpen>();
+        pop.shape = shape;
+        pop.panel = window.FindChild("Panel");
+        pop.dim = window.FindChild("Dim")?.GetComponent<SpriteRenderer>();
+    }
+
+    /// <summary>The objects the wide layout places.</summary>
+    internal sealed record Roots(GameObject GameScreen, GameObject Background, GameObject MainMenu, GameObject GameMenu, GameObject Help, GameObject Credits,
+        GameObject Languages, GameObject[] Dialogs, GameObject GameHelp, GameObject Statistics, GameObject Shortcuts, GameObject[] Ads);
 
     // The credits file; a damaged one costs the panel its details, never the start.
     private static string? CreditsText(IResources resources, ILog log)

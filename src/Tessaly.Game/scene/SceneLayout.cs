@@ -65,6 +65,8 @@ public static class SceneLayout
     public const float HolderRowB = 3.14f;
     public const int MinimumHolders = 24;
     public const float RevealedIconSize = 0.36f;
+    public static readonly Vector3 HolderNumberAt = new(0.12f, -0.12f, 0f);
+    public const float HolderNumberSize = 0.16f;
 
     // The special items panel below the board.
     public const float IconRowY = -3.62f;
@@ -85,6 +87,7 @@ public static class SceneLayout
     public static readonly Vector2 Card = new(2.0f, 1.5f);
     public static Vector3 OptionAt(int slot) => new(slot % 2 == 0 ? -1.18f : 1.18f, 2.35f - slot / 2 * 2.2f, 0f);
     public static readonly Vector3 PagesAt = new(0f, 0f, 0f);
+    public static readonly Vector2 PageWindow = new(6f, 9.6f);
     public const float ArrowY = -3.66f;
     public const float ArrowSize = 0.58f;
     public const float LanguageButtonY = -4.07f;
@@ -134,6 +137,12 @@ public static class SceneLayout
 
     public static readonly ColorF SpecialGlow = new(1f, 0.86f, 0.45f, 0.55f);
     public const float SpecialGlowSpeed = 24f;
+
+    // One type scale for every screen: titles, body text, captions and button captions.
+    public const float TitleText = 0.42f;
+    public const float BodyText = 0.25f;
+    public const float CaptionText = 0.2f;
+    public const float ButtonText = 0.3f;
 
     // Colours.
     public static readonly ColorF Backdrop = ColorF.FromHex("#1b1f3b");

@@ -74,6 +74,14 @@ public sealed class TestGame : IDisposable
         return this;
     }
 
+    /// <summary>The window takes a new size, as a player dragging its corner would; the scene sees it next frame.</summary>
+    public TestGame Resize(int width, int height)
+    {
+        Scene.Camera.WindowWidth = width;
+        Scene.Camera.WindowHeight = height;
+        return Frames(1);
+    }
+
     public TestGame Seconds(float s) => Frames((int)MathF.Ceiling(s / Step));
 
     /// <summary>Runs frames until every tile rests (at most ten seconds).</summary>
