@@ -56,7 +56,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private bool bareTick;
     private BenchScript? script;
     private Texture2D? bareTexture;
-    private IReadOnlyList<Tessaly.Game.Flow.SimpleGameOption> themeOptions = [];
+    private (GameObject Option, string Folder)[] themeOptions = [];
 
     public TessalyWindow(LaunchOptions options, string dataFolder, FileLog log)
     {
@@ -167,7 +167,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             using var stream = File.OpenRead(Path.Combine(AssetsRoot, "Images", "Glyphs", "Special", "star.png"));
             bareTexture = Texture2D.FromStream(GraphicsDevice, stream, DefaultColorProcessors.PremultiplyAlpha);
         }
-        themeOptions = [.. manager.gameMenu?.GetComponentsInChildren<Tessaly.Game.Flow.SimpleGameOption>(includeInactive: true) ?? []];
+        themeOptions = [.. (manager.gameMenu?.GetComponentsInChildren<Tessaly.Game.Flow.SimpleGameOption>(includeInactive: true) ?? [])
+            .Select(o => (o.GameObject, Tessaly.Game.Core.ThemeCatalogue.PictureFolder(o.GameObject.Name)))];
         log.Log($"Tessaly started; data folder {dataFolder}");
     }
 
@@ -186,9 +187,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private void PrefetchShownThemes()
     {
         if (manager.gameMenu?.ActiveInHierarchy != true || resources.Pending > 0) return;
-        foreach (var option in themeOptions)
+        foreach (var (option, folder) in themeOptions)
         {
-            if (option.GameObject.ActiveInHierarchy && resources.Prefetch(Tessaly.Game.Core.ThemeCatalogue.PictureFolder(option.GameObject.Name))) return;
+            if (option.ActiveInHierarchy && resources.Prefetch(folder)) return;
         }
     }
 
