@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public string? DumpScene { get; init; }
     public int? BenchFrames { get; init; }
     public bool BenchBaseline { get; init; }
+    public bool BenchChain { get; init; }
+    public bool BenchThemes { get; init; }
+    public bool BenchBare { get; init; }
     public bool Verbose { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }
@@ -43,9 +46,14 @@ public static class CommandLine
           --dump-scene FILE    write at quit a JSON list of every active scene object
           --size WxH           open the window at this size in pixels (default 540x960; each side
                                100 to 16384, and no larger than the display)
-          --bench-frames N     run N frames and print the CPU time per frame of update and draw
-          --bench-baseline     with --bench-frames: also draw as many sprites and labels with no
-                               scene logic, for comparison
+          --bench-frames N     run N frames and print the CPU time per frame of update and draw,
+                               the worst frame, the bytes allocated per frame and the peak memory
+          --bench-baseline     with --bench-frames: between the game's frames, draw the same
+                               sprites and labels from one texture with no scene, and compare
+          --bench-chain        with --bench-frames: keep playing a chain and a light, for busy frames
+          --bench-themes       with --bench-frames: go back to the menu and open each theme in turn
+          --bench-bare         with --bench-frames: open only a bare window drawing one picture
+                               and one font, for the start-up and memory figures
           --verbose            echo the log to the console
           --help               show this text
 
@@ -104,6 +112,9 @@ public static class CommandLine
                     case "--dump-scene": o = o with { DumpScene = Value() }; break;
                     case "--bench-frames": o = o with { BenchFrames = Positive(a, Number()) }; break;
                     case "--bench-baseline": o = o with { BenchBaseline = true }; break;
+                    case "--bench-chain": o = o with { BenchChain = true }; break;
+                    case "--bench-themes": o = o with { BenchThemes = true }; break;
+                    case "--bench-bare": o = o with { BenchBare = true }; break;
                     case "--verbose": o = o with { Verbose = true }; break;
                     case "--size":
                         var size = Value().Split('x');
@@ -123,9 +134,9 @@ public static class CommandLine
                 return (null, UsageError);
             }
         }
-        if (o.BenchBaseline && o.BenchFrames == null)
+        if ((o.BenchBaseline || o.BenchChain || o.BenchThemes || o.BenchBare) && o.BenchFrames == null)
         {
-            error.WriteLine("--bench-baseline goes with --bench-frames N.");
+            error.WriteLine("--bench-baseline, --bench-chain, --bench-themes and --bench-bare go with --bench-frames N.");
             return (null, UsageError);
         }
         return (o, 0);

@@ -5,37 +5,137 @@ using Tessaly.Platform;
 
 namespace Tessaly.Desktop;
 
-/// <summary>The assets folder with real textures: each picture loaded once, with its alpha premultiplied.</summary>
+/// <summary>
+/// The assets folder with real textures. Each picture is loaded once, into an atlas page shared with
+/// the others of its folder (the interface's theme cards have their own), so a frame draws from a
+/// handful of textures. Asking for a picture only reads its size and starts decoding it on a worker
+/// thread, at the size the window draws it; its pixels go to the device on the main thread, between
+/// frames as they come in, or at once when it is first drawn. So start-up waits only for what the
+/// first screen shows, and a theme chosen from the menu is mostly there before it opens.
+/// </summary>
 public sealed class DesktopResources : AssetResources, IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly FontLibrary fonts;
+    private readonly ILog log;
+    private readonly float drawScale;
     private readonly Dictionary<string, Sprite> loaded = [];
+    private readonly Dictionary<string, AtlasPage> openPages = [];
+    private readonly List<AtlasPage> pages = [];
+    private readonly List<AtlasPicture> pending = [];
     private readonly List<Texture2D> owned = [];
+    private readonly HashSet<string> prefetched = [];
+    private readonly DecodeQueue decoder;
 
-    public DesktopResources(string root, GraphicsDevice device, FontLibrary fonts, ILog log) : base(root, log)
+    /// <param name="drawScale">Window pixels per picture pixel at which pictures are drawn: 0.5 or less decodes them at half size.</param>
+    public DesktopResources(string root, GraphicsDevice device, FontLibrary fonts, ILog log, float drawScale = 1f) : base(root, log)
     {
         this.device = device;
         this.fonts = fonts;
+        this.log = log;
+        this.drawScale = drawScale;
+        decoder = new DecodeQueue(Decode, Math.Clamp(Environment.ProcessorCount / 3, 1, 3));
     }
 
+    /// <summary>Pictures asked for whose pixels are not on the device yet.</summary>
+    public int Pending => pending.Count;
+
+    // The file has passed the store's checks (a PNG within the size limit, its chunks in place); only
+    // its header is read here, the rest by a decoder thread.
     protected override Sprite Load(string file, string name, Stream stream)
     {
         if (loaded.TryGetValue(file, out var s)) return s;
-        Texture2D texture;
+        Span<byte> head = stackalloc byte[24];
+        stream.ReadExactly(head);
+        var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+        var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+        // Large pictures drawn at half size or less are kept at half size: the background alone is 8 MB at full size.
+        var shift = drawScale <= 0.5f && width >= 96 && height >= 96 ? 1 : 0;
+        var w = PictureDecoder.Shrunk(width, shift) + 2;
+        var h = PictureDecoder.Shrunk(height, shift) + 2;
+        var group = GroupOf(file, name);
+        if (!openPages.TryGetValue(group, out var page) || page.Place(w, h) is not { } place)
+        {
+            page = new AtlasPage();
+            pages.Add(page);
+            openPages[group] = page;
+            place = page.Place(w, h)!.Value;
+        }
+        var picture = new AtlasPicture(file, page, place, shift);
+        decoder.Add(picture);
+        pending.Add(picture);
+        return loaded[file] = new Sprite(name, width, height, DefaultPixelsPerUnit, picture);
+    }
+
+    private static byte[]? Decode(AtlasPicture picture)
+    {
         try
         {
-            texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            var pixels = PictureDecoder.Decode(picture.File, picture.Shift, out var width, out var height);
+            if (width + 2 == picture.Place.Width && height + 2 == picture.Place.Height) return pixels;
+            // Not the size its header gave when the place was made: a damaged file.
+            return null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The decoder reports bad data with plain exceptions of several kinds.
-            throw new PictureDecodeException($"the decoder refused it: {e.Message}", e);
+            // The decoder reports bad data with plain exceptions of several kinds; the main thread logs it.
+            return null;
         }
-        owned.Add(texture);
-        s = new Sprite(name, texture.Width, texture.Height, DefaultPixelsPerUnit, texture);
-        loaded[file] = s;
-        return s;
+    }
+
+    // Everything drawn together shares pages, filled in the order asked for: the interface, the specials
+    // and the first theme land in one texture. The theme cards, drawn only on the menu, have their own.
+    private static string GroupOf(string file, string name) => name.StartsWith("card_", StringComparison.Ordinal) ? "cards" : "pictures";
+
+    /// <summary>Starts decoding a folder's pictures ahead of need (a theme shown on the menu); false when it was asked for before.</summary>
+    public bool Prefetch(string folder)
+    {
+        if (!prefetched.Add(folder)) return false;
+        LoadSprites(folder);
+        return true;
+    }
+
+    /// <summary>Puts a picture's pixels on the device now, waiting for its decoding if need be.</summary>
+    public void Finish(AtlasPicture picture)
+    {
+        if (picture.IsReady) return;
+        Upload(picture, decoder.Take(picture));
+        pending.Remove(picture);
+    }
+
+    /// <summary>Uploads decoded pictures until the time is spent; called once a frame.</summary>
+    public void UploadDecoded(TimeSpan budget)
+    {
+        if (pending.Count == 0) return;
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        for (var i = 0; i < pending.Count && System.Diagnostics.Stopwatch.GetTimestamp() < until;)
+        {
+            var p = pending[i];
+            if (!DecodeQueue.IsDecoded(p))
+            {
+                i++;
+                continue;
+            }
+            Upload(p, p.pixels);
+            pending.RemoveAt(i);
+            // The decoders leave a full-size picture behind for each one, on the large-object heap that
+            // only a full collection clears: once a batch is in, clear it in the background.
+            if (pending.Count == 0) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
+    }
+
+    private void Upload(AtlasPicture picture, byte[]? pixels)
+    {
+        picture.pixels = null;
+        if (pixels == null || pixels.Length != picture.Place.Width * picture.Place.Height * 4)
+        {
+            var name = Path.GetFileNameWithoutExtension(picture.File);
+            log.Log($"Picture {Path.GetRelativePath(Root, picture.File).Replace('\\', '/')} cannot be used (the decoder refused it); drawing a placeholder");
+            picture.StandIn((Texture2D)CreatePlaceholder(name, ColorF.FromHex("#5a5f8a"), "").Handle!);
+            return;
+        }
+        picture.Page.Upload(device, picture.Place, pixels);
+        picture.Ready();
     }
 
     protected override Sprite CreateSolid()
@@ -102,6 +202,9 @@ public sealed class DesktopResources : AssetResources, IDisposable
 
     public void Dispose()
     {
+        decoder.Dispose();
+        foreach (var p in pages) p.Dispose();
+        pages.Clear();
         foreach (var t in owned) t.Dispose();
         owned.Clear();
         loaded.Clear();

@@ -3,47 +3,69 @@ using System.Globalization;
 
 namespace Tessaly.Desktop;
 
-/// <summary>CPU time per frame of the update and of the draw, reported as median and 99th percentile.</summary>
+/// <summary>
+/// Frame costs of the game and, when asked, of a bare loop drawing the same sprites and labels from
+/// one texture, measured alternately in the same run so that both meet the same machine. Frames in
+/// which the benchmark script acted (a move played) are kept apart from the steady ones.
+/// </summary>
 public sealed class FrameBench
 {
-    private readonly List<double> update = [];
-    private readonly List<double> draw = [];
-    private readonly List<double> baselineDraw = [];
+    /// <summary>Frames at the start left out of the figures: the intro fall, the JIT and the first uploads.</summary>
+    public const int WarmUp = 60;
+
+    private readonly Series game = new();
+    private readonly Series bare = new();
     private long sprites;
     private long labels;
 
-    public int Frames => update.Count;
-    public int BaselineFrames => baselineDraw.Count;
-    public int AverageSprites => Frames == 0 ? 0 : (int)(sprites / Frames);
-    public int AverageLabels => Frames == 0 ? 0 : (int)(labels / Frames);
+    public FrameBench(string? script) => Script = script;
 
-    public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+    /// <summary>What the benchmark script does, when one runs.</summary>
+    public string? Script { get; }
+    public int Frames { get; private set; }
+    public double FirstFrameSeconds { get; set; }
 
-    public void AddFrame(long updateTicks, long drawTicks, int spriteCount, int labelCount)
+    public void AddFrame(long updateTicks, long drawTicks, long allocated, int spriteCount, int labelCount, bool scripted)
     {
-        update.Add(Milliseconds(updateTicks));
-        draw.Add(Milliseconds(drawTicks));
+        Frames++;
+        if (Frames <= WarmUp) return;
+        game.Add(updateTicks, drawTicks, allocated, scripted);
         sprites += spriteCount;
         labels += labelCount;
     }
 
-    public void AddBaselineFrame(long drawTicks) => baselineDraw.Add(Milliseconds(drawTicks));
+    public void AddBareFrame(long drawTicks, long allocated)
+    {
+        if (Frames <= WarmUp) return;
+        bare.Add(0, drawTicks, allocated, false);
+    }
+
+    public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     public string Report()
     {
         var c = CultureInfo.InvariantCulture;
+        var measured = game.Count;
         var lines = new List<string>
         {
-            $"frames: {Frames}, sprites per frame: {AverageSprites}, labels per frame: {AverageLabels}",
-            string.Format(c, "scene update   median {0,8:F3} ms   p99 {1,8:F3} ms", Percentile(update, 50), Percentile(update, 99)),
-            string.Format(c, "scene draw     median {0,8:F3} ms   p99 {1,8:F3} ms", Percentile(draw, 50), Percentile(draw, 99)),
+            string.Format(c, "frames: {0} measured after {1} of warm-up{2}; sprites per frame {3}, labels per frame {4}",
+                measured, WarmUp, Script != null ? ", " + Script : "", measured == 0 ? 0 : sprites / measured, measured == 0 ? 0 : labels / measured),
+            string.Format(c, "first frame        {0,8:F3} s after the process started", FirstFrameSeconds),
+            game.Line("game", c),
         };
-        if (baselineDraw.Count > 0)
+        if (bare.Count > 0)
         {
-            lines.Add(string.Format(c, "baseline draw  median {0,8:F3} ms   p99 {1,8:F3} ms   ({2} frames, same sprites and labels, no scene logic)", Percentile(baselineDraw, 50), Percentile(baselineDraw, 99), baselineDraw.Count));
+            lines.Add(bare.Line("bare loop", c));
+            lines.Add(string.Format(c, "ratio game / bare  frame CPU {0:F2}x   p99 {1:F2}x   worst {2:F2}x",
+                Ratio(game.MedianFrame, bare.MedianFrame), Ratio(game.P99Frame, bare.P99Frame), Ratio(game.WorstFrame, bare.WorstFrame)));
         }
+        var gc = GC.GetGCMemoryInfo();
+        lines.Add(string.Format(c, "peak memory        {0,8:F1} MB   (now {1:F1} MB, of it the managed heap {2:F1} MB committed)",
+            Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, Process.GetCurrentProcess().WorkingSet64 / 1048576.0, gc.TotalCommittedBytes / 1048576.0));
         return string.Join(Environment.NewLine, lines);
     }
+
+    private static double Ratio(double a, double b) => b > 0 ? a / b : 0;
 
     public static double Percentile(IReadOnlyList<double> values, double p)
     {
@@ -51,5 +73,48 @@ public sealed class FrameBench
         var sorted = values.Order().ToArray();
         var rank = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    private sealed class Series
+    {
+        private readonly List<double> update = [];
+        private readonly List<double> draw = [];
+        private readonly List<double> frame = [];
+        private long steadyBytes;
+        private int steadyFrames;
+        private long scriptedBytes;
+        private int scriptedFrames;
+
+        public int Count => frame.Count;
+        public double MedianFrame => Percentile(update, 50) + Percentile(draw, 50);
+        public double P99Frame => Percentile(frame, 99);
+        public double WorstFrame => frame.Count == 0 ? 0 : frame.Max();
+        private double worstScripted;
+
+        public void Add(long updateTicks, long drawTicks, long allocated, bool scripted)
+        {
+            update.Add(Milliseconds(updateTicks));
+            draw.Add(Milliseconds(drawTicks));
+            frame.Add(Milliseconds(updateTicks + drawTicks));
+            if (scripted)
+            {
+                worstScripted = Math.Max(worstScripted, Milliseconds(updateTicks + drawTicks));
+                scriptedBytes += allocated;
+                scriptedFrames++;
+            }
+            else
+            {
+                steadyBytes += allocated;
+                steadyFrames++;
+            }
+        }
+
+        public string Line(string name, IFormatProvider c)
+        {
+            var text = string.Format(c, "{0,-10} update median {1,7:F3} ms  draw median {2,7:F3} ms  frame {3,7:F3} ms  p99 {4,7:F3} ms  worst {5,7:F3} ms  allocated {6,8:F1} B/frame",
+                name, Percentile(update, 50), Percentile(draw, 50), MedianFrame, P99Frame, WorstFrame, steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames);
+            if (scriptedFrames > 0) text += string.Format(c, Environment.NewLine + "{0,-10} the {1} frames in which the script acted: worst {2:F3} ms, allocated {3:F0} B/frame", "", scriptedFrames, worstScripted, (double)scriptedBytes / scriptedFrames);
+            return text;
+        }
     }
 }

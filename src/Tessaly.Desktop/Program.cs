@@ -3,6 +3,12 @@ using Tessaly.Desktop;
 // The composition root: read the command line, open the data folder and its log, run the window.
 var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
 if (options == null) return exitCode;
+if (options.BenchBare)
+{
+    using var bare = new BareWindow(options.BenchFrames ?? 1);
+    bare.Run();
+    return 0;
+}
 var dataFolder = DataFolder.Resolve(options.DataDir);
 using var log = DataFolder.Open(dataFolder, options.Verbose, out var reason);
 if (log == null)

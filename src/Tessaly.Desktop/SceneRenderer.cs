@@ -18,16 +18,26 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteBatch batch;
     private readonly FontLibrary fonts;
     private readonly Texture2D white;
+    private readonly DesktopResources? resources;
+    private readonly List<Entry> entries = [];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, LayoutCache> layouts = [];
+    private readonly Dictionary<(FontSystem, float), SpriteFontBase> sized = [];
+    private readonly List<Batch> batches = [];
+    private int[] next = new int[256];
     private Rectangle? currentClip;
 
-    public SceneRenderer(GraphicsDevice device, FontLibrary fonts)
+    public SceneRenderer(GraphicsDevice device, FontLibrary fonts, DesktopResources? resources = null)
     {
         this.device = device;
         this.fonts = fonts;
+        this.resources = resources;
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
     }
+
+    /// <summary>Set by the frame benchmark: every quad and text of the frame is noted for the bare loop.</summary>
+    public DrawRecord? Record { get; set; }
 
     public int SpritesDrawn { get; private set; }
     public int LabelsDrawn { get; private set; }
@@ -35,29 +45,165 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
     {
         SpritesDrawn = LabelsDrawn = 0;
+        Record?.Clear();
         // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
         // read as the same night sky in shadow rather than black holes.
         device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
         var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
+        Group(items, projection, screen);
         Begin(screen);
-        foreach (var item in items)
+        for (var b = 0; b < batches.Count; b++)
         {
-            var clip = screen;
-            if (item.Clip is { } c) clip = Rectangle.Intersect(screen, ToRectangle(projection.ToWindow(c)));
-            if (clip != currentClip)
+            if (batches[b].Clip != currentClip)
             {
                 batch.End();
-                Begin(clip);
+                Begin(batches[b].Clip);
             }
-            switch (item.Kind)
+            for (var e = batches[b].First; e >= 0; e = next[e])
             {
-                case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, item, projection); break;
-                case DrawKind.Text: DrawText((TextLabel)item.Source, item, projection); break;
-                case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, projection); break;
+                var entry = entries[e];
+                var item = items[entry.Item];
+                switch (item.Kind)
+                {
+                    case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, item, projection); break;
+                    case DrawKind.Text: DrawText((TextLabel)item.Source, item, entry.Text, projection); break;
+                    case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, projection); break;
+                }
             }
         }
         batch.End();
     }
+
+    /// <summary>Batches drawn so far this frame: each is one texture under one clip.</summary>
+    public int Batches => batches.Count;
+
+    // The draw list is in layer order. Each item joins the latest batch of its texture and clip when it
+    // overlaps nothing drawn in between, so what covers what is never changed, but a board of tiles
+    // and holders needs two batches, not forty.
+    private void Group(IReadOnlyList<DrawItem> items, Projection p, Rectangle screen)
+    {
+        entries.Clear();
+        batches.Clear();
+        if (next.Length < items.Count) next = new int[items.Count * 2];
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var clip = screen;
+            if (item.Clip is { } c) clip = Rectangle.Intersect(screen, ToRectangle(p.ToWindow(c)));
+            object? key;
+            RectF bounds;
+            TextLayout text = default;
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite:
+                    var sprite = ((SpriteRenderer)item.Source).sprite!;
+                    key = Resolve(sprite, out _, out _);
+                    bounds = Rotated(p.Box(item.Position, item.Scale), item.Rotation);
+                    break;
+                case DrawKind.Text:
+                    var label = (TextLabel)item.Source;
+                    if (Layout(label, item.Scale, p) is not { } layout) continue;
+                    text = layout;
+                    key = layout.System;
+                    bounds = Box(label, item.Position, layout.Size, p);
+                    break;
+                default:
+                    var emitter = (ParticleEmitter)item.Source;
+                    key = Resolve(emitter.sprite, out _, out _) ?? white;
+                    bounds = ParticleBounds(emitter, p);
+                    break;
+            }
+            if (key == null) continue;
+            var index = entries.Count;
+            entries.Add(new Entry(i, text));
+            next[index] = -1;
+            var target = -1;
+            for (var b = batches.Count - 1; b >= 0; b--)
+            {
+                var candidate = batches[b];
+                if (ReferenceEquals(candidate.Key, key) && candidate.Clip == clip)
+                {
+                    target = b;
+                    break;
+                }
+                if (Overlaps(candidate.Union, bounds)) break;
+            }
+            if (target < 0)
+            {
+                batches.Add(new Batch(key, clip, bounds, index, index));
+                continue;
+            }
+            var joined = batches[target];
+            next[joined.Last] = index;
+            batches[target] = joined with { Last = index, Union = Union(joined.Union, bounds) };
+        }
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        var x = Math.Min(a.X, b.X);
+        var y = Math.Min(a.Y, b.Y);
+        return new RectF(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Top, b.Top) - y);
+    }
+
+    // A turned box stays inside the circle through its corners.
+    private static RectF Rotated(RectF box, float rotation)
+    {
+        if (rotation == 0f) return box;
+        var r = MathF.Sqrt(box.Width * box.Width + box.Height * box.Height) / 2f;
+        return new RectF(box.X + box.Width / 2f - r, box.Y + box.Height / 2f - r, 2f * r, 2f * r);
+    }
+
+    private static RectF ParticleBounds(ParticleEmitter e, Projection p)
+    {
+        var basePos = e.worldSpace ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2(e.GameObject.Position.X, e.GameObject.Position.Y);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var particles = e.Particles;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var particle = particles[i];
+            var at = p.ToWindow(new System.Numerics.Vector3(basePos + particle.Position, 0f));
+            var r = e.Look(particle).Size * p.PixelsPerUnit * 0.75f;
+            minX = Math.Min(minX, at.X - r);
+            minY = Math.Min(minY, at.Y - r);
+            maxX = Math.Max(maxX, at.X + r);
+            maxY = Math.Max(maxY, at.Y + r);
+        }
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    /// <summary>
+    /// The texture and rectangle a picture draws from, and the texture pixels per picture pixel. An
+    /// atlas picture not on the device yet is finished here, so nothing is ever drawn missing.
+    /// </summary>
+    private Texture2D? Resolve(Sprite? sprite, out Rectangle source, out Vector2 unit)
+    {
+        switch (sprite?.Handle)
+        {
+            case AtlasPicture picture:
+                if (!picture.IsReady) resources?.Finish(picture);
+                source = picture.Source;
+                unit = new Vector2((float)source.Width / sprite.Width, (float)source.Height / sprite.Height);
+                return picture.Texture;
+            case Texture2D texture:
+                source = texture.Bounds;
+                unit = new Vector2((float)texture.Width / sprite.Width, (float)texture.Height / sprite.Height);
+                return texture;
+            default:
+                source = default;
+                unit = Vector2.One;
+                return null;
+        }
+    }
+
+    private readonly record struct Entry(int Item, TextLayout Text);
+
+    /// <summary>How a label is drawn: the font at its rasterised size, the scale on it, the text's size in pixels, and the exact size asked for.</summary>
+    public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact, FontSystem System);
+
+    private readonly record struct Batch(object Key, Rectangle Clip, RectF Union, int First, int Last);
 
     private void Begin(Rectangle clip)
     {
@@ -66,76 +212,133 @@ public sealed class SceneRenderer : IDisposable
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
     }
 
-    /// <summary>Draws a flat list of sprites and labels with no scene behind them, for the frame benchmark's baseline.</summary>
-    public void DrawRaw(IReadOnlyList<(Texture2D Texture, Rectangle Rect)> sprites, IReadOnlyList<(string Text, Vector2 At, float Size)> labels, Rectangle screen)
+    /// <summary>The frame benchmark's bare loop: what the last recorded frame drew, from one texture, in one batch.</summary>
+    public void DrawBare(DrawRecord record, Texture2D texture, Rectangle screen)
     {
         device.Clear(XColor.Black);
         Begin(screen);
-        foreach (var (t, r) in sprites) batch.Draw(t, r, XColor.White);
-        foreach (var (text, at, size) in labels) fonts.Get(FontRef.Fallback).GetFont(size).DrawText(batch, text, at, XColor.White);
+        record.DrawBare(batch, texture);
         batch.End();
+    }
+
+    private void Quad(Texture2D t, Vector2 at, Rectangle? source, XColor color, float rotation, Vector2 origin, Vector2 scale)
+    {
+        batch.Draw(t, at, source, color, rotation, origin, scale, SpriteEffects.None, 0f);
+        if (Record == null) return;
+        var size = source is { } r ? new Vector2(r.Width, r.Height) : new Vector2(t.Width, t.Height);
+        Record.Quad(at - origin * scale, size * scale, color);
+    }
+
+    private void Text(SpriteFontBase font, string text, Vector2 at, XColor color, float scale)
+    {
+        font.DrawText(batch, text, at, color, scale: new Vector2(scale));
+        Record?.Text(font, text, at, color, scale);
     }
 
     private void DrawSprite(SpriteRenderer r, DrawItem item, Projection p)
     {
-        if (r.sprite?.Handle is not Texture2D texture) return;
+        if (Resolve(r.sprite, out var source, out var unit) is not { } texture) return;
         SpritesDrawn++;
         var color = ToXna(r.color);
         var box = p.Box(item.Position, item.Scale);
-        var border = r.sprite.Border;
-        if (border != default && item.Rotation == 0f)
+        var sprite = r.sprite!;
+        if (sprite.Border != default && item.Rotation == 0f)
         {
-            DrawSliced(texture, r.sprite, box, color, p.PixelsPerUnit / r.sprite.PixelsPerUnit);
+            DrawSliced(texture, source, unit, sprite, box, color, p.PixelsPerUnit / sprite.PixelsPerUnit);
             return;
         }
         var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
-        var scale = new Vector2(box.Width / texture.Width, box.Height / texture.Height);
-        batch.Draw(texture, centre, null, color, -MathHelper.ToRadians(item.Rotation), new Vector2(texture.Width / 2f, texture.Height / 2f), scale, SpriteEffects.None, 0f);
+        var scale = new Vector2(box.Width / source.Width, box.Height / source.Height);
+        Quad(texture, centre, source, color, -MathHelper.ToRadians(item.Rotation), new Vector2(source.Width / 2f, source.Height / 2f), scale);
     }
 
-    private void DrawSliced(Texture2D t, Sprite s, RectF box, XColor color, float borderScale)
+    private void DrawSliced(Texture2D t, Rectangle source, Vector2 unit, Sprite s, RectF box, XColor color, float borderScale)
     {
         var (l, top, right, bottom) = s.Border;
         var dl = Math.Min(l * borderScale, box.Width / 2f);
         var dr = Math.Min(right * borderScale, box.Width / 2f);
         var dt = Math.Min(top * borderScale, box.Height / 2f);
         var db = Math.Min(bottom * borderScale, box.Height / 2f);
-        float[] sx = [0, l, t.Width - right, t.Width];
-        float[] sy = [0, top, t.Height - bottom, t.Height];
-        float[] dx = [box.X, box.X + dl, box.Right - dr, box.Right];
-        float[] dy = [box.Y, box.Y + dt, box.Y + box.Height - db, box.Y + box.Height];
+        // Borders are in the picture's pixels; the texture may hold it smaller.
+        Span<float> sx = [source.X, source.X + l * unit.X, source.Right - right * unit.X, source.Right];
+        Span<float> sy = [source.Y, source.Y + top * unit.Y, source.Bottom - bottom * unit.Y, source.Bottom];
+        Span<float> dx = [box.X, box.X + dl, box.Right - dr, box.Right];
+        Span<float> dy = [box.Y, box.Y + dt, box.Y + box.Height - db, box.Y + box.Height];
         for (var i = 0; i < 3; i++)
         {
             for (var j = 0; j < 3; j++)
             {
-                var src = new Rectangle((int)sx[i], (int)sy[j], (int)(sx[i + 1] - sx[i]), (int)(sy[j + 1] - sy[j]));
+                var src = new Rectangle((int)MathF.Round(sx[i]), (int)MathF.Round(sy[j]), (int)MathF.Round(sx[i + 1]) - (int)MathF.Round(sx[i]), (int)MathF.Round(sy[j + 1]) - (int)MathF.Round(sy[j]));
                 if (src.Width <= 0 || src.Height <= 0) continue;
                 var dst = new Vector2(dx[i], dy[j]);
                 var scale = new Vector2((dx[i + 1] - dx[i]) / src.Width, (dy[j + 1] - dy[j]) / src.Height);
-                batch.Draw(t, dst, src, color, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+                Quad(t, dst, src, color, 0f, Vector2.Zero, scale);
             }
         }
     }
 
-    /// <summary>The font and pixel size a label draws with, after shrinking a text that is too wide.</summary>
-    public (SpriteFontBase Font, Vector2 Size)? Layout(TextLabel t, System.Numerics.Vector2 scale, Projection p)
+    /// <summary>
+    /// The font, the scale it is drawn at and the size of the text in window pixels, after shrinking a
+    /// text that is too wide. A label at rest is drawn at its exact pixel size, so it stays sharp; one
+    /// whose size is changing (a caption popping in) draws a size of a fixed ladder scaled down, so it
+    /// asks for no new glyphs from frame to frame, only the first time each step is reached.
+    /// </summary>
+    public TextLayout? Layout(TextLabel t, System.Numerics.Vector2 scale, Projection p)
     {
         if (!fonts.HasFaces || string.IsNullOrEmpty(t.text)) return null;
-        var factor = fonts.SizeFactor(t.font);
-        var px = Math.Max(4f, MathF.Round(t.size * scale.Y * p.PixelsPerUnit * factor));
-        var font = fonts.Get(t.font).GetFont(px);
-        var size = Measure(t, font, factor);
+        var cache = layouts.GetValue(t, static _ => new LayoutCache());
+        if (cache.Font != t.font) (cache.Factor, cache.System, cache.Layout) = (fonts.SizeFactor(t.font), fonts.Get(t.font), null);
+        var factor = cache.Factor;
+        var wanted = Math.Max(4f, t.size * scale.Y * p.PixelsPerUnit * factor);
         var limit = t.maxWidth * scale.X * p.PixelsPerUnit;
-        if (limit > 0f && size.X > limit)
+        // Most labels are drawn as they were last frame: the same text, size and room.
+        if (cache.Layout is { } known && string.Equals(cache.Text, t.text, StringComparison.Ordinal) && cache.Font == t.font && cache.Wanted == wanted && cache.Limit == limit && cache.RasterSize == t.RasterSize) return known;
+        var layout = LayoutAt(t, wanted, factor, cache);
+        if (limit > 0f && layout.Size.X > limit)
         {
-            px = Math.Max(4f, MathF.Floor(px * limit / size.X));
-            font = fonts.Get(t.font).GetFont(px);
-            size = Measure(t, font, factor);
+            layout = LayoutAt(t, Math.Max(4f, MathF.Floor(MathF.Round(wanted) * limit / layout.Size.X)), factor, cache);
         }
-        // The box is as tall as its lines, not its ink, so labels side by side share a baseline
-        // whether or not their letters reach below it.
-        return (font, new Vector2(size.X, font.LineHeight * (t.text.Count(c => c == '\n') + 1)));
+        (cache.Text, cache.Font, cache.Wanted, cache.Limit, cache.RasterSize, cache.Layout) = (t.text, t.font, wanted, limit, t.RasterSize, layout);
+        return layout;
     }
+
+    private TextLayout LayoutAt(TextLabel t, float wanted, float factor, LayoutCache cache)
+    {
+        var exact = MathF.Round(wanted);
+        var settled = t.RasterSize == 0f || t.RasterSize == exact;
+        var raster = settled ? exact : Step(wanted);
+        var system = cache.System!;
+        if (!sized.TryGetValue((system, raster), out var font)) sized[(system, raster)] = font = system.GetFont(raster);
+        var scale = settled ? 1f : wanted / raster;
+        // A size changing from frame to frame measures its text once per step, not once per frame.
+        if (!string.Equals(cache.MeasuredText, t.text, StringComparison.Ordinal) || cache.MeasuredFont != font)
+        {
+            // The box is as tall as its lines, not its ink, so labels side by side share a baseline
+            // whether or not their letters reach below it.
+            var width = Measure(t, font, factor).X;
+            (cache.MeasuredText, cache.MeasuredFont, cache.Measured) = (t.text, font, new Vector2(width, font.LineHeight * (t.text.AsSpan().Count('\n') + 1)));
+        }
+        return new TextLayout(font, cache.Measured * scale, scale, exact, system);
+    }
+
+    // What a label's layout was made from, so an unchanged label is not laid out again.
+    private sealed class LayoutCache
+    {
+        public string? Text;
+        public FontRef? Font;
+        public float Factor;
+        public FontSystem? System;
+        public float Wanted;
+        public float Limit;
+        public float RasterSize;
+        public TextLayout? Layout;
+        public string? MeasuredText;
+        public SpriteFontBase? MeasuredFont;
+        public Vector2 Measured;
+    }
+
+    // Sizes 2^(k/4): each step within a fifth of the next, so scaling down never blurs much.
+    private static float Step(float px) => MathF.Round(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(px) * 4f) / 4f));
 
     private static Vector2 Measure(TextLabel t, SpriteFontBase font, float factor)
     {
@@ -152,7 +355,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Where a label's text lands, in window pixels.</summary>
     public RectF? TextBox(TextLabel t, System.Numerics.Vector3 position, System.Numerics.Vector2 scale, Projection p) =>
-        Layout(t, scale, p) is var (_, size) ? Box(t, position, size, p) : null;
+        Layout(t, scale, p) is { } layout ? Box(t, position, layout.Size, p) : null;
 
     private static RectF Box(TextLabel t, System.Numerics.Vector3 position, Vector2 size, Projection p)
     {
@@ -166,27 +369,28 @@ public sealed class SceneRenderer : IDisposable
         return new RectF(left, at.Y - size.Y / 2f, size.X, size.Y);
     }
 
-    private void DrawText(TextLabel t, DrawItem item, Projection p)
+    private void DrawText(TextLabel t, DrawItem item, TextLayout layout, Projection p)
     {
-        if (Layout(t, item.Scale, p) is not var (font, size)) return;
+        var (font, size, scale, exact, _) = layout;
+        t.RasterSize = exact;
         var box = Box(t, item.Position, size, p);
         LabelsDrawn++;
         if (IsRightToLeftBlock(t))
         {
             // Right-to-left lines end at the box's right edge, as the other scripts' lines start at its left.
             var lines = t.text!.Split('\n');
-            var advance = LineAdvance(font, fonts.SizeFactor(t.font));
+            var advance = LineAdvance(font, fonts.SizeFactor(t.font)) * scale;
             for (var i = 0; i < lines.Length; i++)
             {
-                var width = font.MeasureString(lines[i]).X;
-                DrawRun(t, font, lines[i], new Vector2(box.X + size.X - width, box.Y + i * advance), p);
+                var width = font.MeasureString(lines[i]).X * scale;
+                DrawRun(t, font, scale, lines[i], new Vector2(box.X + size.X - width, box.Y + i * advance), p);
             }
             return;
         }
-        DrawRun(t, font, t.text!, new Vector2(box.X, box.Y), p);
+        DrawRun(t, font, scale, t.text!, new Vector2(box.X, box.Y), p);
     }
 
-    private void DrawRun(TextLabel t, SpriteFontBase font, string text, Vector2 at, Projection p)
+    private void DrawRun(TextLabel t, SpriteFontBase font, float scale, string text, Vector2 at, Projection p)
     {
         if (t.outlineWidth > 0f)
         {
@@ -195,25 +399,32 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < 8; i++)
             {
                 var a = i * MathF.PI / 4f;
-                font.DrawText(batch, text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc);
+                Text(font, text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc, scale);
             }
         }
-        font.DrawText(batch, text, at, ToXna(t.color));
+        Text(font, text, at, ToXna(t.color), scale);
     }
 
     private void DrawParticles(ParticleEmitter e, Projection p)
     {
-        var texture = e.sprite?.Handle as Texture2D ?? white;
-        var origin = new Vector2(texture.Width / 2f, texture.Height / 2f);
-        var basePos = e.worldSpace ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2(e.GameObject.Position.X, e.GameObject.Position.Y);
-        foreach (var particle in e.Particles)
+        var texture = Resolve(e.sprite, out var source, out _);
+        if (texture == null)
         {
+            texture = white;
+            source = white.Bounds;
+        }
+        var origin = new Vector2(source.Width / 2f, source.Height / 2f);
+        var basePos = e.worldSpace ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2(e.GameObject.Position.X, e.GameObject.Position.Y);
+        var particles = e.Particles;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var particle = particles[i];
             var (c, size) = e.Look(particle);
             var at = p.ToWindow(new System.Numerics.Vector3(basePos + particle.Position, 0f));
             var px = size * p.PixelsPerUnit;
             var color = ToXna(c);
             if (e.additive) color.A = 0;
-            batch.Draw(texture, at, null, color, -MathHelper.ToRadians(particle.Rotation), origin, px / texture.Width, SpriteEffects.None, 0f);
+            Quad(texture, at, source, color, -MathHelper.ToRadians(particle.Rotation), origin, new Vector2(px / source.Width));
         }
     }
 

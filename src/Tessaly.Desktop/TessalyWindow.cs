@@ -17,6 +17,9 @@ namespace Tessaly.Desktop;
 public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 {
     private const float FrameStep = 1f / 60f;
+
+    /// <summary>Time a frame may spend putting decoded pictures on the device ahead of need.</summary>
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(2);
     private readonly LaunchOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly string dataFolder;
@@ -48,13 +51,19 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private string? pendingShot;
     private readonly List<DrawItem> drawItems = [];
     private long updateTicks;
+    private long allocatedAtStart;
+    private bool scripted;
+    private bool bareTick;
+    private BenchScript? script;
+    private Texture2D? bareTexture;
+    private (GameObject Option, string Folder)[] themeOptions = [];
 
     public TessalyWindow(LaunchOptions options, string dataFolder, FileLog log)
     {
         this.options = options;
         this.dataFolder = dataFolder;
         this.log = log;
-        if (options.BenchFrames != null) bench = new FrameBench();
+        if (options.BenchFrames != null) bench = new FrameBench(options.BenchChain ? "a scripted chain and light playing" : options.BenchThemes ? "the themes opened in turn" : null);
         files = new LocalFiles(dataFolder);
         foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.PreviousFolder)) log.Log($"Removed {stale}, left by an interrupted write");
         settings = new JsonSettings(files, log);
@@ -135,8 +144,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         fonts = new FontLibrary(Path.Combine(AssetsRoot, "Fonts"), log);
-        resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts, log);
-        renderer = new SceneRenderer(GraphicsDevice, fonts);
+        resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts, log, DrawScale());
+        renderer = new SceneRenderer(GraphicsDevice, fonts, resources);
         audio = new DesktopAudio(Path.Combine(AssetsRoot, "Sounds"), log);
         audio.Preload(Sounds.All);
         capture = new DesktopCapture(GraphicsDevice);
@@ -151,7 +160,37 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         var game = GameHost.Start(services, new SceneOptions { StartTheme = options.Theme });
         (scene, manager) = (game.Scene, game.Manager);
         keyboard = scene.Find("KeyboardPlay")?.GetComponent<KeyboardPlay>();
+        if (options.BenchChain || options.BenchThemes) script = new BenchScript(manager, options.BenchThemes);
+        if (options.BenchBaseline)
+        {
+            renderer.Record = new DrawRecord();
+            using var stream = File.OpenRead(Path.Combine(AssetsRoot, "Images", "Glyphs", "Special", "star.png"));
+            bareTexture = Texture2D.FromStream(GraphicsDevice, stream, DefaultColorProcessors.PremultiplyAlpha);
+        }
+        themeOptions = [.. (manager.gameMenu?.GetComponentsInChildren<Tessaly.Game.Flow.SimpleGameOption>(includeInactive: true) ?? [])
+            .Select(o => (o.GameObject, Tessaly.Game.Core.ThemeCatalogue.PictureFolder(o.GameObject.Name)))];
         log.Log($"Tessaly started; data folder {dataFolder}");
+    }
+
+    // Window pixels per picture pixel at the window's size now: pictures are made for one world unit
+    // to take DefaultPixelsPerUnit of their pixels, and the camera shows ScreenHeight / (2 × size) per unit.
+    private float DrawScale()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var fit = Math.Min(pp.BackBufferWidth / (float)SceneLayout.ScreenWidth, pp.BackBufferHeight / (float)SceneLayout.ScreenHeight);
+        return fit * SceneLayout.ScreenHeight / (2f * SceneLayout.OrthographicSize) / AssetResources.DefaultPixelsPerUnit;
+    }
+
+    // While the theme menu shows, the pictures of the themes on its page are decoded in the
+    // background, one theme after another once what is shown is in, so the one the player picks
+    // opens without waiting for them.
+    private void PrefetchShownThemes()
+    {
+        if (manager.gameMenu?.ActiveInHierarchy != true || resources.Pending > 0) return;
+        foreach (var (option, folder) in themeOptions)
+        {
+            if (option.ActiveInHierarchy && resources.Prefetch(folder)) return;
+        }
     }
 
     private void OnResize(object? sender, EventArgs e)
@@ -177,6 +216,12 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (bareTick)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         if (frames == settleResizeAt) OnResize(null, EventArgs.Empty);
         if (restoreFullScreen && frames > 0)
         {
@@ -190,6 +235,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         var dt = FixedFrames ? FrameStep : Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
         var start = Stopwatch.GetTimestamp();
         scene.Update(dt);
+        scripted = script?.Step() ?? false;
+        PrefetchShownThemes();
+        resources.UploadDecoded(UploadBudget);
         updateTicks = Stopwatch.GetTimestamp() - start;
         base.Update(gameTime);
     }
@@ -313,6 +361,12 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (bareTick)
+        {
+            DrawBare();
+            base.Draw(gameTime);
+            return;
+        }
         var projection = new Projection(scene.Camera, Fit);
         var start = Stopwatch.GetTimestamp();
         capture.Frame = frames;
@@ -320,7 +374,6 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop);
         var drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
-        bench?.AddFrame(updateTicks, drawTicks, renderer.SpritesDrawn, renderer.LabelsDrawn);
         if (pendingShot != null)
         {
             SaveShot(pendingShot);
@@ -329,9 +382,26 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         if (options.Frames == frames && options.Screenshot != null) SaveShot(options.Screenshot);
         scene.EndFrame();
         settings.Flush();
+        if (bench != null)
+        {
+            bench.AddFrame(updateTicks, drawTicks, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, renderer.SpritesDrawn, renderer.LabelsDrawn, scripted);
+            bareTick = options.BenchBaseline;
+        }
         base.Draw(gameTime);
+        if (frames == 1 && bench != null) bench.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         if (options.Frames == frames) Exit();
         if (options.BenchFrames == frames) FinishBench();
+    }
+
+    // The bare loop's frame: what the game's last frame drew, from one texture, with no scene.
+    private void DrawBare()
+    {
+        bareTick = false;
+        if (bench == null || renderer.Record == null || bareTexture == null) return;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        renderer.DrawBare(renderer.Record, bareTexture, Fit.Viewport(scene.Camera.ScreenWidth, scene.Camera.ScreenHeight));
+        bench.AddBareFrame(Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     private void SaveShot(string path)
@@ -347,25 +417,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         }
     }
 
-    // The baseline draws as many sprites and labels as the scene did, straight from flat lists.
     private void FinishBench()
     {
         if (bench == null) return;
-        if (options.BenchBaseline)
-        {
-            var screen = Fit.Viewport(scene.Camera.ScreenWidth, scene.Camera.ScreenHeight);
-            var textures = scene.AllObjects().Select(o => o.GetComponent<SpriteRenderer>()?.sprite?.Handle as Texture2D).Where(t => t != null).Distinct().ToList();
-            var random = new Random(1);
-            List<(Texture2D, Rectangle)> baselineSprites = [.. Enumerable.Range(0, bench.AverageSprites).Select(i => (textures[i % textures.Count]!, new Rectangle(random.Next(screen.Width - 100), random.Next(screen.Height - 100), 100, 100)))];
-            List<(string, Vector2, float)> baselineLabels = [.. Enumerable.Range(0, bench.AverageLabels).Select(i => ($"Label {i} 12,345", new Vector2(random.Next(screen.Width - 100), random.Next(screen.Height - 40)), 32f))];
-            for (var i = 0; i < bench.Frames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                renderer.DrawRaw(baselineSprites, baselineLabels, screen);
-                bench.AddBaselineFrame(Stopwatch.GetTimestamp() - start);
-                GraphicsDevice.Present();
-            }
-        }
         Console.WriteLine(bench.Report());
         Exit();
     }
@@ -408,6 +462,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         mouseButtons?.Dispose();
         renderer?.Dispose();
+        bareTexture?.Dispose();
         capture?.Dispose();
         web.Dispose();
         audio?.Dispose();

@@ -34,7 +34,8 @@ public sealed class UndoFlip : GameComponent
             }
         }
         (state, undo) = (s, s?.undo ?? 0);
-
+        // Most frames turn nothing: no copy of the keys then.
+        if (turning.Count == 0) return;
         foreach (var tile in turning.Keys.ToList())
         {
             var t = MathF.Min(1f, turning[tile] + Scene.DeltaTime / Time);

@@ -63,7 +63,13 @@ public sealed class PointerRouter
             screen = change.Screen;
             down = change.Down;
         }
-        var e = new PointerEvent(screen, World);
+        // Nothing to send while the pointer is up and was up: most frames pass here allocating nothing.
+        if (down || wasDown) Send(new PointerEvent(screen, World));
+        wasDown = down;
+    }
+
+    private void Send(PointerEvent e)
+    {
         if (down && !wasDown)
         {
             var hit = HitTest(e.World);
@@ -85,21 +91,28 @@ public sealed class PointerRouter
             }
             dragTarget = releaseTarget = clickTarget = null;
         }
-        wasDown = down;
     }
 
     /// <summary>The topmost active object with a hit area under a world point.</summary>
     public GameObject? HitTest(Vector3 world)
     {
+        // Walked in place, in scene order, past inactive branches: the hover asks several times a
+        // second, and a list of every object each time would be garbage in frames that make none.
         HitArea? best = null;
         var bestKey = (Layer: int.MinValue, Order: int.MinValue, Index: int.MinValue);
         var index = 0;
-        foreach (var o in scene.AllObjects())
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], world, ref best, ref bestKey, ref index);
+        return best?.GameObject;
+    }
+
+    private static void Visit(GameObject o, Vector3 world, ref HitArea? best, ref (int Layer, int Order, int Index) bestKey, ref int index)
+    {
+        index++;
+        if (!o.ActiveSelf) return;
+        var area = o.GetComponent<HitArea>();
+        if (area != null && area.Contains(world) && !MaskedOut(o, world))
         {
-            index++;
-            if (!o.ActiveInHierarchy) continue;
-            var area = o.GetComponent<HitArea>();
-            if (area == null || !area.Contains(world) || MaskedOut(o, world)) continue;
             var key = (RenderLayers.IndexOf(area.sortingLayer), area.sortingOrder, index);
             if (key.CompareTo(bestKey) > 0)
             {
@@ -107,7 +120,8 @@ public sealed class PointerRouter
                 bestKey = key;
             }
         }
-        return best?.GameObject;
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], world, ref best, ref bestKey, ref index);
     }
 
     // What a mask clips away is not seen, so it cannot be pressed either.

@@ -38,18 +38,24 @@ public sealed class GravityWorld
     {
         var bodies = channel.scratch;
         bodies.Clear();
-        foreach (var child in channel.GameObject.Children)
+        var children = channel.GameObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveInHierarchy) continue;
             var b = child.GetComponent<GravityBody>();
             if (b != null) bodies.Add(b);
         }
-        // Lowest first; ties keep child order, so the result never depends on the sort.
-        bodies.Sort((a, b) =>
+        // Lowest first; ties keep child order (the order they were gathered in), so the result never
+        // depends on the sort. An insertion sort: stable, and a column holds a handful of bodies.
+        for (var i = 1; i < bodies.Count; i++)
         {
-            var c = a.GameObject.LocalPosition.Y.CompareTo(b.GameObject.LocalPosition.Y);
-            return c != 0 ? c : IndexOf(channel, a).CompareTo(IndexOf(channel, b));
-        });
+            var b = bodies[i];
+            var y = b.GameObject.LocalPosition.Y;
+            var j = i - 1;
+            for (; j >= 0 && bodies[j].GameObject.LocalPosition.Y > y; j--) bodies[j + 1] = bodies[j];
+            bodies[j + 1] = b;
+        }
         var supportTop = channel.floor;
         var supportSpeed = 0f;
         foreach (var b in bodies)
@@ -72,16 +78,6 @@ public sealed class GravityWorld
             supportTop = y + b.height / 2f;
             supportSpeed = b.velocity;
         }
-    }
-
-    private static int IndexOf(GravityChannel c, GravityBody b)
-    {
-        var children = c.GameObject.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i] == b.GameObject) return i;
-        }
-        return -1;
     }
 
     /// <summary>True when every body of every active channel is at rest.</summary>

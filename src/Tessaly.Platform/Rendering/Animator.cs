@@ -53,6 +53,8 @@ public sealed class Animator : Component
 
     public int GetInteger(string name) => parameters.TryGetValue(name, out var v) ? v : 0;
 
+    private readonly List<SpriteRenderer> renderers = [];
+
     protected override void OnEnabled()
     {
         playing = int.MinValue;
@@ -72,6 +74,8 @@ public sealed class Animator : Component
         var k = clip.Sample(clock);
         GameObject.LocalPosition = k.Position;
         GameObject.LocalScale = new Vector3(k.Scale, k.Scale, 1f);
-        foreach (var r in GameObject.GetComponentsInChildren<SpriteRenderer>()) r.color = r.color.WithAlpha(k.Alpha);
+        renderers.Clear();
+        GameObject.GetComponentsInChildren(renderers);
+        foreach (var r in renderers) r.color = r.color.WithAlpha(k.Alpha);
     }
 }

@@ -34,7 +34,8 @@ public static class DrawList
     {
         items.Clear();
         var index = 0;
-        foreach (var root in scene.Roots) Visit(root, null, items, ref index);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], null, items, ref index);
         items.Sort(ByDrawingOrder);
         return items;
     }

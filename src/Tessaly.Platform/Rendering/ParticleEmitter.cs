@@ -77,6 +77,8 @@ public sealed class ParticleEmitter : Component
         IsPlaying = true;
         playTime = 0f;
         emitDebt = 0f;
+        // Room for the burst and what the rate keeps alive, made now rather than while it plays.
+        particles.EnsureCapacity(Math.Min(maxParticles, burst + (int)MathF.Ceiling(rate * lifetimeMax) + 1));
         Emit(burst);
     }
 

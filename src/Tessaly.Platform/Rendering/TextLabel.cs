@@ -33,4 +33,7 @@ public sealed class TextLabel : Component
     public bool rightToLeft;
 
     public bool visible = true;
+
+    /// <summary>Kept by the backend: the pixel size this label was last drawn at, to tell a label at rest from one changing size.</summary>
+    public float RasterSize { get; set; }
 }

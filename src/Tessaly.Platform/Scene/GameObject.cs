@@ -237,6 +237,26 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The same components as the enumerable form, added to a list the caller keeps, so that a per-frame caller allocates nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        AddBelow(into, includeInactive);
+    }
+
+    private void AddBelow<T>(List<T> into, bool includeInactive) where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t) into.Add(t);
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (includeInactive || child.activeSelf) child.AddBelow(into, includeInactive);
+        }
+    }
+
     /// <summary>The component on this object or its nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tessaly.Platform;
+using Tessaly.Tests.Support;
+
+namespace Tessaly.Tests.Platform;
+
+// A frame that allocates makes the collector run mid-game; a settled screen, and tiles falling
+// after a move, must cost it nothing. Something that happens now and then (a timer on the real
+// clock, a first use) may allocate once; an allocation in every frame shows in every window.
+public class AllocationTests
+{
+    [Fact]
+    public void Frames_of_a_settled_board_and_of_falling_tiles_allocate_nothing()
+    {
+        using var g = new TestGame().Settle();
+        var items = new List<DrawItem>();
+        long Allocated(int frames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                g.Scene.Update(TestGame.Step);
+                DrawList.Collect(g.Scene, items);
+                g.Scene.EndFrame();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Allocated(120); // lists reach their size, first uses are compiled
+        var idle = Enumerable.Range(0, 10).Select(_ => Allocated(30)).ToList();
+        Assert.True(idle.Count(b => b == 0) >= 8, $"bytes allocated in windows of 30 idle frames: {string.Join(", ", idle)}");
+
+        // Lift a column's tiles: gravity sorts and stacks them again every sub-step while they fall.
+        var tile = g.Board.columns[1].tiles[0].GameObject;
+        var rest = tile.LocalPosition.Y;
+        var falling = new List<long>();
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            foreach (var t in g.Board.columns[1].tiles) t.GameObject.LocalPosition += new Vector3(0f, 3f, 0f);
+            falling.Add(Allocated(10));
+            Assert.InRange(tile.LocalPosition.Y, rest + 0.01f, rest + 2.99f); // still falling, and has fallen
+            g.Settle();
+            Assert.Equal(rest, tile.LocalPosition.Y, 3);
+        }
+        Assert.Contains(0L, falling);
+    }
+}
