@@ -10,9 +10,7 @@ internal sealed class BenchGame
 {
     public BenchGame(string theme = "cake")
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Tessaly.slnx"))) root = root.Parent;
-        var assets = Path.Combine(root?.FullName ?? ".", "assets");
+        var assets = Tools.RepositoryRoot.Assets;
         var data = Path.Combine(Path.GetTempPath(), "tessaly-bench");
         var services = new SceneServices(new MemorySettings(), new LocalFiles(data), new SystemClock(), new SystemRandom(1), new SystemRandom(2), new MemoryLog(), new AssetResources(assets));
         var game = GameHost.Start(services, new SceneOptions { StartTheme = theme, Ads = "off" });

@@ -21,9 +21,7 @@ public class ThemeOpenBench
     public void Setup()
     {
         game = new BenchGame();
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Tessaly.slnx"))) root = root.Parent;
-        pictures = Directory.GetFiles(Path.Combine(root!.FullName, "assets", "Images", "Glyphs", "gems"), "*.png");
+        pictures = Directory.GetFiles(Path.Combine(Tools.RepositoryRoot.Assets, "Images", "Glyphs", "gems"), "*.png");
     }
 
     [Benchmark]

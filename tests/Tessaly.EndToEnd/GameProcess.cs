@@ -24,10 +24,7 @@ public sealed class GameProcess : IDisposable
         get
         {
             var config = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "Configuration").Value;
-            var root = new DirectoryInfo(AppContext.BaseDirectory);
-            while (root != null && !File.Exists(Path.Combine(root.FullName, "Tessaly.slnx"))) root = root.Parent;
-            if (root == null) throw new InvalidOperationException("Repository root not found.");
-            return Path.Combine(root.FullName, "src", "Tessaly.Desktop", "bin", config!, "net10.0", "Tessaly.dll");
+            return Path.Combine(Tools.RepositoryRoot.Path, "src", "Tessaly.Desktop", "bin", config!, "net10.0", "Tessaly.dll");
         }
     }
 

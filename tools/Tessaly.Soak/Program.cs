@@ -6,7 +6,7 @@ using Tessaly.Soak;
 //   dotnet run -c Release --project tools/Tessaly.Soak -- [actions per run] [seeds]
 var actions = args.Length > 0 ? long.Parse(args[0], CultureInfo.InvariantCulture) : 20_000;
 var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 24;
-var assets = FindAssets();
+var assets = Tessaly.Tools.RepositoryRoot.Assets;
 var watch = Stopwatch.StartNew();
 var results = new SoakResult[seeds * 2];
 Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
@@ -19,13 +19,3 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{total:N0} actions ({seeds} seeds, hasty and patient) in {frames:N0} frames, {seconds:F1} s: {total / seconds:N0} actions/s, violations: {bad}"));
 foreach (var line in results.SelectMany(r => r.FirstViolations).Take(40)) Console.WriteLine(line);
 return bad == 0 ? 0 : 1;
-
-static string FindAssets()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-    {
-        var assets = Path.Combine(dir.FullName, "assets");
-        if (Directory.Exists(Path.Combine(assets, "Images"))) return assets;
-    }
-    throw new DirectoryNotFoundException("No assets folder above " + AppContext.BaseDirectory);
-}
