@@ -45,6 +45,7 @@ public static class GameScene
         var flights = managerObject.AddComponent<FollowPath>();
         var effects = managerObject.AddComponent<SimpleEffects>();
         managerObject.AddComponent<SimpleShare>();
+        managerObject.AddComponent<FirstStartHelp>().manager = manager;
         var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles);
 
         var adObject = new GameObject("AdManager");
@@ -57,7 +58,7 @@ public static class GameScene
         var restart = DialogBuilder.Restart(ui);
         var reward = DialogBuilder.Reward(ui);
         var warning = DialogBuilder.Warning(ui);
-        var gameHelp = DialogBuilder.GameHelp(ui);
+        var gameHelp = HelpBuilder.GameHelp(ui);
 
         manager.board = board;
         manager.topPanel = topPanel;
