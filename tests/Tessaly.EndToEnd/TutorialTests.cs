@@ -1,0 +1,103 @@
+namespace Tessaly.EndToEnd;
+
+[Collection(ScreenCollection.Name)]
+public sealed class TutorialTests(VirtualScreen screen) : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
+
+    /// <summary>Screenshots are kept beside the test binaries for a person to look at.</summary>
+    private static string Shots
+    {
+        get
+        {
+            var dir = Path.Combine(AppContext.BaseDirectory, "screens");
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    // The centre of a demonstration cell in a 540 × 960 window: four columns 85 px apart, the bottom row at y 542.
+    private static (int X, int Y) HelpCell(int column, int row) => ((int)Math.Round(270 + (column - 1.5) * 85), (int)Math.Round(542.5 - (2 - row) * 85));
+
+    [Fact]
+    public void A_player_opens_the_help_and_plays_the_first_two_demonstration_moves_by_dragging()
+    {
+        Directory.CreateDirectory(data);
+        var dump = Path.Combine(data, "scene.json");
+        var xdo = new Xdo(screen);
+        using var game = GameProcess.Start(screen, data, "--seed", "5", "--size", "540x960", "--theme", "cake", "--dump-scene", dump);
+        var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
+        GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(60));
+        Thread.Sleep(2500);
+        var id = window.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        void Shot()
+        {
+            xdo.Run("key", "--window", id, "F12");
+            Thread.Sleep(300);
+        }
+
+        xdo.Click(window, 412, 52); // the help button, top right
+        Thread.Sleep(900); // the hand has come in over the first tile
+        Shot();
+
+        // The first move drags the bottom-left tile right, the second the tile it merged into.
+        for (var move = 0; move < 2; move++)
+        {
+            var (x, y) = HelpCell(move, 2);
+            xdo.MoveTo(window, x, y);
+            Thread.Sleep(120);
+            xdo.Run("mousedown", "1");
+            Thread.Sleep(150);
+            for (var i = 0; i < 4; i++)
+            {
+                xdo.Run("mousemove_relative", "--", "12", "0"); // absolute moves are not seen while the button is held
+                Thread.Sleep(80);
+            }
+            xdo.Run("mouseup", "1");
+            Thread.Sleep(900);
+            Shot();
+        }
+        X11.Close(screen.Display, window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        var shots = Directory.GetFiles(data, "screenshot-*.png").Order().ToList();
+        Assert.Equal(3, shots.Count);
+        for (var i = 0; i < shots.Count; i++) File.Copy(shots[i], Path.Combine(Shots, $"tutorial-{i}.png"), overwrite: true);
+
+        // The message line changed after the first move and stayed for the second.
+        var first = new Png(shots[0]);
+        var second = new Png(shots[1]);
+        var third = new Png(shots[2]);
+        (double, double, double) Message(Png p) => p.Mean(110, 228, 320, 60);
+        Assert.True(Png.Distance(Message(first), Message(second)) > 1, "the message did not change after the first move");
+        Assert.True(Png.Distance(Message(second), Message(third)) < 1, "the message changed after the second move");
+
+        var scene = DumpedObject.Read(dump);
+        var tiles = scene.Where(o => o.Name == "HelpTile").ToList();
+        Assert.Equal(12, tiles.Count);
+        Assert.All(tiles, t => Assert.False(string.IsNullOrEmpty(t.Text("picture"))));
+        DumpedObject At(int column, int row)
+        {
+            var (x, y) = HelpCell(column, row);
+            return tiles.Single(t => Math.Abs(t.X + t.Width / 2 - x) < 10 && Math.Abs(t.Y + t.Height / 2 - y) < 10);
+        }
+        Assert.Equal(2, At(2, 2).Int("value")); // 0 + 0 made 1, and 1 + 1 made 2 in the third column
+        Assert.Equal(2, At(2, 2).Int("moveOrder")); // the tile whose turn it is now
+        Assert.Contains(scene, o => o.Name == "Hand");
+        Assert.Equal("Double the same tile in chain, and get\nmore points and bonus.", scene.Single(o => o.Name == "STRING_tutorial_chain").Text("text"));
+
+        // The real game was left as it was: no move counted, nothing scored.
+        Assert.Equal("0", scene.Single(o => o.Name == "ScoreText").Text("text"));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
