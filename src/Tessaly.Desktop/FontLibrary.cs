@@ -11,6 +11,7 @@ public sealed class FontLibrary : IDisposable
 {
     private readonly Dictionary<string, FontSystem> systems = [];
     private readonly List<(string Name, byte[] Data)> faces = [];
+    private readonly Dictionary<string, float> sizeFactors = [];
 
     public FontLibrary(string fontFolder, ILog log)
     {
@@ -40,6 +41,49 @@ public sealed class FontLibrary : IDisposable
     };
 
     public bool HasFaces => faces.Count > 0;
+
+    /// <summary>
+    /// How much larger a font is asked for than the label's size. A face is sized by its whole
+    /// ascender-to-descender span, and one with deep descenders and tall marks (the Arabic face's span is
+    /// 1.55 times the fallback's) would draw its letters a third smaller than the Latin ones beside it.
+    /// </summary>
+    public float SizeFactor(FontRef font)
+    {
+        if (sizeFactors.TryGetValue(font.Name, out var f)) return f;
+        f = 1f;
+        var own = faces.FirstOrDefault(x => x.Name == font.Name).Data;
+        var fallback = faces.FirstOrDefault(x => x.Name == FontRef.Fallback.Name).Data;
+        if (own != null && fallback != null && Span(own) is { } a && Span(fallback) is { } b && b > 0f) f = Math.Clamp(a / b, 1f, 1.5f);
+        sizeFactors[font.Name] = f;
+        return f;
+    }
+
+    // The ascender-to-descender span per unit of the em, from the 'hhea' and 'head' tables; null for a face it cannot read.
+    private static float? Span(byte[] ttf)
+    {
+        static int U16(byte[] d, int at) => (d[at] << 8) | d[at + 1];
+        try
+        {
+            int head = -1, hhea = -1, tables = U16(ttf, 4);
+            for (var i = 0; i < tables; i++)
+            {
+                var entry = 12 + 16 * i;
+                var tag = System.Text.Encoding.ASCII.GetString(ttf, entry, 4);
+                var offset = (ttf[entry + 8] << 24) | (ttf[entry + 9] << 16) | (ttf[entry + 10] << 8) | ttf[entry + 11];
+                if (tag == "head") head = offset;
+                if (tag == "hhea") hhea = offset;
+            }
+            if (head < 0 || hhea < 0) return null;
+            var unitsPerEm = U16(ttf, head + 18);
+            var ascender = (short)U16(ttf, hhea + 4);
+            var descender = (short)U16(ttf, hhea + 6);
+            return unitsPerEm > 0 ? (ascender - descender) / (float)unitsPerEm : null;
+        }
+        catch (IndexOutOfRangeException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The font system for a resource name; an unknown name gets the fallback chain.</summary>
     public FontSystem Get(FontRef font)

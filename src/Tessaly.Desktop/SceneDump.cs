@@ -28,7 +28,12 @@ public static class SceneDump
                 w.WriteNumber("height", MathF.Round(rect.Height, 1));
                 var facts = new SortedDictionary<string, object?>(StringComparer.Ordinal);
                 foreach (var d in o.GetComponents<IDescribable>()) d.Describe(facts);
-                if (o.GetComponent<TextLabel>() is { } label) facts["text"] = label.text;
+                if (o.GetComponent<TextLabel>() is { } label)
+                {
+                    facts["text"] = label.text;
+                    facts["font"] = label.font.Name;
+                    if (label.rightToLeft) facts["rightToLeft"] = true;
+                }
                 if (o.GetComponent<SpriteRenderer>() is { sprite: { } sprite }) facts.TryAdd("picture", sprite.Name);
                 foreach (var (k, v) in facts)
                 {

@@ -119,18 +119,32 @@ public sealed class SceneRenderer : IDisposable
     public (SpriteFontBase Font, Vector2 Size)? Layout(TextLabel t, System.Numerics.Vector2 scale, Projection p)
     {
         if (!fonts.HasFaces || string.IsNullOrEmpty(t.text)) return null;
-        var px = Math.Max(4f, MathF.Round(t.size * scale.Y * p.PixelsPerUnit));
+        var factor = fonts.SizeFactor(t.font);
+        var px = Math.Max(4f, MathF.Round(t.size * scale.Y * p.PixelsPerUnit * factor));
         var font = fonts.Get(t.font).GetFont(px);
-        var size = font.MeasureString(t.text);
+        var size = Measure(t, font, factor);
         var limit = t.maxWidth * scale.X * p.PixelsPerUnit;
         if (limit > 0f && size.X > limit)
         {
             px = Math.Max(4f, MathF.Floor(px * limit / size.X));
             font = fonts.Get(t.font).GetFont(px);
-            size = font.MeasureString(t.text);
+            size = Measure(t, font, factor);
         }
         return (font, size);
     }
+
+    private static Vector2 Measure(TextLabel t, SpriteFontBase font, float factor)
+    {
+        if (!IsRightToLeftBlock(t)) return font.MeasureString(t.text);
+        var lines = t.text!.Split('\n');
+        var width = lines.Max(l => font.MeasureString(l).X);
+        return new Vector2(width, lines.Length * LineAdvance(font, factor));
+    }
+
+    private static bool IsRightToLeftBlock(TextLabel t) => t.rightToLeft && t.text!.Contains('\n');
+
+    // Lines of an enlarged face keep the spacing of the size the label asked for.
+    private static float LineAdvance(SpriteFontBase font, float factor) => font.LineHeight / factor;
 
     /// <summary>Where a label's text lands, in window pixels.</summary>
     public RectF? TextBox(TextLabel t, System.Numerics.Vector3 position, System.Numerics.Vector2 scale, Projection p) =>
@@ -153,7 +167,23 @@ public sealed class SceneRenderer : IDisposable
         if (Layout(t, item.Scale, p) is not var (font, size)) return;
         var box = Box(t, item.Position, size, p);
         LabelsDrawn++;
-        var at = new Vector2(box.X, box.Y);
+        if (IsRightToLeftBlock(t))
+        {
+            // Right-to-left lines end at the box's right edge, as the other scripts' lines start at its left.
+            var lines = t.text!.Split('\n');
+            var advance = LineAdvance(font, fonts.SizeFactor(t.font));
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var width = font.MeasureString(lines[i]).X;
+                DrawRun(t, font, lines[i], new Vector2(box.X + size.X - width, box.Y + i * advance), p);
+            }
+            return;
+        }
+        DrawRun(t, font, t.text!, new Vector2(box.X, box.Y), p);
+    }
+
+    private void DrawRun(TextLabel t, SpriteFontBase font, string text, Vector2 at, Projection p)
+    {
         if (t.outlineWidth > 0f)
         {
             var w = Math.Max(1f, t.outlineWidth * p.Fit.Scale);
@@ -161,10 +191,10 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < 8; i++)
             {
                 var a = i * MathF.PI / 4f;
-                font.DrawText(batch, t.text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc);
+                font.DrawText(batch, text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc);
             }
         }
-        font.DrawText(batch, t.text, at, ToXna(t.color));
+        font.DrawText(batch, text, at, ToXna(t.color));
     }
 
     private void DrawParticles(ParticleEmitter e, Projection p)

@@ -32,10 +32,37 @@ public sealed class MergeTests(VirtualScreen screen) : IDisposable
         var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
         GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(60));
         Thread.Sleep(2500); // the tiles fall into place
-        xdo.Drag(window, source.X + source.Width / 2, source.Y + source.Height / 2, target.X + target.Width / 2, target.Y + target.Height / 2);
-        Thread.Sleep(1500);
+        var (sx, sy) = Layout.Centre(source);
+        var (tx, ty) = Layout.Centre(target);
+        var before = xdo.Capture(window, Path.Combine(data, "before.png"));
+        Png? mid = null, held = null;
+        // Ten steps of a tenth of a cell: the move fires once the tile is dragged past 0.45 of a cell.
+        xdo.Drag(window, sx, sy, tx, ty, steps: 10, held: step =>
+        {
+            if (step == 3) mid = xdo.Capture(window, Path.Combine(data, "mid.png"));
+            if (step != 10) return;
+            Thread.Sleep(700); // the merge settles while the button is still down
+            held = xdo.Capture(window, Path.Combine(data, "held.png"));
+        });
+        Thread.Sleep(1000);
+        var released = xdo.Capture(window, Path.Combine(data, "released.png"));
         X11.Close(screen.Display, window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        foreach (var name in new[] { "before", "mid", "held", "released" }) File.Copy(Path.Combine(data, name + ".png"), Path.Combine(Shots, $"merge-{name}.png"), overwrite: true);
+
+        // Three tenths of the way, the picture under the pointer has moved with it: the best match of
+        // the tile's middle in the mid-drag picture lies about 30 px along the drag, not where it was.
+        int dx = Math.Sign(tx - sx), dy = Math.Sign(ty - sy), side = 24;
+        int px = (int)sx - side / 2, py = (int)sy - side / 2;
+        var shift = Enumerable.Range(0, 46).MinBy(d => before.Difference(mid!, px, py, d * dx, d * dy, side));
+        Assert.InRange(shift, 22, 38);
+
+        // The merge happened before the release: while still held, the target cell already shows the
+        // risen level it shows after the release, and no longer the level it had.
+        int qx = (int)tx - side / 2, qy = (int)ty - side / 2;
+        var changed = before.Difference(held!, qx, qy, 0, 0, side);
+        var settled = released.Difference(held!, qx, qy, 0, 0, side);
+        Assert.True(settled < changed / 2, $"target cell: {changed:F1} from before, {settled:F1} from after the release");
 
         var after = DumpedObject.Read(dump);
         var afterTiles = after.Where(o => o.Tag is "tile" or "special").ToList();
@@ -52,6 +79,9 @@ public sealed class MergeTests(VirtualScreen screen) : IDisposable
         Assert.Equal(expected, settings.RootElement.GetProperty("cakeScore").GetInt32());
         Assert.Contains("Quiting the game True", File.ReadAllText(Path.Combine(data, "tessaly.log")));
     }
+
+    /// <summary>Screenshots are kept beside the test binaries for a person to look at.</summary>
+    private static string Shots => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screens")).FullName;
 
     public void Dispose()
     {

@@ -40,4 +40,19 @@ public sealed class Png
 
     public static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
         Math.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+
+    /// <summary>Mean absolute difference per channel between a square of this picture and one of another, offset.</summary>
+    public double Difference(Png other, int x, int y, int ox, int oy, int side)
+    {
+        double sum = 0;
+        for (var j = 0; j < side; j++)
+        {
+            for (var i = 0; i < side; i++)
+            {
+                int a = ((y + j) * Width + x + i) * 4, b = ((y + oy + j) * other.Width + x + ox + i) * 4;
+                for (var c = 0; c < 3; c++) sum += Math.Abs(image.Data[a + c] - other.image.Data[b + c]);
+            }
+        }
+        return sum / (side * side * 3);
+    }
 }

@@ -34,22 +34,45 @@ public sealed class Xdo(VirtualScreen screen)
 
     public void MoveTo(ulong window, double x, double y) => Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), N(x), N(y));
 
-    /// <summary>Presses at one point, moves to another in small steps, and lets go.</summary>
-    public void Drag(ulong window, double x1, double y1, double x2, double y2, int steps = 8)
+    /// <summary>
+    /// Presses at one point, drags to another in small steps and lets go. While a button is held SDL
+    /// ignores absolute moves, so the steps are relative, as a real hand's motion reaches the game;
+    /// <paramref name="held"/> runs after each step (with its number) while the button is still down.
+    /// </summary>
+    public void Drag(ulong window, double x1, double y1, double x2, double y2, int steps = 8, Action<int>? held = null)
     {
         // Each step is held long enough for the game to see it in a frame of its own, even when slow.
         MoveTo(window, x1, y1);
         Thread.Sleep(120);
         Run("mousedown", "1");
         Thread.Sleep(150);
+        int x = (int)Math.Round(x1), y = (int)Math.Round(y1);
         for (var i = 1; i <= steps; i++)
         {
-            MoveTo(window, x1 + (x2 - x1) * i / steps, y1 + (y2 - y1) * i / steps);
+            int nx = (int)Math.Round(x1 + (x2 - x1) * i / steps), ny = (int)Math.Round(y1 + (y2 - y1) * i / steps);
+            Run("mousemove_relative", "--", N(nx - x), N(ny - y));
+            (x, y) = (nx, ny);
             Thread.Sleep(80);
+            held?.Invoke(i);
         }
         Thread.Sleep(80);
         Run("mouseup", "1");
         Thread.Sleep(200);
+    }
+
+    /// <summary>A picture of the window as it is on the screen now (ImageMagick's import).</summary>
+    public Png Capture(ulong window, string path)
+    {
+        var info = new ProcessStartInfo("import") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-window", window.ToString(CultureInfo.InvariantCulture), path }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = screen.Display;
+        using (var p = Process.Start(info) ?? throw new InvalidOperationException("import did not start (Debian package imagemagick)."))
+        {
+            var error = p.StandardError.ReadToEnd();
+            p.WaitForExit(20000);
+            if (p.ExitCode != 0) throw new InvalidOperationException("import failed: " + error);
+        }
+        return new Png(path);
     }
 
     public void Click(ulong window, double x, double y)

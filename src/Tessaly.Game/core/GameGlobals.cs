@@ -16,8 +16,6 @@ public sealed class GameGlobals
     /// <summary>A fresh table holds levels up to 2, so every theme needs at least three pictures.</summary>
     public const int MinimumLevels = 3;
 
-    private static readonly string PrefixOfLabels = "STRING_";
-
     private readonly IResources resources;
     private readonly IRandom random;
     private readonly ILog log;
@@ -100,9 +98,8 @@ public sealed class GameGlobals
         foreach (var label in root.GetComponentsInChildren<TextLabel>())
         {
             var name = label.GameObject.Name;
-            if (!name.StartsWith(PrefixOfLabels, StringComparison.OrdinalIgnoreCase)) continue;
-            label.text = translations.GetText(name);
-            label.font = translations.labelFont;
+            if (!name.StartsWith(SimpleTranslations.LabelPrefix, StringComparison.OrdinalIgnoreCase)) continue;
+            translations.Apply(label, translations.GetText(name), keepWhenMissing: false);
         }
     }
 

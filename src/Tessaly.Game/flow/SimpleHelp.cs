@@ -1,4 +1,5 @@
 using Tessaly.Game.Core;
+using Tessaly.Game.Translations;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Flow;
@@ -24,8 +25,6 @@ public sealed class SimpleHelp : GameComponent
     public const string ChainText = "Double the same tile in chain, and get\nmore points and bonus.";
     public const string SpecialText = "Use special tiles for swapping,\nor doubling any tiles.";
 
-    private const string LabelPrefix = "STRING_";
-
     public GameObject? helpBoard;
     public TextLabel? messageText;
     public GameObject? boardCopy;
@@ -43,7 +42,6 @@ public sealed class SimpleHelp : GameComponent
     {
         boardCopy = CopyBoard();
         FirstPage();
-        Globals.TranslateLabels(GameObject);
     }
 
     protected override void OnStarted()
@@ -78,7 +76,6 @@ public sealed class SimpleHelp : GameComponent
         }
         SetMessage(MergeKey, MergeText);
         Globals.tutorialMove = 0;
-        Translate(help1);
     }
 
     public void SecondPage()
@@ -87,7 +84,6 @@ public sealed class SimpleHelp : GameComponent
         help1?.SetActive(false);
         help3?.SetActive(false);
         help2?.SetActive(true);
-        Translate(help2);
     }
 
     public void LastPage()
@@ -97,7 +93,6 @@ public sealed class SimpleHelp : GameComponent
         help1?.SetActive(false);
         help2?.SetActive(false);
         help3?.SetActive(true);
-        Translate(help3);
     }
 
     /// <summary>After each dragged demonstration move: the hand turns to the next one, and the message follows the script.</summary>
@@ -121,18 +116,14 @@ public sealed class SimpleHelp : GameComponent
 
     private GameObject? CopyBoard() => helpBoard == null ? null : Scene.Instantiate(helpBoard, helpBoard.Position, GameObject);
 
-    // The message line is a translated label whose key changes with the script: its name carries the key.
+    // The message line is a translated label whose key changes with the script: its name carries the
+    // key, so a later change of language finds the right text too.
     private void SetMessage(string key, string english)
     {
         if (messageText == null) return;
-        messageText.GameObject.Name = LabelPrefix + key;
+        messageText.GameObject.Name = SimpleTranslations.LabelPrefix + key;
+        messageText.text = english;
         var translations = Globals.translations;
-        messageText.text = translations?.GetText(messageText.GameObject.Name) ?? english;
-        if (translations != null) messageText.font = translations.labelFont;
-    }
-
-    private void Translate(GameObject? page)
-    {
-        if (page != null) Globals.TranslateLabels(page);
+        translations?.Apply(messageText, translations.GetText(messageText.GameObject.Name), keepWhenMissing: true);
     }
 }

@@ -24,8 +24,8 @@ internal static class DialogBuilder
     public static GameObject Restart(UiKit ui)
     {
         var d = Dialog(ui, "RestartDialog", "STRING_restart_title", "Start again?", "STRING_restart_text", "This game will be replaced\nby a fresh board.");
-        ui.Button("button_restart_cancel", "button_cancel", new Vector3(-1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Cancel");
-        ui.Button("button_restart_confirm", "button_ok", new Vector3(1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Restart");
+        ui.Button("button_restart_cancel", "button_cancel", new Vector3(-1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Cancel", 0.3f, "cancel");
+        ui.Button("button_restart_confirm", "button_ok", new Vector3(1.05f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "Restart", 0.3f, "restart");
         return d;
     }
 
@@ -39,7 +39,7 @@ internal static class DialogBuilder
     public static GameObject Warning(UiKit ui)
     {
         var d = Dialog(ui, "WarningDialog", "STRING_warning_title", "Not yet", "STRING_warning_text", "Clover and light work only on\nitems below your highest level.");
-        ui.Button("button_warning_close", "button_ok", new Vector3(0f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "OK");
+        ui.Button("button_warning_close", "button_ok", new Vector3(0f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "OK", 0.3f, "ok");
         return d;
     }
 }

@@ -30,7 +30,7 @@ public static class GameScene
 
         // The translation component registers itself when created, before the manager starts.
         var translationsObject = new GameObject("SimpleTranslations");
-        MenuBuilder.Languages(ui, translationsObject);
+        var translations = MenuBuilder.Languages(ui, translationsObject);
 
         var gameScreen = new GameObject("GameScreen");
         var board = BoardBuilder.Build(gameScreen, art);
@@ -54,7 +54,7 @@ public static class GameScene
         var mainMenu = MenuBuilder.MainMenu(ui);
         var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art["card_" + theme]);
         var help = MenuBuilder.MenuHelp(ui);
-        var credits = MenuBuilder.Credits(ui, resources.LoadText("CREDITS"));
+        var credits = MenuBuilder.Credits(ui, CreditsText(resources, services.Log));
         var restart = DialogBuilder.Restart(ui);
         var reward = DialogBuilder.Reward(ui);
         var warning = DialogBuilder.Warning(ui);
@@ -80,6 +80,8 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
+        translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject];
+
         // Scene order is drawing order within a layer and order.
         scene.Add(adObject);
         scene.Add(background);
@@ -97,5 +99,19 @@ public static class GameScene
         scene.Add(gameHelp);
         scene.Add(translationsObject);
         return manager;
+    }
+
+    // The credits file; a damaged one costs the panel its details, never the start.
+    private static string? CreditsText(IResources resources, ILog log)
+    {
+        try
+        {
+            return resources.LoadText("CREDITS");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Log($"The credits could not be read ({e.Message})");
+            return null;
+        }
     }
 }

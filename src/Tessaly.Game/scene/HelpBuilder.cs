@@ -50,11 +50,9 @@ internal static class HelpBuilder
         {
             var at = new Vector3((i - 1) * SceneLayout.HelpPageButtonPitch, SceneLayout.HelpPageButtonY, 0f);
             var title = i switch { 0 => "Merge", 1 => "Chains", _ => "Specials" };
-            var button = ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, title, 0.24f);
-            button.FindChild("Caption")!.Name = $"STRING_help{i + 1}_title";
+            ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, title, 0.24f, $"help{i + 1}_title");
         }
-        var close = ui.Button("button_gamehelp_close", "button_ok", new Vector3(0f, SceneLayout.HelpCloseY, 0f), SceneLayout.HelpCloseButton, panel, Layer, 10, "Close", 0.26f);
-        close.FindChild("Caption")!.Name = "STRING_help_close";
+        ui.Button("button_gamehelp_close", "button_ok", new Vector3(0f, SceneLayout.HelpCloseY, 0f), SceneLayout.HelpCloseButton, panel, Layer, 10, "Close", 0.26f, "help_close");
 
         var template = new Prefab("HelpBoard", () => Board(ui.Art)).Build();
         template.LocalPosition = new Vector3(0f, SceneLayout.HelpBoardY, 0f);

@@ -22,8 +22,8 @@ internal static class MenuBuilder
         outline.pixelSize = 4f;
         UiKit.Label("STRING_subtitle", "Merge alike, climb the levels", new Vector3(0f, 2.1f, 0f), 0.3f, menu, Layer, 5);
         ui.Picture("Hero", "icon", new Vector3(0f, 0.4f, 0f), new Vector2(2.2f, 2.2f), menu, Layer, 3);
-        ui.Button("button_main_play", "button_ok", new Vector3(0f, -1.7f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Play", 0.38f);
-        ui.Button("button_main_credits", "button_wide", new Vector3(0f, -2.75f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Credits", 0.32f);
+        ui.Button("button_main_play", "button_ok", new Vector3(0f, -1.7f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Play", 0.38f, "play");
+        ui.Button("button_main_credits", "button_wide", new Vector3(0f, -2.75f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Credits", 0.32f, "credits");
         menu.SetActive(false);
         return menu;
     }
@@ -59,7 +59,7 @@ internal static class MenuBuilder
         select.leftArrow = left;
         select.rightArrow = right;
         select.pager = UiKit.Label("Pager", "1 / 2", new Vector3(0f, SceneLayout.ArrowY, 0f), 0.32f, menu, Layer, 5, FontRef.Display);
-        ui.Button("button_language_select", "button_wide", new Vector3(0f, SceneLayout.LanguageButtonY, 0f), new Vector2(1.9f, 0.52f), menu, Layer, 10, "Language", 0.24f);
+        ui.Button("button_language_select", "button_wide", new Vector3(0f, SceneLayout.LanguageButtonY, 0f), new Vector2(1.9f, 0.52f), menu, Layer, 10, "Language", 0.24f, "language");
         return menu;
     }
 
@@ -72,7 +72,7 @@ internal static class MenuBuilder
         hit.sortingLayer = Layer;
         hit.sortingOrder = 5;
         UiKit.Picture(UiKit.Node("Card", Vector3.Zero, o), card, SceneLayout.Card, Layer, 3);
-        var name = UiKit.Label("Name", Capitalised(theme), new Vector3(0f, -0.97f, 0f), 0.3f, o, Layer, 5, FontRef.Display, SceneLayout.Ink, maxWidth: SceneLayout.Card.X);
+        var name = UiKit.Label(Translations.SimpleTranslations.LabelPrefix + "theme_" + theme, Capitalised(theme), new Vector3(0f, -0.97f, 0f), 0.3f, o, Layer, 5, FontRef.Display, SceneLayout.Ink, maxWidth: SceneLayout.Card.X);
         name.outlineColor = SceneLayout.ScoreOutline;
         name.outlineWidth = 2f;
         var score = UiKit.Label("Score", "0", new Vector3(0f, -1.3f, 0f), 0.25f, o, Layer, 5, FontRef.Display, SceneLayout.HolderRevealed);
@@ -89,7 +89,7 @@ internal static class MenuBuilder
         var panel = ui.Panel("Panel", new Vector3(0f, 0f, 0f), new Vector2(4.9f, 6.4f), help, RenderLayers.Dialog, 1);
         UiKit.Label("STRING_help_title", "How to play", new Vector3(0f, 2.65f, 0f), 0.44f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
         UiKit.Label("STRING_help_text", HelpText.HowToPlay, new Vector3(0f, 0.1f, 0f), 0.235f, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.3f);
-        ui.Button("button_menuhelp_close", "button_ok", new Vector3(0f, -2.6f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK");
+        ui.Button("button_menuhelp_close", "button_ok", new Vector3(0f, -2.6f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK", 0.3f, "ok");
         return help;
     }
 
@@ -100,7 +100,7 @@ internal static class MenuBuilder
         var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5.1f, 8.2f), credits, RenderLayers.Dialog, 1);
         UiKit.Label("STRING_credits_title", "Credits", new Vector3(0f, 3.55f, 0f), 0.44f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
         UiKit.Label("CreditsText", HelpText.Credits(text), new Vector3(0f, 0.2f, 0f), 0.17f, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.6f);
-        ui.Button("button_credits_close", "button_ok", new Vector3(0f, -3.5f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK");
+        ui.Button("button_credits_close", "button_ok", new Vector3(0f, -3.5f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK", 0.3f, "ok");
         credits.SetActive(false);
         return credits;
     }
@@ -128,7 +128,7 @@ internal static class MenuBuilder
         }
         var glow = UiKit.Node("Glow", new Vector3(-1.22f, 2.35f, 0f), panel);
         UiKit.Picture(glow, ui.Art["particle_glow"], new Vector2(2.8f, 1.3f), RenderLayers.Dialog, 4, new ColorF(1f, 0.9f, 0.5f, 0.5f));
-        ui.Button("button_language_close", "button_ok", new Vector3(0f, -3.15f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK");
+        ui.Button("button_language_close", "button_ok", new Vector3(0f, -3.15f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK", 0.3f, "ok");
         translations.window = window;
         translations.glow = glow;
         return translations;

@@ -55,7 +55,7 @@ internal sealed class UiKit
         Label(Node(name, at, parent), text, size, layer, order, font, color, align, maxWidth);
 
     /// <summary>A button named for the manager's table, with its pressed picture as a child shown while held.</summary>
-    public GameObject Button(string name, string art, Vector3 at, Vector2 size, GameObject parent, string layer, int order, string? caption = null, float captionSize = 0.3f)
+    public GameObject Button(string name, string art, Vector3 at, Vector2 size, GameObject parent, string layer, int order, string? caption = null, float captionSize = 0.3f, string? captionKey = null)
     {
         var o = Node(name, at, parent);
         var hit = o.AddComponent<HitArea>();
@@ -70,7 +70,8 @@ internal sealed class UiKit
         button.activeSprite = pressed;
         if (caption != null)
         {
-            var label = Label("Caption", caption, new Vector3(0f, 0.02f, 0f), captionSize, o, layer, order + 2, FontRef.Display, ColorF.White, maxWidth: size.X * 0.86f);
+            // A caption with a key is translated like every other text; digits and symbols are not.
+            var label = Label(captionKey == null ? "Caption" : Translations.SimpleTranslations.LabelPrefix + captionKey, caption, new Vector3(0f, 0.02f, 0f), captionSize, o, layer, order + 2, FontRef.Display, ColorF.White, maxWidth: size.X * 0.86f);
             label.outlineColor = SceneLayout.CaptionShadow;
             label.outlineWidth = 1.5f;
         }

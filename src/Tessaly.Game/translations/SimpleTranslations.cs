@@ -12,6 +12,7 @@ namespace Tessaly.Game.Translations;
 public sealed class SimpleTranslations : GameComponent
 {
     public const string LanguageKey = "lang";
+    public const string LabelPrefix = "STRING_";
     private const int PrefixLength = 7; // "STRING_"
     private const int MaxFileChars = 1 << 20;
 
@@ -25,12 +26,21 @@ public sealed class SimpleTranslations : GameComponent
     public GameObject? glow;
     public GameObject? window;
 
+    /// <summary>The screens whose labels change language with the table (set in the scene).</summary>
+    public List<GameObject> screens = [];
+
+    // English texts, for a key another language's file lacks (a damaged or incomplete file).
+    private Dictionary<string, string> englishTexts = [];
+    private readonly Dictionary<TextLabel, FontRef> designedFonts = [];
+
     protected override void OnCreated()
     {
         Services.Log.Log("Translations initializing.");
         texts = [];
         var settings = Services.Settings;
         var code = settings.HasKey(LanguageKey) ? settings.GetString(LanguageKey) : LanguageCode(CultureInfo.CurrentUICulture);
+        englishTexts = [];
+        if (ReadTable("en") is { } english) Load(english, "Strings/en/strings", englishTexts, shape: false);
         language = code;
         SetLanguage(code);
         Globals.translations = this;
@@ -53,6 +63,13 @@ public sealed class SimpleTranslations : GameComponent
 
     public void SetLanguage(string code)
     {
+        // Only the twelve known codes ever reach a resource path; anything else (a hand-edited
+        // setting, a renamed button) is English.
+        if (!Languages.Contains(code))
+        {
+            Services.Log.Log($"Unknown language \"{Printable(code)}\"; using English");
+            code = "en";
+        }
         loadedLanguage = code;
         language = code;
         var resources = Services.Resources;
@@ -67,24 +84,40 @@ public sealed class SimpleTranslations : GameComponent
         }
         texts.Clear();
         var path = "Strings/" + code + "/strings";
-        var xml = resources.LoadText(path);
-        if (xml == null)
+        var xml = ReadTable(code);
+        if (xml != null && Load(xml, path, texts, shape: code == "ar"))
         {
-            Services.Log.Log(path + " not found");
-            return;
+            Services.Settings.SetString(LanguageKey, code);
+            UpdateLanguageButtons();
         }
-        Load(xml, path);
-        Services.Settings.SetString(LanguageKey, code);
-        UpdateLanguageButtons();
+        TranslateScene();
     }
 
-    // The "string" children of the "resources" root: name attribute to text content.
-    private void Load(string xml, string path)
+    // The text of a language's file; null (logged) when it is missing or cannot be read.
+    private string? ReadTable(string code)
+    {
+        var path = "Strings/" + code + "/strings";
+        try
+        {
+            var xml = Services.Resources.LoadText(path);
+            if (xml == null) Services.Log.Log(path + " not found");
+            return xml;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Services.Log.Log($"{path} could not be read ({e.Message}); no texts loaded");
+            return null;
+        }
+    }
+
+    // The "string" children of the "resources" root: name attribute to text content. False, with the
+    // table left empty, for a file that is no translation file at all (too large, not XML, a DTD).
+    private bool Load(string xml, string path, Dictionary<string, string> into, bool shape)
     {
         if (xml.Length > MaxFileChars)
         {
             Services.Log.Log($"{path} is too large to be a translation file; no texts loaded");
-            return;
+            return false;
         }
         try
         {
@@ -92,28 +125,76 @@ public sealed class SimpleTranslations : GameComponent
             using var reader = XmlReader.Create(new StringReader(xml), settings);
             var doc = new XmlDocument { XmlResolver = null };
             doc.Load(reader);
-            var nodes = doc.SelectNodes("resources/string");
-            if (nodes == null) return;
-            foreach (XmlElement e in nodes)
+            var nameless = 0;
+            foreach (XmlElement e in doc.SelectNodes("resources/string")!)
             {
-                var key = e.GetAttribute("name");
-                texts[key] = e.InnerText;
+                if (!e.HasAttribute("name"))
+                {
+                    nameless++;
+                    continue;
+                }
+                // A key given twice keeps its last text.
+                into[e.GetAttribute("name")] = shape ? ArabicShaper.Shape(e.InnerText) : e.InnerText;
             }
+            if (nameless > 0) Services.Log.Log($"{path}: {nameless} entries without a name skipped");
+            return true;
         }
         catch (XmlException e)
         {
-            texts.Clear();
-            Services.Log.Log($"{path} is not well-formed XML ({e.Message}); no texts loaded");
+            into.Clear();
+            Services.Log.Log($"{path} is not a well-formed translation file ({e.Message}); no texts loaded");
+            return false;
         }
     }
 
     /// <summary>The translation for a label name (its first seven characters dropped); null when there is none.</summary>
     public string? GetText(string labelName)
     {
-        var key = labelName.Length > PrefixLength ? labelName[PrefixLength..] : "";
+        var key = KeyOf(labelName);
         texts.TryGetValue(key, out var text);
         Services.Log.Log($"Translation for {key} in {language}: {text}");
         return text;
+    }
+
+    private static string KeyOf(string labelName) => labelName.Length > PrefixLength ? labelName[PrefixLength..] : "";
+
+    /// <summary>
+    /// Gives a label the text found for it, its language's font and line direction. A key the current
+    /// file lacks shows the English text (so a damaged file never blanks a screen); with none either,
+    /// the label keeps its text when asked to, else it is left with no text.
+    /// </summary>
+    public void Apply(TextLabel label, string? text, bool keepWhenMissing)
+    {
+        var translated = text != null;
+        if (!translated && englishTexts.TryGetValue(KeyOf(label.GameObject.Name), out var english)) text = english;
+        if (text != null || !keepWhenMissing) label.text = text;
+        // A language with a font of its own draws every label in it; where the labels' font is only the
+        // fallback, each label keeps the face the screen was designed with (titles in the display face).
+        if (!designedFonts.TryGetValue(label, out var designed)) designedFonts[label] = designed = label.font;
+        label.font = labelFont == fallbackFont ? designed : labelFont;
+        label.rightToLeft = translated && language == "ar";
+    }
+
+    /// <summary>Every translated label of the screens, hidden ones included, in the current language.</summary>
+    public void TranslateScene()
+    {
+        foreach (var screen in screens)
+        {
+            foreach (var label in screen.GetComponentsInChildren<TextLabel>(includeInactive: true))
+            {
+                if (!label.GameObject.Name.StartsWith(LabelPrefix, StringComparison.OrdinalIgnoreCase)) continue;
+                texts.TryGetValue(KeyOf(label.GameObject.Name), out var text);
+                Apply(label, text, keepWhenMissing: true);
+            }
+        }
+    }
+
+    // A code as it may be logged: short, with control characters shown as escapes.
+    private static string Printable(string? code)
+    {
+        if (code == null) return "";
+        var shown = code.Length > 16 ? code[..16] + "…" : code;
+        return string.Concat(shown.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
     }
 
     /// <summary>Marks the current language's button and moves the glow onto it.</summary>

@@ -29,5 +29,8 @@ public sealed class TextLabel : Component
     /// <summary>Widest the text may be, in world units; a longer text is scaled down to fit. Zero for no limit.</summary>
     public float maxWidth;
 
+    /// <summary>Lines of a right-to-left script: each line of the text ends at the right edge of its box.</summary>
+    public bool rightToLeft;
+
     public bool visible = true;
 }

@@ -38,12 +38,18 @@ public class AssetResources : IResources
         return Directory.Exists(dir) ? Directory.EnumerateFiles(dir, "*.png").Count() : 0;
     }
 
+    /// <summary>The largest text file read (1 MiB).</summary>
+    public const long MaxTextBytes = 1 << 20;
+
     public string? LoadText(string path)
     {
         foreach (var ext in new[] { ".xml", ".txt", ".md" })
         {
             var file = Path.Combine(Root, path + ext);
-            if (File.Exists(file)) return File.ReadAllText(file);
+            if (!File.Exists(file)) continue;
+            // Texts are small; a huge file is damage, and is not read into memory.
+            if (new FileInfo(file).Length > MaxTextBytes) throw new InvalidDataException($"{path + ext} is larger than {MaxTextBytes} bytes");
+            return File.ReadAllText(file);
         }
         return null;
     }

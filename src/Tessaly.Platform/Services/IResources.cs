@@ -12,7 +12,10 @@ public interface IResources
     /// <summary>How many pictures a folder holds, without loading them.</summary>
     int CountSprites(string folder);
 
-    /// <summary>A text resource by path without extension; null when there is none.</summary>
+    /// <summary>
+    /// A text resource by path without extension; null when there is none. Throws IOException,
+    /// UnauthorizedAccessException or InvalidDataException (too large) for one that cannot be read.
+    /// </summary>
     string? LoadText(string path);
 
     /// <summary>True when a font resource exists at the path without extension ("Fonts/ar").</summary>

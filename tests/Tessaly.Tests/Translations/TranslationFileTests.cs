@@ -249,6 +249,7 @@ public class TranslationFileTests
         public static int Measure(string font, string line, float pixels)
         {
             var chain = Chain(font);
+            pixels = MathF.Round(pixels * SizeFactor(chain));
             var width = 0;
             foreach (var c in CodePoints(line))
             {
@@ -257,6 +258,14 @@ public class TranslationFileTests
                 width += FormsOfLetter[c].Where(face.Has).Select(form => face.AdvancePixels(form, pixels)).Append(face.AdvancePixels(c, pixels)).Max();
             }
             return width;
+        }
+
+        // As the desktop asks for a face with a taller span than the fallback's: larger, by up to half.
+        private static float SizeFactor(List<TrueTypeCmap> chain)
+        {
+            static float Span(TrueTypeCmap f) => (f.Ascender - f.Descender) / (float)f.UnitsPerEm;
+            var fallback = Chain("fallback")[0];
+            return Math.Clamp(Span(chain[0]) / Span(fallback), 1f, 1.5f);
         }
 
         // Arabic letters to their presentation forms (isolated, final, initial, medial).

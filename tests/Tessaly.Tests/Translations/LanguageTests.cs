@@ -1,0 +1,136 @@
+using System.Globalization;
+using Tessaly.Game.Translations;
+using Tessaly.Platform;
+using Tessaly.Tests.Support;
+
+namespace Tessaly.Tests.Translations;
+
+public class LanguageTests
+{
+    /// <summary>The real assets, with some translation files replaced and every text path asked for kept.</summary>
+    private sealed class Strings(Dictionary<string, Func<string?>> replaced) : IResources
+    {
+        private readonly AssetResources real = new(RepoPaths.Assets);
+        public List<string> Asked { get; } = [];
+        public Sprite? LoadSprite(string path) => real.LoadSprite(path);
+        public IReadOnlyList<Sprite> LoadSprites(string folder) => real.LoadSprites(folder);
+        public int CountSprites(string folder) => real.CountSprites(folder);
+        public bool HasFont(string path) => real.HasFont(path);
+        public Sprite Solid => real.Solid;
+        public Sprite CreatePlaceholder(string name, ColorF color, string caption) => real.CreatePlaceholder(name, color, caption);
+
+        public string? LoadText(string path)
+        {
+            Asked.Add(path);
+            return replaced.TryGetValue(path, out var text) ? text() : real.LoadText(path);
+        }
+    }
+
+    // Shown or not: a hidden screen's labels change language too.
+    private static TextLabel Label(TestGame g, string name) => g.Scene.AllObjects().First(o => o.Name == name).GetComponent<TextLabel>()!;
+    private static string Text(TestGame g, string name) => Label(g, name).text!;
+
+    [Fact]
+    public void A_language_pressed_on_the_window_retranslates_every_screen_hidden_ones_included_and_is_remembered()
+    {
+        using var g = new TestGame(theme: null);
+        Assert.Equal(("Play", "Cake"), (Text(g, "STRING_play"), Text(g, "STRING_theme_cake")));
+        g.Click("button_language_select").Frames(2).Click("de").Frames(2);
+
+        Assert.Equal("de", g.Settings.GetString(SimpleTranslations.LanguageKey));
+        Assert.Equal(("Spielen", "Kuchen", "Sprache"), (Text(g, "STRING_play"), Text(g, "STRING_theme_cake"), Text(g, "STRING_language_title")));
+        Assert.Equal("Neu beginnen?", Text(g, "STRING_restart_title")); // a dialog that is not shown
+        Assert.Equal("display", Label(g, "STRING_title").font.Name); // a title keeps its face where the language has none
+
+        g.Click("ar").Frames(2);
+        var play = Label(g, "STRING_play");
+        Assert.Equal((ArabicShaper.Shape("العب"), "ar", true), (play.text, play.font.Name, play.rightToLeft));
+        Assert.NotEqual("العب", play.text); // shaped into presentation forms
+
+        g.Click("en").Frames(2);
+        Assert.Equal(("Play", "display", false), (Label(g, "STRING_play").text, Label(g, "STRING_play").font.Name, Label(g, "STRING_play").rightToLeft));
+    }
+
+    public static TheoryData<string, string> Cultures => new()
+    {
+        { "de-DE", "de" }, { "de", "de" }, { "zh", "zh" }, { "zh-Hans", "en" }, { "zh-CN", "en" }, { "zh-TW", "en" },
+        { "nl", "en" }, { "en-GB", "en" }, { "ar-EG", "ar" }, { "pt-BR", "pt" }, { "tr-TR", "tr" }, { "", "en" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
+    public void The_system_language_maps_to_a_code(string culture, string code) =>
+        Assert.Equal(code, SimpleTranslations.LanguageCode(CultureInfo.GetCultureInfo(culture)));
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "malformed", "<resources><string name=\"title\">Titel</resources>" },
+        { "a DTD", "<?xml version=\"1.0\"?><!DOCTYPE r [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;\">]><resources><string name=\"title\">&b;</string></resources>" },
+        { "an external entity", "<?xml version=\"1.0\"?><!DOCTYPE r [<!ENTITY x SYSTEM \"file:///etc/passwd\">]><resources><string name=\"title\">&x;</string></resources>" },
+        { "too large", "<resources>" + new string(' ', (1 << 20) + 1) + "</resources>" },
+        { "not text", "\0\u0001\u0002" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_broken_file_logs_one_line_loads_nothing_is_not_remembered_and_blanks_no_label(string what, string xml)
+    {
+        var strings = new Strings(new() { ["Strings/de/strings"] = () => xml });
+        var settings = new MemorySettings();
+        using var g = new TestGame(theme: null, resources: strings, settings: settings);
+        g.Click("button_language_select").Frames(2).Click("de").Frames(2);
+
+        var t = g.Globals.translations!;
+        Assert.Empty(t.texts);
+        Assert.Equal("en", settings.GetString(SimpleTranslations.LanguageKey)); // the last language that loaded
+        Assert.Equal("Play", Text(g, "STRING_play")); // English stands in for the missing texts
+        Assert.Single(g.Log.Lines, l => l.StartsWith("Strings/de/strings", StringComparison.Ordinal));
+        Assert.True(what.Length > 0);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_costs_a_log_line()
+    {
+        var strings = new Strings(new() { ["Strings/de/strings"] = () => throw new UnauthorizedAccessException("denied") });
+        using var g = new TestGame(theme: null, resources: strings);
+        g.Click("button_language_select").Frames(2).Click("de").Frames(2);
+        Assert.Contains(g.Log.Lines, l => l.Contains("Strings/de/strings could not be read", StringComparison.Ordinal));
+        Assert.Equal("Play", Text(g, "STRING_play"));
+    }
+
+    [Fact]
+    public void Nameless_entries_are_skipped_a_key_given_twice_keeps_its_last_text_and_a_missing_key_shows_english()
+    {
+        const string xml = "<resources><string>lost</string><string name=\"play\">Eins</string><string name=\"play\">Zwei</string></resources>";
+        var strings = new Strings(new() { ["Strings/de/strings"] = () => xml });
+        using var g = new TestGame(theme: null, resources: strings);
+        g.Click("button_language_select").Frames(2).Click("de").Frames(2);
+
+        Assert.Equal(new Dictionary<string, string> { ["play"] = "Zwei" }, g.Globals.translations!.texts);
+        Assert.Equal("de", g.Settings.GetString(SimpleTranslations.LanguageKey)); // a well-formed file counts as loaded
+        Assert.Equal(("Zwei", "Cake"), (Text(g, "STRING_play"), Text(g, "STRING_theme_cake")));
+    }
+
+    [Theory]
+    [InlineData("../../x")]
+    [InlineData("xx")]
+    [InlineData("EN")]
+    [InlineData("")]
+    [InlineData("de/../../../etc")]
+    public void A_stored_language_that_is_not_one_of_the_twelve_is_english_and_builds_no_path(string stored)
+    {
+        var strings = new Strings([]);
+        var settings = new MemorySettings();
+        settings.SetString(SimpleTranslations.LanguageKey, stored);
+        using var g = new TestGame(theme: null, resources: strings, settings: settings);
+
+        Assert.Equal("en", g.Globals.translations!.language);
+        Assert.All(strings.Asked.Where(p => p.StartsWith("Strings/", StringComparison.Ordinal)), p => Assert.Equal("Strings/en/strings", p));
+        Assert.Single(g.Log.Lines, l => l.StartsWith("Unknown language", StringComparison.Ordinal));
+        Assert.Equal("Play", Text(g, "STRING_play"));
+
+        g.Globals.translations.language = stored; // changed from outside while the game runs
+        g.Frames(2);
+        Assert.Equal("en", g.Globals.translations.language);
+    }
+}
