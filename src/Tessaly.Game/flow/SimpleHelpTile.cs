@@ -13,6 +13,11 @@ public sealed class SimpleHelpTile : GameComponent, IPointerPress, IPointerDrag,
 {
     public const float PressedScale = 1.15f;
 
+    // A tile that a move changes swells a little and settles back, so the player sees what the move did.
+    private const float BumpScale = 1.22f;
+    private const float BumpTime = 0.3f;
+    private float bump;
+
     public int value;
     public int moveOrder;
     public SimpleHelpTile? nextTile;
@@ -66,6 +71,7 @@ public sealed class SimpleHelpTile : GameComponent, IPointerPress, IPointerDrag,
         if (value < 100)
         {
             nextTile?.SetValue(nextTile.value + 1);
+            nextTile?.Bump();
             SetValue(Globals.state?.RandomLevel() ?? 0);
             Redrop();
             direction = HelpDirection.none;
@@ -75,6 +81,8 @@ public sealed class SimpleHelpTile : GameComponent, IPointerPress, IPointerDrag,
             nextTile.SetValue(nextTile.value - 1);
             SetValue(nextTile.value);
             nextTile.SetValue((int)SpecialType.star);
+            nextTile.Bump();
+            Bump();
             direction = HelpDirection.none;
         }
         Globals.tutorialMove += 1;
@@ -99,6 +107,16 @@ public sealed class SimpleHelpTile : GameComponent, IPointerPress, IPointerDrag,
         return dy < 0f ? HelpDirection.down : HelpDirection.up;
     }
 
+    protected override void OnUpdate()
+    {
+        if (bump <= 0f || picture == null) return;
+        bump = MathF.Max(0f, bump - Scene.DeltaTime);
+        var s = 1f + (BumpScale - 1f) * bump / BumpTime;
+        picture.GameObject.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    private void Bump() => bump = BumpTime;
+
     private SimpleHelp? Help => GameObject.GetComponentInParent<SimpleHelp>();
 
     // Back to the top of its column, to fall onto the stack as a consumed tile does on the real board.
@@ -112,6 +130,8 @@ public sealed class SimpleHelpTile : GameComponent, IPointerPress, IPointerDrag,
     private void Lift(bool up)
     {
         if (picture == null) return;
+        if (up) bump = 0f;
+        else if (bump > 0f) return; // a bump settles the picture back by itself
         var s = up ? PressedScale : 1f;
         picture.GameObject.LocalScale = new Vector3(s, s, 1f);
     }
