@@ -32,5 +32,5 @@ public static class ChainRewards
     };
 
     /// <summary>2 to the power n, as a floating-point power truncated to an int.</summary>
-    public static int Pow2(int n) => (int)Math.Pow(2, n);
+    public static int Pow2(int n) => Scoring.Pow2(n);
 }

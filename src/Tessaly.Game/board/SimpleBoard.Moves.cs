@@ -12,29 +12,29 @@ public sealed partial class SimpleBoard
     /// Plays the dragged tile onto a neighbouring cell. Returns false, changing nothing, when the drop is
     /// not a move (a refused light or clover also shows the warning).
     /// </summary>
-    public bool PlayMove(SimpleTile tile, GridPoint target)
+    public bool PlayMove(SimpleTile dragged, GridPoint cell)
     {
-        if (target.x < 0 || target.x >= columns.Length) return false;
-        var u = columns[target.x].GetTileByPosition(target.y);
-        if (u == null) return false;
-        var b = u.GetValue();
-        if (b > 99) return false; // nothing can be dropped on a special
-        var v = tile.GetValue();
-        if (v > 99) return PlaySpecial(tile, u, v, b);
+        if (cell.x < 0 || cell.x >= columns.Length) return false;
+        var target = columns[cell.x].GetTileByPosition(cell.y);
+        if (target == null) return false;
+        var targetValue = target.GetValue();
+        if (Grid.IsSpecial(targetValue)) return false; // nothing can be dropped on a special
+        var draggedValue = dragged.GetValue();
+        if (Grid.IsSpecial(draggedValue)) return PlaySpecial(dragged, target, draggedValue, targetValue);
 
         var s = Globals.State;
-        if (v != b || v >= s.maxValue - 1) return false;
+        if (draggedValue != targetValue || draggedValue >= s.maxValue - 1) return false;
 
         PushUndo();
-        var sourceId = tile.TileID();
+        var sourceId = dragged.TileID();
         // The target's cell as it was when the move was made: an upward merge in one column moves the
         // raised tile down a row, and the chain follows the cell, not the tile.
-        var targetId = u.TileID();
-        u.Upgrade();
+        var targetId = target.TileID();
+        target.Upgrade();
         var rewards = new List<SpecialType>();
-        var at = u.Position;
+        var at = target.Position;
 
-        if (u.GetValue() > s.currentValue)
+        if (target.GetValue() > s.currentValue)
         {
             s.currentValue += 1;
             Globals.RaiseRandomRange();
@@ -45,8 +45,8 @@ public sealed partial class SimpleBoard
             gameManager?.PlayNewIconEffect(at);
         }
 
-        Redrop(tile);
-        tile.SetValue(s.RandomLevel());
+        Redrop(dragged);
+        dragged.SetValue(s.RandomLevel());
         gameManager?.PlayEffect(EffectType.ripple, at, 0);
 
         if (sourceId == lastTargetId)
@@ -65,11 +65,11 @@ public sealed partial class SimpleBoard
             chainCount = 0;
         }
 
-        s.score = Saturating.Add(s.score, (long)ChainRewards.Pow2(v + 2) * (chainCount + 1));
+        s.score = Saturating.Add(s.score, (long)ChainRewards.Pow2(draggedValue + 2) * (chainCount + 1));
         gameManager?.UpdateScore();
         lastTargetId = targetId;
 
-        if (u.GetValue() == s.maxValue - 1)
+        if (target.GetValue() == s.maxValue - 1)
         {
             Globals.completed = true;
             gameManager?.rewardDialog?.SetActive(true);
@@ -78,36 +78,36 @@ public sealed partial class SimpleBoard
         return true;
     }
 
-    private bool PlaySpecial(SimpleTile tile, SimpleTile u, int v, int b)
+    private bool PlaySpecial(SimpleTile dragged, SimpleTile target, int draggedValue, int targetValue)
     {
         var s = Globals.State;
         var gain = 0L;
-        var targetId = u.TileID();
-        switch ((SpecialType)v)
+        var targetId = target.TileID();
+        switch ((SpecialType)draggedValue)
         {
             case SpecialType.light:
-                if (b >= s.currentValue) return Warn();
+                if (targetValue >= s.currentValue) return Warn();
                 PushUndo();
-                var n = 0;
-                foreach (var c in columns) n += c.UpgradeTilesByValue(b);
-                gain = (long)n * ChainRewards.Pow2(b + 1) * 2;
+                var raised = 0;
+                foreach (var c in columns) raised += c.UpgradeTilesByValue(targetValue);
+                gain = (long)raised * ChainRewards.Pow2(targetValue + 1) * 2;
                 gameManager?.ConsumeSpecial(SpecialType.light);
                 break;
             case SpecialType.clover:
-                if (b >= s.currentValue) return Warn();
+                if (targetValue >= s.currentValue) return Warn();
                 PushUndo();
-                u.Upgrade();
-                gain = ChainRewards.Pow2(u.GetValue() + 1);
-                Redrop(tile);
-                tile.SetValue((int)SpecialType.clover);
-                gameManager?.PlayEffect(EffectType.ripple, u.Position, 0);
+                target.Upgrade();
+                gain = ChainRewards.Pow2(target.GetValue() + 1);
+                Redrop(dragged);
+                dragged.SetValue((int)SpecialType.clover);
+                gameManager?.PlayEffect(EffectType.ripple, target.Position, 0);
                 gameManager?.ConsumeSpecial(SpecialType.clover);
                 break;
             case SpecialType.star:
                 PushUndo();
-                u.Downgrade();
-                gain = -ChainRewards.Pow2(u.GetValue() + 1);
-                SwapValues(u, tile);
+                target.Downgrade();
+                gain = -ChainRewards.Pow2(target.GetValue() + 1);
+                SwapValues(target, dragged);
                 gameManager?.ConsumeSpecial(SpecialType.star);
                 break;
             default:

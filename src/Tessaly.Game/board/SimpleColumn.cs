@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessaly.Game.Core;
-using Tessaly.Game.Rewards;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Board;
@@ -105,13 +104,13 @@ public sealed class SimpleColumn : GameComponent
     /// <summary>Sends a hit to every tile of the level; each hit raises its tile when it lands. Returns the count.</summary>
     public int UpgradeTilesByValue(int level)
     {
-        var effects = Scene.Find(SimpleGameManagerName)?.GetComponent<SimpleEffects>();
+        var manager = GameObject.GetComponentInParent<SimpleBoard>()?.gameManager;
         var count = 0;
         foreach (var tile in tiles)
         {
             if (tile.GetValue() != level) continue;
             count++;
-            effects?.PlayHitEffect(tile);
+            manager?.PlayHitEffect(tile);
         }
         return count;
     }
@@ -120,8 +119,6 @@ public sealed class SimpleColumn : GameComponent
     public bool IsValidMove(Vector2 direction)
     {
         var target = no + (int)direction.X;
-        return target >= 0 && target <= 3;
+        return target >= 0 && target < Grid.Columns;
     }
-
-    private const string SimpleGameManagerName = "SimpleGameManager";
 }

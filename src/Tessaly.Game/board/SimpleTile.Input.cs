@@ -72,7 +72,7 @@ public sealed partial class SimpleTile : IPointerPress, IPointerDrag, IPointerRe
         }
         var dir = DragDirection();
         var row = Row() - dir.y;
-        if (row < 0 || row > 4) return;
+        if (row < 0 || row >= Grid.Rows) return;
         var column = GameObject.GetComponentInParent<SimpleColumn>();
         if (column == null || !column.IsValidMove(new Vector2(dir.x, dir.y))) return;
         GameObject.GetComponentInParent<SimpleBoard>()?.PlayMove(this, new GridPoint(Column() + dir.x, row));

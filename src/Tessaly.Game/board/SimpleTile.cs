@@ -10,8 +10,8 @@ namespace Tessaly.Game.Board;
 /// </summary>
 public sealed partial class SimpleTile : GameComponent, IDescribable
 {
-    public const string TileTag = "tile";
-    public const string SpecialTag = "special";
+    public const string TileTag = SceneNames.TileTag;
+    public const string SpecialTag = SceneNames.SpecialTag;
 
     public Vector3 pressPosition;
     public Vector3 pointerPosition;
@@ -31,7 +31,7 @@ public sealed partial class SimpleTile : GameComponent, IDescribable
     public void SetValue(int v)
     {
         value = v;
-        GameObject.Tag = v >= 100 ? SpecialTag : TileTag;
+        GameObject.Tag = Grid.IsSpecial(v) ? SpecialTag : TileTag;
         if (picture != null) picture.sprite = Globals.PictureOf(v);
     }
 

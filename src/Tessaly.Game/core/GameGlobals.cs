@@ -55,7 +55,7 @@ public sealed class GameGlobals
             if (sprite == null)
             {
                 log.Log($"Picture {path} is missing; drawing a placeholder");
-                sprite = Placeholder(name, 100 + i);
+                sprite = Placeholder(name, Grid.SpecialOf(i));
             }
             specialSprites.Add(sprite);
         }
@@ -98,7 +98,7 @@ public sealed class GameGlobals
         foreach (var label in root.GetComponentsInChildren<TextLabel>())
         {
             var name = label.GameObject.Name;
-            if (!name.StartsWith(SimpleTranslations.LabelPrefix, StringComparison.OrdinalIgnoreCase)) continue;
+            if (!name.StartsWith(SceneNames.LabelPrefix, StringComparison.OrdinalIgnoreCase)) continue;
             translations.Apply(label, translations.GetText(name), keepWhenMissing: false);
         }
     }
@@ -106,9 +106,9 @@ public sealed class GameGlobals
     /// <summary>The picture of a cell value; a value with no picture gets a generated one, never a crash.</summary>
     public Sprite PictureOf(int value)
     {
-        if (value >= 100)
+        if (Grid.IsSpecial(value))
         {
-            var i = value - 100;
+            var i = Grid.KindIndex(value);
             return i < specialSprites.Count ? specialSprites[i] : Placeholder($"special-{value}", value);
         }
         return value >= 0 && value < itemSprites.Count ? itemSprites[value] : Placeholder($"level-{value}", value);
@@ -117,7 +117,7 @@ public sealed class GameGlobals
     private Sprite Placeholder(string name, int value)
     {
         if (placeholders.TryGetValue(name, out var s)) return s;
-        var caption = value >= 100 ? SpecialCaption(value) : (value + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var caption = Grid.IsSpecial(value) ? SpecialCaption(value) : (value + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         s = resources.CreatePlaceholder(name, LevelColours.For(value), caption);
         placeholders[name] = s;
         return s;

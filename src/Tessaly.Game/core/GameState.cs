@@ -19,10 +19,13 @@ public sealed class GameState
     public int[,] table;
     public int score;
     public int hiscore;
-    public int star = 12;
-    public int clover = 2;
-    public int light = 1;
-    public int undo = 10;
+    /// <summary>What a fresh game holds of each earned special, by kind index: star, clover, light, undo.</summary>
+    public static readonly IReadOnlyList<int> StartingCounts = [12, 2, 1, 10];
+
+    public int star = StartingCounts[0];
+    public int clover = StartingCounts[1];
+    public int light = StartingCounts[2];
+    public int undo = StartingCounts[3];
     public float radialStar;
     public float radialClover;
     public float radialUndo;
@@ -34,6 +37,52 @@ public sealed class GameState
     public readonly int columns;
     public readonly List<StateSnapshot> history = [];
     public readonly SpecialType startSpecial = SpecialType.star;
+
+    // ---- the four earned specials by kind: every per-kind field is reached through these ----
+
+    public int Count(SpecialType kind) => kind switch
+    {
+        SpecialType.star => star,
+        SpecialType.clover => clover,
+        SpecialType.light => light,
+        SpecialType.undo => undo,
+        _ => 0,
+    };
+
+    public void SetCount(SpecialType kind, int count)
+    {
+        switch (kind)
+        {
+            case SpecialType.star: star = count; break;
+            case SpecialType.clover: clover = count; break;
+            case SpecialType.light: light = count; break;
+            case SpecialType.undo: undo = count; break;
+        }
+    }
+
+    /// <summary>How full the ring of an earned special is (kind index 0 to 3).</summary>
+    public float Ring(int kindIndex) => kindIndex switch
+    {
+        0 => radialStar,
+        1 => radialClover,
+        2 => radialLight,
+        3 => radialUndo,
+        _ => 0f,
+    };
+
+    public void SetRing(int kindIndex, float value)
+    {
+        switch (kindIndex)
+        {
+            case 0: radialStar = value; break;
+            case 1: radialClover = value; break;
+            case 2: radialLight = value; break;
+            case 3: radialUndo = value; break;
+        }
+    }
+
+    /// <summary>The earned special of a kind index (0 star, 1 clover, 2 light, 3 undo).</summary>
+    public static SpecialType EarnedKind(int kindIndex) => (SpecialType)Grid.SpecialOf(kindIndex);
 
     /// <summary>The theme's save could not be read; this game must never be written over it.</summary>
     public bool saveUnreadable;

@@ -7,7 +7,7 @@ public static class LevelColours
 {
     public static ColorF For(int value)
     {
-        if (value >= 100) return ColorF.FromHex("#5b3fa8");
+        if (Grid.IsSpecial(value)) return ColorF.FromHex("#5b3fa8");
         var hue = (value * 47) % 360 / 360f;
         var light = Math.Max(0.35f, 0.62f - value * 0.01f);
         return FromHsl(hue, 0.62f, light);

@@ -114,8 +114,8 @@ public static class SaveGames
     // A level above the theme's top becomes the top; anything below 0, or past the last special, level 0.
     private static int CellValue(int v, int top) => v switch
     {
-        >= 100 and <= (int)SpecialType.ad => v,
-        < 0 or > 99 => 0,
+        >= Grid.SpecialBase and <= (int)SpecialType.ad => v,
+        < 0 or >= Grid.SpecialBase => 0,
         _ => Math.Min(v, top),
     };
 
@@ -138,7 +138,7 @@ public static class SaveGames
         {
             for (var r = 0; r < state.rows; r++)
             {
-                if (table[c, r] < 100 || (c, r) == keep) continue;
+                if (!Grid.IsSpecial(table[c, r]) || (c, r) == keep) continue;
                 table[c, r] = 0;
                 changed++;
             }
@@ -153,7 +153,7 @@ public static class SaveGames
         {
             for (var r = table.GetLength(1) - 1; r >= 0; r--)
             {
-                if (table[c, r] >= 100) return (c, r);
+                if (Grid.IsSpecial(table[c, r])) return (c, r);
             }
         }
         return null;
@@ -190,16 +190,16 @@ public static class SaveGames
         foreach (var tile in old.tiles)
         {
             log.Log(tile.row + ":" + tile.col + " = " + tile.level);
-            if (tile.row is < 0 or > 4 || tile.col is < 0 or > 3)
+            if (tile.row is < 0 or >= Grid.Rows || tile.col is < 0 or >= Grid.Columns)
             {
                 log.Log($"An old tile outside the board ({tile.row}:{tile.col}) was skipped");
                 continue;
             }
             var level = tile.level < 0 ? (int)SpecialType.star : Math.Min(tile.level, state.maxValue - 1);
-            var cell = (tile.col, 4 - tile.row);
+            var cell = (tile.col, Grid.Rows - 1 - tile.row); // the old format counted rows from the bottom
             state.table[cell.Item1, cell.Item2] = level;
             given[cell.Item1, cell.Item2] = true;
-            if (level >= 100 && slot == null) slot = cell;
+            if (Grid.IsSpecial(level) && slot == null) slot = cell;
         }
         slot ??= FreshSlot(state.table, given);
         var fixes = OneSpecialSlot(state, slot);
@@ -221,7 +221,7 @@ public static class SaveGames
         {
             for (var r = table.GetLength(1) - 1; r >= 0; r--)
             {
-                if (table[c, r] >= 100 && !given[c, r]) return (c, r);
+                if (Grid.IsSpecial(table[c, r]) && !given[c, r]) return (c, r);
             }
         }
         return null;
@@ -241,7 +241,7 @@ public static class SaveGames
                 Refuse(services, path, error);
                 continue;
             }
-            services.Settings.SetInt(theme + "Score", Truncate(old.gameScore));
+            services.Settings.SetInt(ThemeCatalogue.ScoreKey(theme), Truncate(old.gameScore));
         }
     }
 

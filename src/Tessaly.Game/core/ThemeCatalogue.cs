@@ -3,6 +3,9 @@ namespace Tessaly.Game.Core;
 /// <summary>The twelve themed games, in their fixed order. A theme's lower-case name keys all it stores.</summary>
 public static class ThemeCatalogue
 {
+    /// <summary>The settings key that keeps a theme's score for the theme menu.</summary>
+    public static string ScoreKey(string theme) => theme + "Score";
+
     public static readonly IReadOnlyList<string> Themes =
     [
         "cake", "candy", "money", "flowers",

@@ -73,7 +73,7 @@ public sealed partial class SimpleGameManager
                 Save();
                 Hide(GameScreen);
                 Show(gameMenu);
-                CountRule(9, 8);
+                CountRule(GameRules.AfterMenu);
                 break;
             case "button_restart":
                 ReportEvent(Globals.State.theme, "restart");
@@ -91,14 +91,14 @@ public sealed partial class SimpleGameManager
                 Globals.completed = false;
                 Hide(restartDialog);
                 NewGame(Globals.State.theme);
-                CountRule(7, 6);
+                CountRule(GameRules.AfterRestart);
                 break;
             case "button_reward_ok":
                 Globals.completed = false;
                 Hide(rewardDialog);
                 var slot = Scene.FindWithTag(SimpleTile.SpecialTag);
-                PlayRewardFlights([SpecialType.star, SpecialType.star, SpecialType.star, SpecialType.star], slot?.Position ?? default);
-                Globals.State.star = Saturating.Add(Globals.State.star, 20);
+                PlayRewardFlights(Enumerable.Repeat(SpecialType.star, GameRules.CompletionFlights).ToList(), slot?.Position ?? default);
+                Globals.State.star = Saturating.Add(Globals.State.star, GameRules.CompletionStars);
                 UpdateSpecials();
                 break;
             case "button_warning_close":
@@ -120,7 +120,7 @@ public sealed partial class SimpleGameManager
     }
 
     /// <summary>Counts games opened, left and restarted, and shows an interstitial on every d-th.</summary>
-    private void CountRule(int divisor, int remainder)
+    private void CountRule(AdCadence cadence)
     {
         var settings = Services.Settings;
         if (!settings.HasKey(CountKey))
@@ -129,7 +129,7 @@ public sealed partial class SimpleGameManager
             return;
         }
         var c = settings.GetInt(CountKey);
-        if (c % divisor == remainder) adManager?.ShowInterstitialAd();
+        if (c % cadence.Every == cadence.At) adManager?.ShowInterstitialAd();
         settings.SetInt(CountKey, Saturating.Add(c, 1));
     }
 

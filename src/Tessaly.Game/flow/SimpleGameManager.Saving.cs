@@ -16,7 +16,7 @@ public sealed partial class SimpleGameManager
             return;
         }
         board.UpdateGameTable();
-        Services.Settings.SetInt(state.theme + "Score", state.score);
+        Services.Settings.SetInt(ThemeCatalogue.ScoreKey(state.theme), state.score);
         SaveGames.Write(Services, state);
     }
 

@@ -21,7 +21,7 @@ public sealed partial class SimpleGameManager
             if (Globals.State.undo > 0) board?.Undo();
             return;
         }
-        Flights?.PlayChangeIconFX((int)kind - 100);
+        Flights?.PlayChangeIconFX(Grid.KindIndex((int)kind));
         var icon = SpecialTiles?.GetSpecialItem(kind);
         if (icon != null && icon.GetCount() <= 0) SlotTile()?.SetValue((int)SpecialType.ad);
     }
@@ -32,7 +32,7 @@ public sealed partial class SimpleGameManager
         Services.Log.Log("Ad result received");
         Services.Log.Log("Rewarded: " + rewarded);
         if (!rewarded) return;
-        Globals.State.star = Saturating.Add(Globals.State.star, 50);
+        Globals.State.star = Saturating.Add(Globals.State.star, GameRules.VideoStars);
         UpdateSpecials();
         SelectSpecial(SpecialType.star);
     }

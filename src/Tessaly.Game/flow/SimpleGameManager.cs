@@ -15,7 +15,7 @@ namespace Tessaly.Game.Flow;
 /// </summary>
 public sealed partial class SimpleGameManager : GameComponent
 {
-    public const string ObjectName = "SimpleGameManager";
+    public const string ObjectName = SceneNames.Manager;
 
     public SimpleBoard? board;
     public SimpleTopPanel? topPanel;
@@ -130,19 +130,16 @@ public sealed partial class SimpleGameManager : GameComponent
 
     public void PlayNewIconEffect(Vector3 position) => Effects?.PlayNewIconFx(position);
 
+    /// <summary>A light's hit flying to a tile, which rises when it lands.</summary>
+    public void PlayHitEffect(SimpleTile tile) => Effects?.PlayHitEffect(tile);
+
     public void PlayRewardFlights(IReadOnlyList<SpecialType> rewards, Vector3 position)
     {
-        foreach (var r in rewards) Flights?.PlayFxMove((int)r - 100, position);
+        foreach (var r in rewards) Flights?.PlayFxMove(Grid.KindIndex((int)r), position);
     }
 
     public void ShareScore() => Share?.ShareOnFacebook();
 
-    /// <summary>The score as the game shows it: whole number, grouped by the current culture.</summary>
-    public static string FormatScore(int score)
-    {
-        // A plain hyphen-minus before the digits in every culture: some write U+2212 or add direction
-        // marks, glyphs the game's fonts do not have.
-        var digits = Math.Abs((long)score).ToString("N0", CultureInfo.CurrentCulture);
-        return score < 0 ? "-" + digits : digits;
-    }
+    /// <summary>The score as the game shows it (see <see cref="Scoring.Format"/>).</summary>
+    public static string FormatScore(int score) => Scoring.Format(score);
 }

@@ -14,10 +14,10 @@ public sealed class SimpleGameOption : GameComponent, IPointerClick
 
     public void RefreshScore()
     {
-        var key = GameObject.Name + "Score";
+        var key = ThemeCatalogue.ScoreKey(GameObject.Name);
         var settings = Services.Settings;
         var value = settings.HasKey(key) ? settings.GetInt(key) : SaveGames.ReadScore(Services, GameObject.Name);
-        if (textScore != null) textScore.text = SimpleGameManager.FormatScore(value);
+        if (textScore != null) textScore.text = Scoring.Format(value);
         settings.SetInt(key, value);
     }
 

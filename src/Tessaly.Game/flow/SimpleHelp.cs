@@ -1,5 +1,4 @@
 using Tessaly.Game.Core;
-using Tessaly.Game.Translations;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Flow;
@@ -121,7 +120,7 @@ public sealed class SimpleHelp : GameComponent
     private void SetMessage(string key, string english)
     {
         if (messageText == null) return;
-        messageText.GameObject.Name = SimpleTranslations.LabelPrefix + key;
+        messageText.GameObject.Name = SceneNames.LabelPrefix + key;
         messageText.text = english;
         var translations = Globals.translations;
         translations?.Apply(messageText, translations.GetText(messageText.GameObject.Name), keepWhenMissing: true);

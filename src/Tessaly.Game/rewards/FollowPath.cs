@@ -14,8 +14,8 @@ public sealed class FollowPath : GameComponent
     public const float LingerAfterArrival = 4f;
 
     public string pathToFollow = "flight";
-    public GameObject?[] fxList = new GameObject?[4];
-    public GameObject?[] icon = new GameObject?[4];
+    public GameObject?[] fxList = new GameObject?[Grid.EarnedKinds];
+    public GameObject?[] icon = new GameObject?[Grid.EarnedKinds];
     public float time = 0.9f;
     public int changeIndex;
 
@@ -27,7 +27,7 @@ public sealed class FollowPath : GameComponent
     {
         if (fxIndex is < 0 or > 3 || fxList[fxIndex] is not { } template || icon[fxIndex] is not { } target) return;
         var copy = Scene.Instantiate(template, startPosition);
-        copy.Tag = "temp";
+        copy.Tag = SceneNames.TempTag;
         PlayFx(copy, target.Position, fxIndex);
     }
 
@@ -64,17 +64,7 @@ public sealed class FollowPath : GameComponent
         if (radial != null)
         {
             radial.IncreaseValue();
-            var s = Globals.state;
-            if (s != null)
-            {
-                switch (info.index)
-                {
-                    case 0: s.radialStar = radial.value; break;
-                    case 1: s.radialClover = radial.value; break;
-                    case 2: s.radialLight = radial.value; break;
-                    case 3: s.radialUndo = radial.value; break;
-                }
-            }
+            Globals.state?.SetRing(info.index, radial.value);
         }
         StartRoutine(DeleteFx(info.fx));
     }
@@ -110,14 +100,11 @@ public sealed class FollowPath : GameComponent
     {
         Services.Log.Log("Updating the icons");
         var s = Globals.State;
-        Icon(0)?.SetCount(s.star);
-        Icon(1)?.SetCount(s.clover);
-        Icon(3)?.SetCount(s.undo);
-        Icon(2)?.SetCount(s.light);
-        Radial(0)?.SetValue(s.radialStar);
-        Radial(1)?.SetValue(s.radialClover);
-        Radial(2)?.SetValue(s.radialLight);
-        Radial(3)?.SetValue(s.radialUndo);
+        for (var k = 0; k < Grid.EarnedKinds; k++)
+        {
+            Icon(k)?.SetCount(s.Count(GameState.EarnedKind(k)));
+            Radial(k)?.SetValue(s.Ring(k));
+        }
     }
 
     private SimpleIcon? Icon(int i) => icon[i]?.GetComponent<SimpleIcon>();

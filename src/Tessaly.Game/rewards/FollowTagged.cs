@@ -1,3 +1,4 @@
+using Tessaly.Game.Core;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Rewards;
@@ -5,7 +6,7 @@ namespace Tessaly.Game.Rewards;
 /// <summary>Keeps its object on the object carrying a tag (the glow behind the special slot), hidden when there is none.</summary>
 public sealed class FollowTagged : Component
 {
-    public string tag = "special";
+    public string tag = SceneNames.SpecialTag;
     public SpriteRenderer? shown;
 
     protected override void OnUpdate()

@@ -48,7 +48,7 @@ public sealed class SimpleHitFX : GameComponent
     public static int Raised(SimpleTile tile, GameGlobals globals)
     {
         var v = tile.GetValue();
-        if (v >= 100) return v + 1 <= (int)SpecialType.ad ? v + 1 : v;
+        if (Grid.IsSpecial(v)) return v + 1 <= (int)SpecialType.ad ? v + 1 : v;
         var top = (globals.state?.maxValue ?? globals.itemSprites.Count) - 1;
         return v + 1 <= top ? v + 1 : v;
     }

@@ -45,13 +45,7 @@ public sealed class SimpleIcon : GameComponent, IPointerClick
     {
         var s = Globals.state;
         if (s == null) return;
-        switch (iconType)
-        {
-            case SpecialType.star: s.star = count; break;
-            case SpecialType.clover: s.clover = count; break;
-            case SpecialType.light: s.light = count; break;
-            case SpecialType.undo: s.undo = count; break;
-        }
+        s.SetCount(iconType, count);
     }
 
     public void OnPointerClick(PointerEvent e)

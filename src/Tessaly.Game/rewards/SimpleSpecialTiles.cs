@@ -30,16 +30,11 @@ public sealed class SimpleSpecialTiles : GameComponent
         var s = Globals.State;
         if (star == null) Services.Log.Log("Error: Star icon is not initialized");
         else star.SetCount(s.star);
-        clover?.SetCount(s.clover);
-        bluelight?.SetCount(s.light);
-        undo?.SetCount(s.undo);
+        for (var k = 1; k < Grid.EarnedKinds; k++) GetSpecialItem(GameState.EarnedKind(k))?.SetCount(s.Count(GameState.EarnedKind(k)));
     }
 
     public void SetDefaultCounts()
     {
-        star?.SetCount(12);
-        clover?.SetCount(2);
-        undo?.SetCount(10);
-        bluelight?.SetCount(1);
+        for (var k = 0; k < Grid.EarnedKinds; k++) GetSpecialItem(GameState.EarnedKind(k))?.SetCount(GameState.StartingCounts[k]);
     }
 }

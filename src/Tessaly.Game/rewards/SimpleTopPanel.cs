@@ -9,7 +9,7 @@ namespace Tessaly.Game.Rewards;
 /// </summary>
 public sealed class SimpleTopPanel : GameComponent
 {
-    public const string ObjectName = "SimpleTopPanel";
+    public const string ObjectName = SceneNames.TopPanel;
     public const string IconTag = "topicon";
 
     public List<GameObject> holders = [];
@@ -51,7 +51,7 @@ public sealed class SimpleTopPanel : GameComponent
 
     public void UpdateScore()
     {
-        if (scoreText != null) scoreText.text = Flow.SimpleGameManager.FormatScore(Globals.State.score);
+        if (scoreText != null) scoreText.text = Scoring.Format(Globals.State.score);
     }
 
     public void RefreshHolderColours()

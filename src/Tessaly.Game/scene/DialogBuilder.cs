@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaly.Game.Core;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Scene;

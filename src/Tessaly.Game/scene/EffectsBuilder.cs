@@ -139,12 +139,12 @@ internal static class EffectsBuilder
     public static GameObject[] Flights(Platform.Scene scene, SceneArt art, GameObject[] icons)
     {
         var sparkle = art["particle_sparkle"];
-        var list = new GameObject[4];
-        for (var k = 0; k < 4; k++)
+        var list = new GameObject[Grid.EarnedKinds];
+        for (var k = 0; k < Grid.EarnedKinds; k++)
         {
             var picture = art.Special(k);
             var tint = SceneLayout.RingColours[k].Start;
-            var name = $"Flight_{(SpecialType)(100 + k)}";
+            var name = $"Flight_{(SpecialType)Grid.SpecialOf(k)}";
             var prefab = new Prefab(name, () =>
             {
                 var o = new GameObject(name);

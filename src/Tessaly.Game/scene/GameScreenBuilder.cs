@@ -71,10 +71,10 @@ internal static class GameScreenBuilder
     /// <summary>The four special icons with their counts and rings; returns the icon objects by kind index.</summary>
     public static GameObject[] SpecialPanel(UiKit ui, GameObject screen, SimpleSpecialTiles tiles)
     {
-        var icons = new GameObject[4];
-        for (var k = 0; k < 4; k++)
+        var icons = new GameObject[Grid.EarnedKinds];
+        for (var k = 0; k < Grid.EarnedKinds; k++)
         {
-            var kind = (SpecialType)(100 + k);
+            var kind = (SpecialType)Grid.SpecialOf(k);
             var o = UiKit.Node($"Icon_{kind}", new Vector3(SceneLayout.IconX[k], SceneLayout.IconRowY, 0f), screen);
             var hit = o.AddComponent<HitArea>();
             hit.size = new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize);

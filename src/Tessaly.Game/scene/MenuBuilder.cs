@@ -72,7 +72,7 @@ internal static class MenuBuilder
         hit.sortingLayer = Layer;
         hit.sortingOrder = 5;
         UiKit.Picture(UiKit.Node("Card", Vector3.Zero, o), card, SceneLayout.Card, Layer, 3);
-        var name = UiKit.Label(Translations.SimpleTranslations.LabelPrefix + "theme_" + theme, Capitalised(theme), new Vector3(0f, -0.97f, 0f), 0.3f, o, Layer, 5, FontRef.Display, SceneLayout.Ink, maxWidth: SceneLayout.Card.X);
+        var name = UiKit.Label(SceneNames.LabelPrefix + "theme_" + theme, Capitalised(theme), new Vector3(0f, -0.97f, 0f), 0.3f, o, Layer, 5, FontRef.Display, SceneLayout.Ink, maxWidth: SceneLayout.Card.X);
         name.outlineColor = SceneLayout.ScoreOutline;
         name.outlineWidth = 2f;
         var score = UiKit.Label("Score", "0", new Vector3(0f, -1.3f, 0f), 0.25f, o, Layer, 5, FontRef.Display, SceneLayout.HolderRevealed);
@@ -113,8 +113,8 @@ internal static class MenuBuilder
         ui.Blocker(window, RenderLayers.Dialog);
         var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5f, 7.6f), window, RenderLayers.Dialog, 1);
         UiKit.Label("STRING_language_title", "Language", new Vector3(0f, 3.2f, 0f), 0.42f, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
-        string[] codes = ["en", "tr", "ar", "zh", "fr", "de", "it", "ja", "ko", "pt", "ru", "es"];
-        for (var i = 0; i < codes.Length; i++)
+        var codes = SimpleTranslations.Languages;
+        for (var i = 0; i < codes.Count; i++)
         {
             var at = new Vector3(i % 2 == 0 ? -1.22f : 1.22f, 2.35f - i / 2 * 0.86f, 0f);
             var b = UiKit.Node(codes[i], at, panel);

@@ -43,7 +43,7 @@ public sealed class SceneArt
         if (s == null)
         {
             log.Log($"Picture {Core.ThemeCatalogue.SpecialFolder}{name} is missing; drawing a placeholder");
-            s = resources.CreatePlaceholder(name, Core.LevelColours.For(100 + index), "");
+            s = resources.CreatePlaceholder(name, Core.LevelColours.For(Core.Grid.SpecialOf(index)), "");
         }
         cache["special:" + name] = s;
         return s;

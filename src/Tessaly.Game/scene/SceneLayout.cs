@@ -15,8 +15,8 @@ public static class SceneLayout
     public const float OrthographicSize = 4.8f;
 
     // Board: four columns one unit apart; rows hang from each column's drop point.
-    public const int Columns = 4;
-    public const int Rows = 5;
+    public const int Columns = Core.Grid.Columns;
+    public const int Rows = Core.Grid.Rows;
     public const float BoardTop = 2.3f;
     public static float DropPointY => BoardTop + 2f;
     public static float ColumnX(int column) => column - (Columns - 1) / 2f;

@@ -71,7 +71,7 @@ internal sealed class UiKit
         if (caption != null)
         {
             // A caption with a key is translated like every other text; digits and symbols are not.
-            var label = Label(captionKey == null ? "Caption" : Translations.SimpleTranslations.LabelPrefix + captionKey, caption, new Vector3(0f, 0.02f, 0f), captionSize, o, layer, order + 2, FontRef.Display, ColorF.White, maxWidth: size.X * 0.86f);
+            var label = Label(captionKey == null ? "Caption" : Core.SceneNames.LabelPrefix + captionKey, caption, new Vector3(0f, 0.02f, 0f), captionSize, o, layer, order + 2, FontRef.Display, ColorF.White, maxWidth: size.X * 0.86f);
             label.outlineColor = SceneLayout.CaptionShadow;
             label.outlineWidth = 1.5f;
         }

@@ -12,8 +12,8 @@ namespace Tessaly.Game.Translations;
 public sealed class SimpleTranslations : GameComponent
 {
     public const string LanguageKey = "lang";
-    public const string LabelPrefix = "STRING_";
-    private const int PrefixLength = 7; // "STRING_"
+    public const string LabelPrefix = SceneNames.LabelPrefix;
+    private const int PrefixLength = 7; // the length of the label prefix, whatever its letters
     private const int MaxFileChars = 1 << 20;
 
     public static readonly IReadOnlyList<string> Languages = ["en", "tr", "ar", "zh", "fr", "de", "it", "ja", "ko", "pt", "ru", "es"];

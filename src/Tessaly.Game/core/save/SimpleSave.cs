@@ -7,8 +7,8 @@ namespace Tessaly.Game.Core.Save;
 /// </summary>
 public sealed class SimpleSave
 {
-    public const int Columns = 4;
-    public const int Rows = 5;
+    public const int Columns = Grid.Columns;
+    public const int Rows = Grid.Rows;
 
     public int score;
     public int hiscore;

@@ -1,4 +1,4 @@
-namespace Tessaly.Game.Rewards;
+namespace Tessaly.Game.Core;
 
 /// <summary>The effects the game manager accepts; only ripple, bonus and burst show anything.</summary>
 public enum EffectType
