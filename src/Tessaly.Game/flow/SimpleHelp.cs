@@ -37,11 +37,8 @@ public sealed class SimpleHelp : GameComponent
     /// <summary>The local height the board copy is placed at on the first page.</summary>
     public float boardY = 2.27f;
 
-    protected override void OnEnabled()
-    {
-        boardCopy = CopyBoard();
-        FirstPage();
-    }
+    // Every opening starts on the first page with a fresh board.
+    protected override void OnEnabled() => FirstPage();
 
     protected override void OnStarted()
     {
