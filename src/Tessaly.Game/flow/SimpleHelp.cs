@@ -37,6 +37,10 @@ public sealed class SimpleHelp : GameComponent
     /// <summary>The local height the board copy is placed at on the first page.</summary>
     public float boardY = 2.27f;
 
+    /// <summary>The pictures of the first, second and last page buttons; the one of the page shown stands out.</summary>
+    public List<SpriteRenderer> pageButtons = [];
+    public ColorF otherPageTint = new(0.7f, 0.72f, 0.8f, 1f);
+
     // Every opening starts on the first page with a fresh board.
     protected override void OnEnabled() => FirstPage();
 
@@ -72,6 +76,7 @@ public sealed class SimpleHelp : GameComponent
         }
         SetMessage(MergeKey, MergeText);
         Globals.tutorialMove = 0;
+        MarkPage(0);
     }
 
     public void SecondPage()
@@ -80,6 +85,7 @@ public sealed class SimpleHelp : GameComponent
         help1?.SetActive(false);
         help3?.SetActive(false);
         help2?.SetActive(true);
+        MarkPage(1);
     }
 
     public void LastPage()
@@ -89,6 +95,7 @@ public sealed class SimpleHelp : GameComponent
         help1?.SetActive(false);
         help2?.SetActive(false);
         help3?.SetActive(true);
+        MarkPage(2);
     }
 
     /// <summary>After each dragged demonstration move: the hand turns to the next one, and the message follows the script.</summary>
@@ -108,6 +115,11 @@ public sealed class SimpleHelp : GameComponent
     /// <summary>Called when the bonus tile is pressed; the demonstration shows nothing more for it.</summary>
     public void ShowSpecialText()
     {
+    }
+
+    private void MarkPage(int shown)
+    {
+        for (var i = 0; i < pageButtons.Count; i++) pageButtons[i].color = i == shown ? ColorF.White : otherPageTint;
     }
 
     private GameObject? CopyBoard() => helpBoard == null ? null : Scene.Instantiate(helpBoard, helpBoard.Position, GameObject);

@@ -44,13 +44,15 @@ internal static class HelpBuilder
         Text(component.help3, "help3_text", HelpText.PageSpecials);
         component.versionText = UiKit.Label("Version", "", new Vector3(0f, SceneLayout.HelpVersionY, 0f), 0.17f, panel, Layer, 5, color: SceneLayout.PanelInk.WithAlpha(0.6f));
 
-        // The page buttons carry the pages' titles; the close button its own word.
+        // The page buttons carry the pages' titles, the shown page's brighter; the close button its own word.
+        component.otherPageTint = SceneLayout.HelpOtherPageTint;
         string[] pages = ["first", "second", "last"];
         for (var i = 0; i < pages.Length; i++)
         {
             var at = new Vector3((i - 1) * SceneLayout.HelpPageButtonPitch, SceneLayout.HelpPageButtonY, 0f);
             var title = i switch { 0 => "Merge", 1 => "Chains", _ => "Specials" };
-            ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, title, 0.24f, $"help{i + 1}_title");
+            var button = ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, title, 0.24f, $"help{i + 1}_title");
+            component.pageButtons.Add(button.GetComponent<SpriteRenderer>()!);
         }
         ui.Button("button_gamehelp_close", "button_ok", new Vector3(0f, SceneLayout.HelpCloseY, 0f), SceneLayout.HelpCloseButton, panel, Layer, 10, "Close", 0.26f, "help_close");
 

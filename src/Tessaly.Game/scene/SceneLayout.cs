@@ -99,6 +99,7 @@ public static class SceneLayout
     public const float HelpPageButtonY = -2.25f;
     public static readonly Vector2 HelpPageButton = new(1.48f, 0.5f);
     public const float HelpPageButtonPitch = 1.56f;
+    public static readonly ColorF HelpOtherPageTint = new(0.62f, 0.66f, 0.78f, 1f);
     public const float HelpCloseY = -2.9f;
     public static readonly Vector2 HelpCloseButton = new(1.9f, 0.52f);
 
