@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaly.Game.Core;
 using Tessaly.Game.Flow;
 using Tessaly.Platform;
 
@@ -29,18 +30,19 @@ internal static class HelpBuilder
         GameObject Page(string key, string title)
         {
             var page = UiKit.Node(key, Vector3.Zero, panel);
-            UiKit.Label("STRING_" + key + "_title", title, new Vector3(0f, SceneLayout.HelpTitleY, 0f), 0.42f, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle, maxWidth: 4.4f);
+            UiKit.Label(SceneNames.LabelPrefix + key + "_title", title, new Vector3(0f, SceneLayout.HelpTitleY, 0f), 0.42f, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle, maxWidth: 4.4f);
             return page;
         }
         void Text(GameObject page, string key, string text) =>
-            UiKit.Label("STRING_" + key, text, new Vector3(0f, SceneLayout.HelpTextY, 0f), 0.25f, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
+            UiKit.Label(SceneNames.LabelPrefix + key, text, new Vector3(0f, SceneLayout.HelpTextY, 0f), 0.25f, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
 
-        component.help1 = Page("help1", "Merge");
-        component.messageText = UiKit.Label("STRING_" + SimpleHelp.MergeKey, SimpleHelp.MergeText, new Vector3(0f, SceneLayout.HelpMessageY, 0f),
+        string[] titles = ["Merge", "Chains", "Specials"];
+        component.help1 = Page("help1", titles[0]);
+        component.messageText = UiKit.Label(SceneNames.LabelPrefix + SimpleHelp.MergeKey, SimpleHelp.MergeText, new Vector3(0f, SceneLayout.HelpMessageY, 0f),
             SceneLayout.HelpMessageSize, component.help1, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.5f);
-        component.help2 = Page("help2", "Chains");
+        component.help2 = Page("help2", titles[1]);
         Text(component.help2, "help2_text", HelpText.PageChains);
-        component.help3 = Page("help3", "Specials");
+        component.help3 = Page("help3", titles[2]);
         Text(component.help3, "help3_text", HelpText.PageSpecials);
         component.versionText = UiKit.Label("Version", "", new Vector3(0f, SceneLayout.HelpVersionY, 0f), 0.17f, panel, Layer, 5, color: SceneLayout.PanelInk.WithAlpha(0.6f));
 
@@ -50,8 +52,7 @@ internal static class HelpBuilder
         for (var i = 0; i < pages.Length; i++)
         {
             var at = new Vector3((i - 1) * SceneLayout.HelpPageButtonPitch, SceneLayout.HelpPageButtonY, 0f);
-            var title = i switch { 0 => "Merge", 1 => "Chains", _ => "Specials" };
-            var button = ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, title, 0.24f, $"help{i + 1}_title");
+            var button = ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, titles[i], 0.24f, $"help{i + 1}_title");
             component.pageButtons.Add(button.GetComponent<SpriteRenderer>()!);
         }
         ui.Button("button_gamehelp_close", "button_ok", new Vector3(0f, SceneLayout.HelpCloseY, 0f), SceneLayout.HelpCloseButton, panel, Layer, 10, "Close", 0.26f, "help_close");
