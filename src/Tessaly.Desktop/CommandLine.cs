@@ -24,6 +24,9 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
+    /// <summary>The window sides --size accepts; a size beyond the display is clamped to it when the window opens.</summary>
+    public const int MinSide = 100, MaxSide = 16384;
+
     public const string Help = """
         Tessaly — a tile-merge puzzle in twelve themes.
 
@@ -38,7 +41,8 @@ public static class CommandLine
           --frames N           run N frames (of 1/60 s each) and then quit, as closing the window does
           --screenshot FILE    write a PNG of the window just before that quit
           --dump-scene FILE    write at quit a JSON list of every active scene object
-          --size WxH           open the window at this size in pixels (default 540x960)
+          --size WxH           open the window at this size in pixels (default 540x960; each side
+                               100 to 16384, and no larger than the display)
           --bench-frames N     run N frames and print the CPU time per frame of update and draw
           --bench-baseline     with --bench-frames: also draw as many sprites and labels with no
                                scene logic, for comparison
@@ -88,9 +92,9 @@ public static class CommandLine
                     case "--verbose": o = o with { Verbose = true }; break;
                     case "--size":
                         var size = Value().Split('x');
-                        if (size.Length != 2 || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w < 100 || h < 100)
+                        if (size.Length != 2 || !Dimension(size[0], out var w) || !Dimension(size[1], out var h))
                         {
-                            throw new UsageException("--size needs WIDTHxHEIGHT, for example 540x960.");
+                            throw new UsageException($"--size needs WIDTHxHEIGHT, each from {MinSide} to {MaxSide} pixels, for example 540x960.");
                         }
                         o = o with { Width = w, Height = h };
                         break;
@@ -111,6 +115,9 @@ public static class CommandLine
         }
         return (o, 0);
     }
+
+    private static bool Dimension(string text, out int n) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n is >= MinSide and <= MaxSide;
 
     private static int Positive(string option, int n) => n > 0 ? n : throw new UsageException($"{option} needs a number above 0.");
 

@@ -13,19 +13,24 @@ public sealed class DesktopResources : AssetResources, IDisposable
     private readonly Dictionary<string, Sprite> loaded = [];
     private readonly List<Texture2D> owned = [];
 
-    public DesktopResources(string root, GraphicsDevice device, FontLibrary fonts) : base(root)
+    public DesktopResources(string root, GraphicsDevice device, FontLibrary fonts, ILog log) : base(root, log)
     {
         this.device = device;
         this.fonts = fonts;
     }
 
-    protected override Sprite Load(string file, string name)
+    protected override Sprite Load(string file, string name, Stream stream)
     {
         if (loaded.TryGetValue(file, out var s)) return s;
         Texture2D texture;
-        using (var stream = File.OpenRead(file))
+        try
         {
             texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder reports bad data with plain exceptions of several kinds.
+            throw new PictureDecodeException($"the decoder refused it: {e.Message}", e);
         }
         owned.Add(texture);
         s = new Sprite(name, texture.Width, texture.Height, DefaultPixelsPerUnit, texture);

@@ -15,7 +15,7 @@ public sealed class FontLibrary : IDisposable
 
     public FontLibrary(string fontFolder, ILog log)
     {
-        var byHash = new Dictionary<string, byte[]>();
+        var byHash = new Dictionary<string, (byte[] Data, string? Problem)>();
         var files = Directory.Exists(fontFolder)
             ? Directory.GetFiles(fontFolder)
                 .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
@@ -23,13 +23,55 @@ public sealed class FontLibrary : IDisposable
             : Enumerable.Empty<string>();
         foreach (var file in files)
         {
-            var data = File.ReadAllBytes(file);
-            // Faces stored more than once (one CJK face for three languages) share one copy.
-            var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(data));
-            if (!byHash.TryGetValue(hash, out var shared)) byHash[hash] = shared = data;
-            faces.Add((Path.GetFileNameWithoutExtension(file), shared));
+            var (data, problem) = Read(file);
+            if (data != null)
+            {
+                // Faces stored more than once (one CJK face for three languages) share one copy and one check.
+                var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(data));
+                if (!byHash.TryGetValue(hash, out var face)) byHash[hash] = face = (data, Check(data));
+                (data, problem) = (face.Data, face.Problem);
+            }
+            if (problem == null)
+            {
+                faces.Add((Path.GetFileNameWithoutExtension(file), data!));
+                continue;
+            }
+            log.Log($"Font {Path.GetFileName(file)} cannot be used ({problem}); its text is drawn with the other fonts");
         }
         if (faces.Count == 0) log.Log($"No fonts in {fontFolder}; text will not be drawn");
+    }
+
+    private static (byte[]? Data, string? Problem) Read(string file)
+    {
+        try
+        {
+            if (new FileInfo(file).Length > AssetCheck.MaxFontBytes) return (null, "the file is larger than any font the game ships");
+            return (File.ReadAllBytes(file), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"cannot be read: {e.Message}");
+        }
+    }
+
+    // A damaged face is left out before the rasteriser sees it: on bytes it does not expect it reads
+    // outside the font's memory, which ends the process. Its language then gets the fallback face.
+    private static string? Check(byte[] data) => AssetCheck.Font(data) ?? Probe(data);
+
+    // Loads the face and measures a few letters, so a refusal shows here and not in the first frame.
+    private static string? Probe(byte[] data)
+    {
+        try
+        {
+            using var probe = new FontSystem();
+            probe.AddFont(data);
+            probe.GetFont(16).MeasureString("Ag");
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return $"the rasteriser refused it: {e.Message}";
+        }
     }
 
     // The fallback face comes first in every chain after the font's own, then the display face.

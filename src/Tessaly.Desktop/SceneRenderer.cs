@@ -35,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
     {
         SpritesDrawn = LabelsDrawn = 0;
+        // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
+        // read as the same night sky in shadow rather than black holes.
         device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
         var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
         Begin(screen);

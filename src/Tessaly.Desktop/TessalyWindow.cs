@@ -29,6 +29,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
     private readonly Queue<(Keys Key, bool Control)> pressedKeys = new();
     private readonly HashSet<Keys> heldKeys = [];
+    private readonly List<(int X, int Y, bool Down)> buttonChanges = [];
+    private SdlMouseButtons? mouseButtons;
+    private bool buttonHeld;
     private Point windowedSize;
     private Point windowedAt;
     private bool fullScreen;
@@ -69,8 +72,15 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     private Point InitialSize()
     {
-        if (options.Width is { } w && options.Height is { } h) return new Point(w, h);
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (options.Width is { } w && options.Height is { } h)
+        {
+            // A window larger than the display cannot be shown whole (and may not be made at all).
+            if (display.Width <= 0 || display.Height <= 0 || (w <= display.Width && h <= display.Height)) return new Point(w, h);
+            var fitted = new Point(Math.Min(w, display.Width), Math.Min(h, display.Height));
+            log.Log($"The window size {w}x{h} is larger than the display ({display.Width}x{display.Height}); opening at {fitted.X}x{fitted.Y}");
+            return fitted;
+        }
         var height = SceneLayout.ScreenHeight;
         // Keep the window on screen on small displays, at the game's shape.
         if (display.Height > 0 && height > display.Height * 0.9f) height = (int)(display.Height * 0.9f);
@@ -83,20 +93,23 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
         Activated += (_, _) => scene?.AppPaused(false);
-        Deactivated += (_, _) => scene?.AppPaused(true);
+        Deactivated += (_, _) => OnDeactivated();
+        mouseButtons = SdlMouseButtons.TryStart(out var why);
+        if (mouseButtons == null) log.Log($"Mouse buttons are read once a frame, so a click shorter than a frame may be lost: {why}");
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
         files = new LocalFiles(dataFolder);
+        foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.PreviousFolder)) log.Log($"Removed {stale}, left by an interrupted write");
         settings = new JsonSettings(files, log);
         fonts = new FontLibrary(Path.Combine(AssetsRoot, "Fonts"), log);
-        resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts);
+        resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts, log);
         renderer = new SceneRenderer(GraphicsDevice, fonts);
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources);
-        scene = new Platform.Scene(services);
-        manager = GameScene.Build(scene, new SceneOptions { StartTheme = options.Theme });
+        var game = GameHost.Start(services, new SceneOptions { StartTheme = options.Theme });
+        (scene, manager) = (game.Scene, game.Manager);
         log.Log($"Tessaly started; data folder {dataFolder}");
     }
 
@@ -136,16 +149,40 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private void ReadPointer()
     {
         var fit = Fit;
+        mouseButtons?.TakeChanges(buttonChanges);
         var touches = TouchPanel.GetState();
         if (touches.Count > 0)
         {
             var t = touches[0];
             var down = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            buttonChanges.Clear();
             scene.Pointer.Set(fit.ToLogical(t.Position.ToPoint()), down);
             return;
         }
         var mouse = Mouse.GetState(Window);
-        scene.Pointer.Set(fit.ToLogical(mouse.Position), IsActive && mouse.LeftButton == ButtonState.Pressed);
+        if (mouseButtons == null)
+        {
+            scene.Pointer.Set(fit.ToLogical(mouse.Position), IsActive && mouse.LeftButton == ButtonState.Pressed);
+            return;
+        }
+        // The button as it changed, each change where it happened; the pointer between changes as polled.
+        foreach (var (x, y, down) in buttonChanges) QueueButton(fit.ToLogical(new Point(x, y)), down);
+        buttonChanges.Clear();
+        scene.Pointer.Move(fit.ToLogical(mouse.Position));
+    }
+
+    private void QueueButton(System.Numerics.Vector2 at, bool down)
+    {
+        scene.Pointer.Queue(at, down);
+        buttonHeld = down;
+    }
+
+    // A button held while the window loses focus would never see its release: it lets go here.
+    private void OnDeactivated()
+    {
+        if (scene == null) return;
+        if (mouseButtons != null && buttonHeld) QueueButton(scene.Pointer.Screen, false);
+        scene.AppPaused(true);
     }
 
     // Keys come as events, so a quick tap is never lost between two frames; a held key counts once.
@@ -283,6 +320,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        mouseButtons?.Dispose();
         renderer?.Dispose();
         resources?.Dispose();
         fonts?.Dispose();

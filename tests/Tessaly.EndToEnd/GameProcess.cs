@@ -31,7 +31,10 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    public static GameProcess Start(VirtualScreen screen, string dataDir, params string[] args)
+    public static GameProcess Start(VirtualScreen screen, string dataDir, params string[] args) => StartFrom(Executable, screen, dataDir, args);
+
+    /// <summary>Starts a copy of the game (its own assets beside it) rather than the built one.</summary>
+    public static GameProcess StartFrom(string executable, VirtualScreen screen, string dataDir, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -39,7 +42,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Executable);
+        info.ArgumentList.Add(executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var a in args) info.ArgumentList.Add(a);

@@ -49,9 +49,8 @@ public sealed class SoakBot
         runs++;
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(seed * 31 + runs), new SystemRandom(seed + runs), new CountingLog(),
             new AssetResources(assets));
-        scene = new Platform.Scene(services);
-        manager = GameScene.Build(scene, new SceneOptions { StartTheme = theme });
-        globals = scene.Get<GameGlobals>();
+        var game = GameHost.Start(services, new SceneOptions { StartTheme = theme });
+        (scene, manager, globals) = (game.Scene, game.Manager, game.Globals);
         Frames(1);
     }
 

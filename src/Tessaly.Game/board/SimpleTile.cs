@@ -51,6 +51,8 @@ public sealed partial class SimpleTile : GameComponent, IDescribable
     }
 
     /// <summary>The row rule: max(0, |trunc(y)| − 2) for a local vertical offset y in the column.</summary>
+    // The − 2: a column's origin sits two cells above its top row (where new tiles drop in), so the
+    // first two whole units below it are still row 0.
     public static int RowAt(float y) => Math.Max(0, Math.Abs((int)MathF.Truncate(y)) - 2);
 
     /// <summary>Local y a tile rests at in row r: the middle of the band the row rule reads as r.</summary>

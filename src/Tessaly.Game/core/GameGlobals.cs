@@ -52,17 +52,20 @@ public sealed class GameGlobals
             var name = ThemeCatalogue.SpecialPictures[i];
             var path = ThemeCatalogue.SpecialFolder + name;
             var sprite = resources.LoadSprite(path);
-            if (sprite == null)
-            {
-                log.Log($"Picture {path} is missing; drawing a placeholder");
-                sprite = Placeholder(name, Grid.SpecialOf(i));
-            }
+            if (sprite == null) log.Log($"Picture {path} is missing; drawing a placeholder");
+            // One the store could not use is already logged; it is drawn like a missing one.
+            if (sprite is null or { IsPlaceholder: true }) sprite = Placeholder(name, Grid.SpecialOf(i));
             specialSprites.Add(sprite);
         }
         var folder = ThemeCatalogue.PictureFolder(theme);
         var loaded = new List<Sprite>(resources.LoadSprites(folder));
         // A stable sort by name, in ordinal order: the same on every machine and culture.
         itemSprites = [.. loaded.OrderBy(s => s.Name, StringComparer.Ordinal)];
+        // A level whose picture could not be used keeps its place, numbered like a missing one.
+        for (var level = 0; level < itemSprites.Count; level++)
+        {
+            if (itemSprites[level].IsPlaceholder) itemSprites[level] = Placeholder($"{theme}-{level:00}", level);
+        }
         if (itemSprites.Count == 0)
         {
             log.Log($"No pictures in {folder}; drawing {PlaceholderLevels} placeholder levels");

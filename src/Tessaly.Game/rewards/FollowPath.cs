@@ -14,6 +14,9 @@ public sealed class FollowPath : GameComponent
     public const float LingerAfterArrival = 4f;
 
     public string pathToFollow = "flight";
+    // A flight has two emitters, the icon itself and its trail of sparkles; both play.
+    private const int TrailEmitters = 2;
+
     public GameObject?[] fxList = new GameObject?[Grid.EarnedKinds];
     public GameObject?[] icon = new GameObject?[Grid.EarnedKinds];
     public float time = 0.9f;
@@ -33,7 +36,7 @@ public sealed class FollowPath : GameComponent
 
     public void PlayFx(GameObject fx, System.Numerics.Vector3 target, int fxIndex)
     {
-        Emitters.Play(fx, 2);
+        Emitters.Play(fx, TrailEmitters);
         var nodes = Scene.Paths.Get(pathToFollow);
         nodes[0] = fx.Position;
         nodes[1] = target;
@@ -83,7 +86,7 @@ public sealed class FollowPath : GameComponent
         var slot = Scene.FindWithTag(SimpleTile.SpecialTag);
         if (index is < 0 or > 3 || fxList[index] is not { } fx || icon[index] is not { } from || slot == null) return;
         fx.Position = from.Position;
-        Emitters.Play(fx, 2);
+        Emitters.Play(fx, TrailEmitters);
         var nodes = Scene.Paths.Get(pathToFollow);
         nodes[1] = slot.Position;
         nodes[0] = from.Position;

@@ -32,6 +32,7 @@ public sealed class PopLabel : Component
         if (label == null || age < 0f) return;
         age += Scene.DeltaTime;
         var t = Math.Min(1f, age / duration);
+        // Up from 0.6 to 1.2 times its size in the first 0.15 s, then settling back to 1.0 by 0.4 s.
         var pop = t < 0.15f ? 0.6f + t / 0.15f * 0.6f : 1.2f - Math.Min(0.2f, (t - 0.15f) * 0.8f);
         GameObject.LocalScale = new Vector3(pop, pop, 1f);
         GameObject.LocalPosition = home + new Vector3(0f, rise * Easing.Apply(Ease.easeOutQuad, t), 0f);

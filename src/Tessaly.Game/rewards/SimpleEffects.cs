@@ -42,15 +42,18 @@ public sealed class SimpleEffects : GameComponent
     public void PlayBonusEffect(int count, Vector3 position) =>
         bonusFX?.GetComponent<BonusEffect>()?.PlayFx(count, new Vector2(position.X, position.Y));
 
-    public void PlayCompletedEffect(Vector3 position) => PlayThree(completedFX, position);
+    public void PlayCompletedEffect(Vector3 position) => PlayBurst(completedFX, position);
 
-    public void PlayNewIconFx(Vector3 position) => PlayThree(newIconFx, position);
+    public void PlayNewIconFx(Vector3 position) => PlayBurst(newIconFx, position);
 
-    private static void PlayThree(GameObject? fx, Vector3 position)
+    // A burst has three emitters (glow, ring, spray), all played in front of everything.
+    private const int BurstEmitters = 3;
+
+    private static void PlayBurst(GameObject? fx, Vector3 position)
     {
         if (fx == null) return;
         fx.Position = position;
-        Emitters.Play(fx, 3, FrontLayer);
+        Emitters.Play(fx, BurstEmitters, FrontLayer);
     }
 
     /// <summary>A hit flies from the special slot to the tile and raises it when it lands.</summary>

@@ -40,11 +40,9 @@ public sealed class SceneArt
         var name = Core.ThemeCatalogue.SpecialPictures[index];
         if (cache.TryGetValue("special:" + name, out var s)) return s;
         s = resources.LoadSprite(Core.ThemeCatalogue.SpecialFolder + name);
-        if (s == null)
-        {
-            log.Log($"Picture {Core.ThemeCatalogue.SpecialFolder}{name} is missing; drawing a placeholder");
-            s = resources.CreatePlaceholder(name, Core.LevelColours.For(Core.Grid.SpecialOf(index)), "");
-        }
+        if (s == null) log.Log($"Picture {Core.ThemeCatalogue.SpecialFolder}{name} is missing; drawing a placeholder");
+        // One the store could not use is already logged; it gets the special's colour like a missing one.
+        if (s is null or { IsPlaceholder: true }) s = resources.CreatePlaceholder(name, Core.LevelColours.For(Core.Grid.SpecialOf(index)), "");
         cache["special:" + name] = s;
         return s;
     }

@@ -6,11 +6,17 @@ namespace Tessaly.Platform;
 /// One pointer (mouse or first touch) routed to scene objects: press to the topmost hit area under
 /// it, drag every frame while held, release to the pressed object, click when the release lands on
 /// the object that was pressed. An event goes to the nearest object, from the hit one upward, that
-/// handles it.
+/// handles it. A backend that sees button events queues each change with where it happened; the
+/// router takes one queued change per frame, so a press and a release within one frame are still a
+/// press, then a release (and a click) on the next frame.
 /// </summary>
 public sealed class PointerRouter
 {
+    /// <summary>More queued changes than this (nobody clicks that fast) fold into the last one.</summary>
+    public const int MaxQueued = 64;
+
     private readonly Scene scene;
+    private readonly Queue<(Vector2 Screen, bool Down)> changes = new();
     private Vector2 screen;
     private bool down;
     private bool wasDown;
@@ -31,8 +37,32 @@ public sealed class PointerRouter
         down = isDown;
     }
 
+    /// <summary>Where the pointer is now, for a backend that reports its button as events.</summary>
+    public void Move(Vector2 screenPosition) => screen = screenPosition;
+
+    /// <summary>A button change as it happened, at its own position; taken in order, one per frame.</summary>
+    public void Queue(Vector2 screenPosition, bool isDown)
+    {
+        if (changes.Count >= MaxQueued)
+        {
+            // Keep the last state right: the newest change takes the place of the last queued one.
+            var kept = changes.ToArray();
+            changes.Clear();
+            foreach (var c in kept.AsSpan(0, kept.Length - 1)) changes.Enqueue(c);
+        }
+        changes.Enqueue((screenPosition, isDown));
+    }
+
+    /// <summary>Button changes not yet routed.</summary>
+    public int Queued => changes.Count;
+
     internal void Dispatch()
     {
+        if (changes.TryDequeue(out var change))
+        {
+            screen = change.Screen;
+            down = change.Down;
+        }
         var e = new PointerEvent(screen, World);
         if (down && !wasDown)
         {

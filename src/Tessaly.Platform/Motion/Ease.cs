@@ -30,6 +30,7 @@ public static class Easing
             Ease.easeOutQuad => 1f - (1f - t) * (1f - t),
             Ease.easeInOutQuad => t < 0.5f ? 2f * t * t : 1f - MathF.Pow(-2f * t + 2f, 2f) / 2f,
             Ease.easeOutCubic => 1f - MathF.Pow(1f - t, 3f),
+            // The usual back-ease overshoot of 1.70158 (about 10 % past the end); 2.70158 is 1 plus it.
             Ease.easeOutBack => 1f + 2.70158f * MathF.Pow(t - 1f, 3f) + 1.70158f * MathF.Pow(t - 1f, 2f),
             Ease.easeOutBounce => Bounce(t),
             _ => t,

@@ -16,6 +16,22 @@ public abstract class Component
     internal bool enabledCalled;
     internal bool destroyed;
 
+    // Which per-frame hooks this kind of component has: only those are visited each frame.
+    internal readonly bool updates;
+    internal readonly bool endsFrames;
+    internal readonly bool starts;
+
+    protected Component()
+    {
+        var type = GetType();
+        updates = Overrides(type, nameof(OnUpdate));
+        endsFrames = Overrides(type, nameof(OnEndOfFrame));
+        starts = Overrides(type, nameof(OnStarted));
+    }
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component);
+
     public GameObject GameObject { get; internal set; } = null!;
 
     public Scene Scene => GameObject.Scene ?? throw new InvalidOperationException($"'{GameObject.Name}' is not in a scene.");

@@ -11,6 +11,10 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = [];
     private readonly List<Component> live = [];
+    // The components with per-frame work, in the order they joined: each frame visits only these.
+    private readonly List<Component> toStart = [];
+    private readonly List<Component> updating = [];
+    private readonly List<Component> ending = [];
     private readonly List<Component> frameComponents = [];
     private readonly List<Component> pendingAdd = [];
     private readonly List<GameObject> pendingDestroy = [];
@@ -174,16 +178,19 @@ public sealed class Scene
         MainThread.Drain();
         Gravity.Step(deltaTime);
         Pointer.Dispatch();
-        var frame = Snapshot();
-        foreach (var c in frame)
+        if (toStart.Count > 0)
         {
-            if (!c.started && c.IsActive)
+            foreach (var c in Snapshot(toStart))
             {
-                c.started = true;
-                c.RunStarted();
+                if (!c.started && c.IsActive)
+                {
+                    c.started = true;
+                    c.RunStarted();
+                }
             }
+            toStart.RemoveAll(Started);
         }
-        foreach (var c in frame)
+        foreach (var c in Snapshot(updating))
         {
             if (c.started && c.IsActive) c.RunUpdate();
         }
@@ -195,7 +202,7 @@ public sealed class Scene
     public void EndFrame()
     {
         InEndOfFrame = true;
-        foreach (var c in Snapshot())
+        foreach (var c in Snapshot(ending))
         {
             if (c.started && c.IsActive) c.RunEndOfFrame();
         }
@@ -231,12 +238,25 @@ public sealed class Scene
         ApplyQueued();
     }
 
-    // The components of this frame, copied once into a reused list: what joins during the frame waits for its end.
-    private List<Component> Snapshot()
+    // A list of this frame's components, copied into a reused list: what joins during the frame waits for its end.
+    private List<Component> Snapshot(List<Component> of)
     {
         frameComponents.Clear();
-        frameComponents.AddRange(live);
+        frameComponents.AddRange(of);
         return frameComponents;
+    }
+
+    private static readonly Predicate<Component> Started = c => c.started || c.destroyed;
+    private static readonly Predicate<Component> Destroyed = c => c.destroyed;
+
+    private void Join(Component c)
+    {
+        live.Add(c);
+        // A component with no start, update or end-of-frame work counts as started when it joins.
+        if (c.starts || c.updates || c.endsFrames) toStart.Add(c);
+        else c.started = true;
+        if (c.updates) updating.Add(c);
+        if (c.endsFrames) ending.Add(c);
     }
 
     // ---- lifecycle plumbing ----------------------------------------------------------------
@@ -277,7 +297,7 @@ public sealed class Scene
         if (c.created) return;
         c.created = true;
         if (inFrame) pendingAdd.Add(c);
-        else live.Add(c);
+        else Join(c);
         c.RunCreated();
     }
 
@@ -331,9 +351,12 @@ public sealed class Scene
         }
         if (pendingAdd.Count > 0)
         {
-            live.AddRange(pendingAdd);
+            foreach (var c in pendingAdd) Join(c);
             pendingAdd.Clear();
         }
-        live.RemoveAll(c => c.destroyed);
+        live.RemoveAll(Destroyed);
+        toStart.RemoveAll(Destroyed);
+        updating.RemoveAll(Destroyed);
+        ending.RemoveAll(Destroyed);
     }
 }

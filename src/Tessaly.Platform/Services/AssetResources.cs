@@ -5,19 +5,31 @@ namespace Tessaly.Platform;
 /// <summary>
 /// Resources read from the assets folder: pictures are PNG files, text resources .xml or .txt files,
 /// fonts .ttf or .otf files. Without a backend (tests, benchmarks) pictures carry only their size.
+/// A picture that is there but cannot be used (damaged, not a PNG, too large, unreadable) is logged
+/// once and stands in as a placeholder under its own name, so a folder's pictures keep their places.
 /// </summary>
 public class AssetResources : IResources
 {
+    // Pictures are drawn at twice the logical size (one board cell, one unit, is 100 logical pixels),
+    // so they stay sharp on a window scaled up to twice the design size.
     public const float DefaultPixelsPerUnit = 200f;
 
-    public AssetResources(string root) => Root = Path.GetFullPath(root);
+    private static readonly ColorF UnusableColour = ColorF.FromHex("#5a5f8a");
+    private readonly ILog log;
+    private readonly Dictionary<string, Sprite> unusable = [];
+
+    public AssetResources(string root, ILog? log = null)
+    {
+        Root = Path.GetFullPath(root);
+        this.log = log ?? new MemoryLog();
+    }
 
     public string Root { get; }
 
     public Sprite? LoadSprite(string path)
     {
         var file = Path.Combine(Root, path + ".png");
-        return File.Exists(file) ? Load(file, Path.GetFileNameWithoutExtension(file)) : null;
+        return File.Exists(file) ? TryLoad(file) : null;
     }
 
     public IReadOnlyList<Sprite> LoadSprites(string folder)
@@ -27,7 +39,7 @@ public class AssetResources : IResources
         var list = new List<Sprite>();
         foreach (var file in Directory.EnumerateFiles(dir, "*.png"))
         {
-            list.Add(Load(file, Path.GetFileNameWithoutExtension(file)));
+            list.Add(TryLoad(file));
         }
         return list;
     }
@@ -75,11 +87,39 @@ public class AssetResources : IResources
     public virtual Sprite CreatePlaceholder(string name, ColorF color, string caption) =>
         new(name, 256, 256, DefaultPixelsPerUnit) { IsPlaceholder = true };
 
-    /// <summary>Turns a picture file into a sprite; the backend loads its texture here.</summary>
-    protected virtual Sprite Load(string file, string name)
+    private Sprite TryLoad(string file)
     {
-        var (w, h) = PngSize(file);
-        return new Sprite(name, w, h, DefaultPixelsPerUnit);
+        // Told once: a theme opened again does not log its damaged pictures again.
+        if (unusable.TryGetValue(file, out var known)) return known;
+        var name = Path.GetFileNameWithoutExtension(file);
+        string? problem;
+        try
+        {
+            using var stream = File.OpenRead(file);
+            problem = AssetCheck.Picture(stream);
+            if (problem == null)
+            {
+                stream.Position = 0;
+                return Load(file, name, stream);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PictureDecodeException)
+        {
+            problem = e is PictureDecodeException ? e.Message : $"cannot be read: {e.Message}";
+        }
+        log.Log($"Picture {Path.GetRelativePath(Root, file).Replace('\\', '/')} cannot be used ({problem}); drawing a placeholder");
+        return unusable[file] = CreatePlaceholder(name, UnusableColour, "");
+    }
+
+    /// <summary>
+    /// Turns a checked picture file into a sprite; the backend decodes its texture here and throws
+    /// <see cref="PictureDecodeException"/> when the decoder refuses it.
+    /// </summary>
+    protected virtual Sprite Load(string file, string name, Stream stream)
+    {
+        Span<byte> head = stackalloc byte[24];
+        stream.ReadExactly(head);
+        return new Sprite(name, BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]), DefaultPixelsPerUnit);
     }
 
     /// <summary>Width and height from a PNG header; 0 × 0 for a file that is not a PNG.</summary>
@@ -91,3 +131,6 @@ public class AssetResources : IResources
         return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
     }
 }
+
+/// <summary>A picture the backend's decoder could not turn into a texture.</summary>
+public sealed class PictureDecodeException(string message, Exception? inner = null) : Exception(message, inner);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -7,20 +8,29 @@ namespace Tessaly.Platform;
 /// <summary>
 /// Settings kept in one flat JSON object (key to number or string), written atomically whenever a
 /// frame changed something. A file that cannot be read is moved aside and the game starts from
-/// empty settings.
+/// empty settings; a byte order mark, trailing commas and comments are accepted, and an entry whose
+/// text cannot be decoded is skipped on its own. A write that fails is retried at most once a second
+/// and logged once until a write succeeds again.
 /// </summary>
 public sealed class JsonSettings : ISettings
 {
     private const long MaxFileBytes = 1 << 20;
+    private const int MaxDepth = 64;
+    private const double RetrySeconds = 1.0;
     private readonly IFiles files;
     private readonly ILog log;
+    private readonly Func<double> seconds;
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private bool dirty;
+    private bool writeFailing;
+    private double retryAt;
 
-    public JsonSettings(IFiles files, ILog log, string fileName = "settings.json")
+    /// <param name="seconds">A steadily rising clock in seconds for the write retries; the process's own by default.</param>
+    public JsonSettings(IFiles files, ILog log, string fileName = "settings.json", Func<double>? seconds = null)
     {
         this.files = files;
         this.log = log;
+        this.seconds = seconds ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
         FilePath = Path.Combine(files.DataFolder, fileName);
         Load();
     }
@@ -55,15 +65,21 @@ public sealed class JsonSettings : ISettings
     public void Flush()
     {
         if (!dirty) return;
-        dirty = false;
+        var now = seconds();
+        // A folder that refuses writes is not hammered every frame: once a second at most.
+        if (writeFailing && now < retryAt) return;
         try
         {
             files.WriteAllBytes(FilePath, Serialize());
+            dirty = false;
+            if (writeFailing) log.Log($"Settings written to {FilePath} again");
+            writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Log($"Settings could not be written to {FilePath}: {e.Message}");
-            dirty = true;
+            retryAt = now + RetrySeconds;
+            if (!writeFailing) log.Log($"Settings could not be written to {FilePath}: {e.Message}; retrying once a second");
+            writeFailing = true;
         }
     }
 
@@ -105,34 +121,71 @@ public sealed class JsonSettings : ISettings
     private void Load()
     {
         if (!files.Exists(FilePath)) return;
+        int skipped = 0, ignored = 0;
         try
         {
-            var bytes = files.ReadAllBytes(FilePath, MaxFileBytes);
-            using var doc = JsonDocument.Parse(bytes);
+            var bytes = files.ReadAllBytes(FilePath, MaxFileBytes).AsMemory();
+            if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+            var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = MaxDepth };
+            using var doc = JsonDocument.Parse(bytes, options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                switch (p.Value.ValueKind)
+                switch (ReadEntry(p))
                 {
-                    case JsonValueKind.String:
-                        values[p.Name] = p.Value.GetString()!;
-                        break;
-                    case JsonValueKind.Number:
-                        var raw = p.Value.GetRawText();
-                        if (!raw.Contains('.') && !raw.Contains('e') && !raw.Contains('E') && p.Value.TryGetInt32(out var i)) values[p.Name] = i;
-                        else values[p.Name] = (float)p.Value.GetDouble();
-                        break;
-                    default:
-                        log.Log($"Settings: ignoring \"{p.Name}\", which is neither a number nor a string");
-                        break;
+                    case Entry.Undecodable: skipped++; break;
+                    case Entry.OtherKind: ignored++; break;
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidDataException or DecoderFallbackException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException
+                                  or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             values.Clear();
             var kept = TryMoveAside();
             log.Log($"Settings file {FilePath} could not be read ({e.Message}); starting with empty settings, the old file is kept as {kept}");
+            return;
+        }
+        if (ignored > 0) log.Log($"Settings: ignoring {ignored} entries of {FilePath} that are neither a number nor a string");
+        if (skipped > 0)
+        {
+            log.Log($"Settings: skipped {skipped} entries of {FilePath} that cannot be decoded (not valid text, or a number out of range); the others are kept");
+            // Write the file again without them, so the next start reads it cleanly.
+            dirty = true;
+        }
+    }
+
+    private enum Entry { Read, OtherKind, Undecodable }
+
+    // Undecodable: the name or text is not valid text (invalid UTF-8, a lone surrogate escape) or the
+    // number does not fit a float.
+    private Entry ReadEntry(JsonProperty p)
+    {
+        try
+        {
+            var name = p.Name;
+            switch (p.Value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    values[name] = p.Value.GetString()!;
+                    return Entry.Read;
+                case JsonValueKind.Number:
+                    var raw = p.Value.GetRawText();
+                    if (!raw.Contains('.') && !raw.Contains('e') && !raw.Contains('E') && p.Value.TryGetInt32(out var i))
+                    {
+                        values[name] = i;
+                        return Entry.Read;
+                    }
+                    if (!p.Value.TryGetDouble(out var d) || !float.IsFinite((float)d)) return Entry.Undecodable;
+                    values[name] = (float)d;
+                    return Entry.Read;
+                default:
+                    return Entry.OtherKind;
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            return Entry.Undecodable;
         }
     }
 
@@ -142,7 +195,7 @@ public sealed class JsonSettings : ISettings
         {
             return files.MoveAside(FilePath);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return "(could not be moved)";
         }

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Tessaly.Platform;
 
 /// <summary>Files in a real folder on disk, written atomically.</summary>
@@ -24,11 +27,14 @@ public sealed class LocalFiles : IFiles
         return data;
     }
 
+    /// <summary>The temporary file a write of this process goes through before it replaces the file.</summary>
+    public static string TemporaryPath(string path) => path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+
     public void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = path + "." + Environment.ProcessId + ".tmp";
+        var temp = TemporaryPath(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -40,7 +46,8 @@ public sealed class LocalFiles : IFiles
         }
         finally
         {
-            if (File.Exists(temp)) File.Delete(temp);
+            // A write that failed (a full disk) leaves the old file as it was and no temporary beside it.
+            TryDelete(temp);
         }
     }
 
@@ -54,5 +61,73 @@ public sealed class LocalFiles : IFiles
         var bad = path + ".bad";
         File.Move(path, bad, overwrite: true);
         return bad;
+    }
+
+    /// <summary>
+    /// Removes the temporary files of writes that a killed process left behind ("name.pid.tmp", in the
+    /// data folder and its previous-generation folder) whose process is gone. Call it at start, before
+    /// this process writes anything: a temporary named after this process is then left over too.
+    /// </summary>
+    public IReadOnlyList<string> RemoveStaleTemporaries(params string[] subfolders)
+    {
+        var removed = new List<string>();
+        foreach (var folder in subfolders.Select(s => Path.Combine(DataFolder, s)).Prepend(DataFolder))
+        {
+            IEnumerable<string> candidates;
+            try
+            {
+                if (!Directory.Exists(folder)) continue;
+                candidates = Directory.GetFiles(folder, "*.tmp");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            foreach (var file in candidates)
+            {
+                if (WriterOf(Path.GetFileName(file)) is not { } pid || IsLive(pid)) continue;
+                if (TryDelete(file)) removed.Add(file);
+            }
+        }
+        return removed;
+    }
+
+    // The process id in "name.pid.tmp"; null for any other name.
+    private static int? WriterOf(string fileName)
+    {
+        var stem = fileName[..^".tmp".Length];
+        var dot = stem.LastIndexOf('.');
+        if (dot <= 0) return null;
+        var digits = stem[(dot + 1)..];
+        if (digits.Length == 0 || !digits.All(char.IsAsciiDigit)) return null;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
+    }
+
+    private static bool IsLive(int pid)
+    {
+        if (pid == Environment.ProcessId) return false;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return false;
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Tessaly.Game.Core;
 using Tessaly.Game.Translations;
 using Tessaly.Platform;
@@ -8,15 +7,7 @@ namespace Tessaly.Tests.Game;
 
 public class GlobalsTests
 {
-    // Just the header of a PNG: all the headless store reads.
-    private static void WritePng(string file, int width)
-    {
-        var bytes = new byte[33];
-        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), 256);
-        File.WriteAllBytes(file, bytes);
-    }
+    private static void WritePng(string file, int width) => File.WriteAllBytes(file, Tessaly.Tests.Platform.PngFixture.Encode(width, 256));
 
     [Fact]
     public void Item_pictures_are_taken_in_name_order_never_in_load_order()

@@ -105,4 +105,74 @@ public class PointerTests
         Assert.Equal(123f, back.X, 3);
         Assert.Equal(456f, back.Y, 3);
     }
+
+    private static (Scene Scene, List<string> Events) TwoAreas()
+    {
+        var scene = Headless.Scene();
+        var events = new List<string>();
+        scene.Add(Area("a", Vector3.Zero, RenderLayers.Default, 0, events));
+        scene.Add(Area("b", new Vector3(3, 0, 0), RenderLayers.Default, 0, events));
+        return (scene, events);
+    }
+
+    private static Vector2 At(Scene scene, float x) => scene.Camera.WorldToScreen(new Vector3(x, 0, 0));
+
+    // Button changes queued between two frames, as the window's event watch sees them; the pointer
+    // itself rests wherever the poll last put it.
+    public static TheoryData<string, (float X, bool Down)[], string[]> Bursts() => new()
+    {
+        { "a click inside one frame", [(0, true), (0, false)], ["a:press", "a:release", "a:click"] },
+        { "two clicks inside one frame", [(0, true), (0, false), (3, true), (3, false)], ["a:press", "a:release", "a:click", "b:press", "b:release", "b:click"] },
+        { "a quick drag off the pressed object", [(0, true), (3, false)], ["a:press", "a:release"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public void Button_changes_within_one_frame_are_routed_in_order_one_per_frame(string what, (float X, bool Down)[] burst, string[] expected)
+    {
+        var (scene, events) = TwoAreas();
+        scene.Pointer.Move(At(scene, 10));
+        foreach (var (x, down) in burst) scene.Pointer.Queue(At(scene, x), down);
+        scene.Frames(1);
+        Assert.Equal(expected[0], Assert.Single(events));
+        scene.Frames(burst.Length + 2);
+        Assert.Equal(expected, events);
+        Assert.False(scene.Pointer.IsDown, what);
+    }
+
+    [Fact]
+    public void A_held_press_drags_where_the_pointer_moves_until_its_release()
+    {
+        var (scene, events) = TwoAreas();
+        scene.Pointer.Queue(At(scene, 0), true);
+        scene.Frames(1);
+        scene.Pointer.Move(At(scene, 1));
+        scene.Frames(1);
+        Assert.Equal(1f, scene.Pointer.World.X, 3);
+        scene.Pointer.Queue(At(scene, 0.2f), false);
+        scene.Frames(1);
+        Assert.Equal(["a:press", "a:drag", "a:release", "a:click"], events);
+    }
+
+    [Fact]
+    public void A_flood_of_changes_keeps_the_last_state()
+    {
+        var (scene, _) = TwoAreas();
+        for (var i = 0; i < 3 * PointerRouter.MaxQueued; i++) scene.Pointer.Queue(At(scene, 0), i % 2 == 0);
+        Assert.Equal(PointerRouter.MaxQueued, scene.Pointer.Queued);
+        scene.Frames(PointerRouter.MaxQueued);
+        Assert.False(scene.Pointer.IsDown);
+        Assert.Equal(0, scene.Pointer.Queued);
+    }
+
+    [Fact]
+    public void A_theme_opens_from_a_click_made_within_one_frame()
+    {
+        using var g = new TestGame(theme: null);
+        var at = g.ToScreen(g.Scene.Find("cake")!.Position);
+        g.Scene.Pointer.Queue(at, true);
+        g.Scene.Pointer.Queue(at, false);
+        g.Frames(3);
+        Assert.True(g.Manager.IsGameShown);
+    }
 }

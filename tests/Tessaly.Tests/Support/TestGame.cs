@@ -29,9 +29,8 @@ public sealed class TestGame : IDisposable
         Settings = settings ?? new JsonSettings(Files, Log);
         var services = new SceneServices(Settings, files?.Invoke(Files) ?? Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
             resources ?? new AssetResources(RepoPaths.Assets));
-        Scene = new Scene(services);
-        Manager = GameScene.Build(Scene, new SceneOptions { StartTheme = theme });
-        Globals = Scene.Get<GameGlobals>();
+        var game = GameHost.Start(services, new SceneOptions { StartTheme = theme });
+        (Scene, Manager, Globals) = (game.Scene, game.Manager, game.Globals);
         Board = Manager.board!;
         Frames(1); // the start-up runs in the first frame
     }
