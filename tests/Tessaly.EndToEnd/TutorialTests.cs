@@ -25,6 +25,7 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
         Directory.CreateDirectory(data);
         var dump = Path.Combine(data, "scene.json");
         var xdo = new Xdo(screen);
+        NoGameWindow(xdo); // a window still closing from the test before would be taken for this game's
         using var game = GameProcess.Start(screen, data, "--seed", "5", "--size", "540x960", "--theme", "cake", "--dump-scene", dump);
         var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
         GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(60));
@@ -59,6 +60,7 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
         }
         X11.Close(screen.Display, window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        NoGameWindow(xdo); // nor may the test after this one take this window for its own
 
         var shots = Directory.GetFiles(data, "screenshot-*.png").Order().ToList();
         Assert.Equal(3, shots.Count);
@@ -88,6 +90,13 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
 
         // The real game was left as it was: no move counted, nothing scored.
         Assert.Equal("0", scene.Single(o => o.Name == "ScoreText").Text("text"));
+    }
+
+    // The screen forgets a window shortly after its game has gone; wait for that, a few seconds at most.
+    private static void NoGameWindow(Xdo xdo)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < deadline && xdo.Run("search", "--name", "^Tessaly$").Length > 0) Thread.Sleep(100);
     }
 
     public void Dispose()
