@@ -27,7 +27,15 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
         var xdo = new Xdo(screen);
         NoGameWindow(xdo); // a window still closing from the test before would be taken for this game's
         using var game = GameProcess.Start(screen, data, "--seed", "5", "--size", "540x960", "--theme", "cake", "--dump-scene", dump);
-        var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
+        ulong window;
+        try
+        {
+            window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(e.Message + " Output:\n" + game.Output, e);
+        }
         GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(60));
         Thread.Sleep(2500);
         var id = window.ToString(System.Globalization.CultureInfo.InvariantCulture);
