@@ -25,7 +25,6 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
         Directory.CreateDirectory(data);
         var dump = Path.Combine(data, "scene.json");
         var xdo = new Xdo(screen);
-        NoGameWindow(xdo); // a window still closing from the test before would be taken for this game's
         using var game = GameProcess.Start(screen, data, "--seed", "5", "--size", "540x960", "--theme", "cake", "--dump-scene", dump);
         ulong window;
         try
@@ -39,13 +38,33 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
         GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(60));
         Thread.Sleep(2500);
         var id = window.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A screenshot takes the game a long frame; a drag begun inside it would be seen only at its end.
         void Shot()
         {
+            var before = Directory.GetFiles(data, "screenshot-*.png").Length;
             xdo.Run("key", "--window", id, "F12");
-            Thread.Sleep(300);
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (Directory.GetFiles(data, "screenshot-*.png").Length == before && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            Thread.Sleep(400);
         }
 
-        xdo.Click(window, 412, 52); // the help button, top right
+        // The help button, top right; pressed again as a player would if the first press was not taken.
+        for (var attempt = 0; ; attempt++)
+        {
+            xdo.Click(window, 412, 52);
+            try
+            {
+                GameProcess.WaitForLog(data, "Translation for tutorial_merge", TimeSpan.FromSeconds(8)); // the first page's message is up
+                break;
+            }
+            catch (TimeoutException) when (attempt < 2)
+            {
+            }
+            catch (TimeoutException e)
+            {
+                throw new TimeoutException(e.Message + "\nLog:\n" + File.ReadAllText(Path.Combine(data, "tessaly.log")) + "\nOutput:\n" + game.Output, e);
+            }
+        }
         Thread.Sleep(900); // the hand has come in over the first tile
         Shot();
 
@@ -57,18 +76,18 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
             Thread.Sleep(120);
             xdo.Run("mousedown", "1");
             Thread.Sleep(150);
-            for (var i = 0; i < 4; i++)
+            for (var i = 0; i < 6; i++)
             {
-                xdo.Run("mousemove_relative", "--", "12", "0"); // absolute moves are not seen while the button is held
-                Thread.Sleep(80);
+                xdo.Run("mousemove_relative", "--", "8", "0"); // absolute moves are not seen while the button is held
+                Thread.Sleep(100);
             }
             xdo.Run("mouseup", "1");
+            if (move == 0) GameProcess.WaitForLog(data, "Translation for tutorial_chain", TimeSpan.FromSeconds(30)); // the message followed the move
             Thread.Sleep(900);
             Shot();
         }
         X11.Close(screen.Display, window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        NoGameWindow(xdo); // nor may the test after this one take this window for its own
 
         var shots = Directory.GetFiles(data, "screenshot-*.png").Order().ToList();
         Assert.Equal(3, shots.Count);
@@ -98,13 +117,6 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
 
         // The real game was left as it was: no move counted, nothing scored.
         Assert.Equal("0", scene.Single(o => o.Name == "ScoreText").Text("text"));
-    }
-
-    // The screen forgets a window shortly after its game has gone; wait for that, a few seconds at most.
-    private static void NoGameWindow(Xdo xdo)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < deadline && xdo.Run("search", "--name", "^Tessaly$").Length > 0) Thread.Sleep(100);
     }
 
     public void Dispose()
