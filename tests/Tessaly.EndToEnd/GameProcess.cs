@@ -53,6 +53,9 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), screen);
     }
 
+    /// <summary>The game's process id, which its window carries too (_NET_WM_PID).</summary>
+    public int Id => process.Id;
+
     public string Output
     {
         get

@@ -25,16 +25,11 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
         Directory.CreateDirectory(data);
         var dump = Path.Combine(data, "scene.json");
         var xdo = new Xdo(screen);
+        // A window of a game from a test before, still closing, would sit over this one and take the clicks.
+        var clear = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < clear && xdo.Run("search", "--name", "^Tessaly$").Length > 0) Thread.Sleep(100);
         using var game = GameProcess.Start(screen, data, "--seed", "5", "--size", "540x960", "--theme", "cake", "--dump-scene", dump);
-        ulong window;
-        try
-        {
-            window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
-        }
-        catch (TimeoutException e)
-        {
-            throw new TimeoutException(e.Message + " Output:\n" + game.Output, e);
-        }
+        var window = WindowOf(xdo, game);
         GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(60));
         Thread.Sleep(2500);
         var id = window.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -117,6 +112,24 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
 
         // The real game was left as it was: no move counted, nothing scored.
         Assert.Equal("0", scene.Single(o => o.Name == "ScoreText").Text("text"));
+    }
+
+    // This game's own window (found by its process), raised over anything else on the screen.
+    private static ulong WindowOf(Xdo xdo, GameProcess game)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var pid = game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        while (DateTime.UtcNow < deadline)
+        {
+            var found = xdo.Run("search", "--pid", pid, "--name", "^Tessaly$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0 && ulong.TryParse(found[0], out var id))
+            {
+                xdo.Run("windowraise", found[0]);
+                return id;
+            }
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("The game's window did not appear. Output:\n" + game.Output);
     }
 
     public void Dispose()
