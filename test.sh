@@ -19,4 +19,8 @@ if ((${#need[@]})); then
   DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${need[@]}"
 fi
 
-exec dotnet test Tessaly.slnx "$@"
+# The web service's tests also run against a private PostgreSQL, stopped when this script ends.
+source tests/postgres.sh
+trap pg_stop EXIT
+pg_start
+dotnet test Tessaly.slnx "$@"

@@ -15,7 +15,7 @@ internal sealed class BenchGame
         var assets = Path.Combine(root?.FullName ?? ".", "assets");
         var data = Path.Combine(Path.GetTempPath(), "tessaly-bench");
         var services = new SceneServices(new MemorySettings(), new LocalFiles(data), new SystemClock(), new SystemRandom(1), new SystemRandom(2), new MemoryLog(), new AssetResources(assets));
-        var game = GameHost.Start(services, new SceneOptions { StartTheme = theme });
+        var game = GameHost.Start(services, new SceneOptions { StartTheme = theme, Ads = "off" });
         (Scene, Manager, Globals) = (game.Scene, game.Manager, game.Globals);
         for (var i = 0; i < 120; i++) Scene.Step(1f / 60f);
     }

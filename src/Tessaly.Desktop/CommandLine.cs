@@ -49,7 +49,22 @@ public static class CommandLine
           --verbose            echo the log to the console
           --help               show this text
 
-        Keys: F11 fullscreen, F12 screenshot into the data folder.
+        Keys (the whole game can be played without the mouse):
+          arrows               move the cursor on the board; with an item picked up, drop it
+                               on that neighbour
+          Space, Enter         pick up the item under the cursor (again: put it back); press
+                               the button in focus
+          Esc                  put the item back, else go back: close the window in view, leave
+                               the game for the theme menu, the theme menu for the title screen
+          1 2 3 4              the star, clover, light and undo icons
+          Ctrl+Z               undo a move; just after a restart, take the restart back
+          Ctrl+N               ask to start the theme again
+          Tab, Shift+Tab       move the focus over buttons, cards and icons
+          F1                   the help
+          ?                    the sheet of these keys
+          M, -, +              sound off and on, volume down and up
+          F11                  fullscreen on and off
+          F12                  save a screenshot into the data folder
         """;
 
     /// <summary>The options, or an exit code when the program should stop at once (help, or a refusal).</summary>

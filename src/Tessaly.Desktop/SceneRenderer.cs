@@ -132,7 +132,9 @@ public sealed class SceneRenderer : IDisposable
             font = fonts.Get(t.font).GetFont(px);
             size = Measure(t, font, factor);
         }
-        return (font, size);
+        // The box is as tall as its lines, not its ink, so labels side by side share a baseline
+        // whether or not their letters reach below it.
+        return (font, new Vector2(size.X, font.LineHeight * (t.text.Count(c => c == '\n') + 1)));
     }
 
     private static Vector2 Measure(TextLabel t, SpriteFontBase font, float factor)

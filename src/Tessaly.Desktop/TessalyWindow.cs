@@ -3,6 +3,8 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Tessaly.Game.Core;
+using Tessaly.Game.Flow;
 using Tessaly.Game.Scene;
 using Tessaly.Platform;
 
@@ -20,14 +22,19 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private readonly string dataFolder;
     private readonly FileLog log;
     private readonly FrameBench? bench;
-    private LocalFiles files = null!;
-    private JsonSettings settings = null!;
+    private readonly LocalFiles files;
+    private readonly JsonSettings settings;
+    private DesktopAudio? audio;
+    private KeyboardPlay? keyboard;
+    private bool restoreFullScreen;
     private FontLibrary fonts = null!;
     private DesktopResources resources = null!;
     private SceneRenderer renderer = null!;
+    private DesktopCapture capture = null!;
+    private readonly HttpWeb web = new();
     private Platform.Scene scene = null!;
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
-    private readonly Queue<(Keys Key, bool Control)> pressedKeys = new();
+    private readonly Queue<(Keys Key, bool Control, bool Shift)> pressedKeys = new();
     private readonly HashSet<Keys> heldKeys = [];
     private readonly List<(int X, int Y, bool Down)> buttonChanges = [];
     private SdlMouseButtons? mouseButtons;
@@ -48,6 +55,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         this.dataFolder = dataFolder;
         this.log = log;
         if (options.BenchFrames != null) bench = new FrameBench();
+        files = new LocalFiles(dataFolder);
+        foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.PreviousFolder)) log.Log($"Removed {stale}, left by an interrupted write");
+        settings = new JsonSettings(files, log);
         graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = bench == null,
@@ -70,6 +80,18 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     private static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
+    private static Point Display
+    {
+        get
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return new Point(mode.Width, mode.Height);
+        }
+    }
+
+    // A size on the command line is a scripted run: it neither takes nor leaves the remembered window.
+    private bool RemembersWindow => options.Width == null && bench == null;
+
     private Point InitialSize()
     {
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -81,6 +103,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             log.Log($"The window size {w}x{h} is larger than the display ({display.Width}x{display.Height}); opening at {fitted.X}x{fitted.Y}");
             return fitted;
         }
+        if (RemembersWindow && WindowMemory.Size(settings, Display) is { } stored) return stored;
         var height = SceneLayout.ScreenHeight;
         // Keep the window on screen on small displays, at the game's shape.
         if (display.Height > 0 && height > display.Height * 0.9f) height = (int)(display.Height * 0.9f);
@@ -92,24 +115,42 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnResize;
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
+        Window.TextInput += (_, e) =>
+        {
+            if (e.Character == '?') pressedKeys.Enqueue((Keys.OemQuestion, false, false));
+        };
         Activated += (_, _) => scene?.AppPaused(false);
         Deactivated += (_, _) => OnDeactivated();
         mouseButtons = SdlMouseButtons.TryStart(out var why);
         if (mouseButtons == null) log.Log($"Mouse buttons are read once a frame, so a click shorter than a frame may be lost: {why}");
         base.Initialize();
+        if (RemembersWindow)
+        {
+            var size = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            if (WindowMemory.Position(settings, size, Display) is { } at) Window.Position = at;
+            restoreFullScreen = WindowMemory.FullScreen(settings);
+        }
     }
 
     protected override void LoadContent()
     {
-        files = new LocalFiles(dataFolder);
-        foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.PreviousFolder)) log.Log($"Removed {stale}, left by an interrupted write");
-        settings = new JsonSettings(files, log);
         fonts = new FontLibrary(Path.Combine(AssetsRoot, "Fonts"), log);
         resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts, log);
         renderer = new SceneRenderer(GraphicsDevice, fonts);
-        var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources);
+        audio = new DesktopAudio(Path.Combine(AssetsRoot, "Sounds"), log);
+        audio.Preload(Sounds.All);
+        capture = new DesktopCapture(GraphicsDevice);
+        var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources)
+        {
+            Audio = audio,
+            Web = web,
+            Browser = new DesktopBrowser(log),
+            Capture = capture,
+            Pictures = capture,
+        };
         var game = GameHost.Start(services, new SceneOptions { StartTheme = options.Theme });
         (scene, manager) = (game.Scene, game.Manager);
+        keyboard = scene.Find("KeyboardPlay")?.GetComponent<KeyboardPlay>();
         log.Log($"Tessaly started; data folder {dataFolder}");
     }
 
@@ -137,7 +178,14 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (frames == settleResizeAt) OnResize(null, EventArgs.Empty);
+        if (restoreFullScreen && frames > 0)
+        {
+            restoreFullScreen = false;
+            if (!fullScreen) ToggleFullScreen();
+        }
         HandleKeys();
+        var pp = GraphicsDevice.PresentationParameters;
+        (scene.Camera.WindowWidth, scene.Camera.WindowHeight) = (pp.BackBufferWidth, pp.BackBufferHeight);
         ReadPointer();
         var dt = FixedFrames ? FrameStep : Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
         var start = Stopwatch.GetTimestamp();
@@ -190,8 +238,34 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         if (!heldKeys.Add(key)) return;
         var control = heldKeys.Contains(Keys.LeftControl) || heldKeys.Contains(Keys.RightControl);
-        pressedKeys.Enqueue((key, control));
+        // "?" comes as typed text, whatever the layout; Ctrl+? types nothing, so it comes as its key.
+        if (key == Keys.OemQuestion && !control) return;
+        pressedKeys.Enqueue((key, control, heldKeys.Contains(Keys.LeftShift) || heldKeys.Contains(Keys.RightShift)));
     }
+
+    /// <summary>The game's meaning of a key, if it has one.</summary>
+    private static GameKey? Meaning(Keys key, bool control, bool shift) => key switch
+    {
+        Keys.Up => GameKey.Up,
+        Keys.Down => GameKey.Down,
+        Keys.Left => GameKey.Left,
+        Keys.Right => GameKey.Right,
+        Keys.Space or Keys.Enter => GameKey.Select,
+        Keys.Escape => GameKey.Back,
+        Keys.Tab => shift ? GameKey.Previous : GameKey.Next,
+        Keys.D1 or Keys.NumPad1 => GameKey.Special1,
+        Keys.D2 or Keys.NumPad2 => GameKey.Special2,
+        Keys.D3 or Keys.NumPad3 => GameKey.Special3,
+        Keys.D4 or Keys.NumPad4 => GameKey.Special4,
+        Keys.F1 => GameKey.Help,
+        Keys.OemQuestion => GameKey.Shortcuts,
+        Keys.M when !control => GameKey.Mute,
+        Keys.OemMinus or Keys.Subtract => GameKey.VolumeDown,
+        Keys.OemPlus or Keys.Add => GameKey.VolumeUp,
+        Keys.N when control => GameKey.NewGame,
+        Keys.Z when control => GameKey.Undo,
+        _ => null,
+    };
 
     private void HandleKeys()
     {
@@ -201,8 +275,11 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             {
                 case Keys.F11: ToggleFullScreen(); break;
                 case Keys.F12: pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"); break;
-                case Keys.Escape: manager.Back(); break;
-                case Keys.Z when press.Control: manager.UndoKey(); break;
+                default:
+                    if (Meaning(press.Key, press.Control, press.Shift) is not { } meaning) break;
+                    if (keyboard != null) keyboard.Press(meaning);
+                    else if (meaning == GameKey.Back) manager.Back();
+                    break;
             }
         }
     }
@@ -238,6 +315,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         var projection = new Projection(scene.Camera, Fit);
         var start = Stopwatch.GetTimestamp();
+        capture.Frame = frames;
+        capture.DrawCameras(renderer);
         renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop);
         var drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
@@ -314,7 +393,14 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             }
         }
         scene.Quit();
+        if (RemembersWindow)
+        {
+            var size = fullScreen ? windowedSize : new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            WindowMemory.Store(settings, size, fullScreen ? windowedAt : Window.Position, fullScreen);
+        }
         settings.Flush();
+        // Reports sent at quit are not waited for by the game, but get a moment before the process ends.
+        if (!web.WaitForPending(TimeSpan.FromSeconds(1))) log.Log("A web request was still under way at quit");
         log.Log("Tessaly closed");
     }
 
@@ -322,6 +408,9 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         mouseButtons?.Dispose();
         renderer?.Dispose();
+        capture?.Dispose();
+        web.Dispose();
+        audio?.Dispose();
         resources?.Dispose();
         fonts?.Dispose();
         base.UnloadContent();

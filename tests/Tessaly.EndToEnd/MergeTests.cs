@@ -12,17 +12,8 @@ public sealed class MergeTests(VirtualScreen screen) : IDisposable
     {
         Directory.CreateDirectory(data);
         // First look at the seeded board, to find two equal neighbours.
-        var first = Path.Combine(data, "first.json");
-        using (var look = GameProcess.Start(screen, Path.Combine(data, "look"), "--seed", "3", "--theme", "cake", "--size", "540x960", "--frames", "120", "--dump-scene", first))
-        {
-            Assert.Equal(0, look.WaitForExit(TimeSpan.FromMinutes(1)));
-        }
-        var tiles = DumpedObject.Read(first).Where(o => o.Tag == "tile").ToList();
         DumpedObject At(IEnumerable<DumpedObject> list, int c, int r) => list.Single(t => t.Int("column") == c && t.Int("row") == r);
-        var (source, target) = tiles
-            .SelectMany(t => tiles.Where(u => u.Int("value") == t.Int("value") && Math.Abs(u.Int("column")!.Value - t.Int("column")!.Value) + Math.Abs(u.Int("row")!.Value - t.Int("row")!.Value) == 1)
-                .Select(u => (t, u)))
-            .First();
+        var (source, target) = SeededBoard.EqualNeighbours(screen, data, "3");
         var level = source.Int("value")!.Value;
 
         // Then play it for real: the same seed gives the same board.

@@ -191,8 +191,8 @@ public sealed class StartupWindowTests(VirtualScreen screen) : IDisposable
         using var game = GameProcess.Start(screen, data, "--size", "4000x3000", "--frames", "20", "--screenshot", shot);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(2)));
         var png = new Png(shot);
-        Assert.InRange(png.Width, 100, 1280);
-        Assert.InRange(png.Height, 100, 1024);
+        Assert.InRange(png.Width, 100, VirtualScreen.Width);
+        Assert.InRange(png.Height, 100, VirtualScreen.Height);
     }
 
     public void Dispose()

@@ -8,14 +8,34 @@ namespace Tessaly.EndToEnd;
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
+    /// <summary>The display's size: room for a full-HD window.</summary>
+    public const int Width = 2048;
+    public const int Height = 1280;
+
     private readonly Process server;
+
+    // A display is taken while the server named in its lock file lives; the lock of a server that
+    // was killed is stale, and Xvfb clears it, as any X server does.
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
 
     public VirtualScreen()
     {
         for (var n = 91; n < 160; n++)
         {
-            if (!Free(n)) continue;
-            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            if (InUse(n)) continue;
+            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {Width}x{Height}x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -40,50 +60,14 @@ public sealed class VirtualScreen : IDisposable
 
     public string Display { get; }
 
-    // A display is taken while its lock names a live server. A server that was killed leaves its lock
-    // and socket behind; those are cleared, or a few killed runs would use up every display.
-    private static bool Free(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{n}");
-        try
-        {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Alive(pid)) return false;
-            File.Delete(lockFile);
-            File.Delete($"/tmp/.X11-unix/X{n}");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    private static bool Alive(int pid)
-    {
-        try
-        {
-            using var p = Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-    }
-
     public void Dispose()
     {
         try
         {
             if (!server.HasExited) server.Kill();
             server.WaitForExit(5000);
-            // Killed, the server cannot remove its lock and socket itself.
-            var n = Display.TrimStart(':');
-            File.Delete($"/tmp/.X{n}-lock");
-            File.Delete($"/tmp/.X11-unix/X{n}");
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (InvalidOperationException)
         {
         }
     }

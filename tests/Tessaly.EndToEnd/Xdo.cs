@@ -60,19 +60,48 @@ public sealed class Xdo(VirtualScreen screen)
         Thread.Sleep(200);
     }
 
-    /// <summary>A picture of the window as it is on the screen now (ImageMagick's import).</summary>
+    /// <summary>
+    /// Types keys (xdotool names: Right, space, ctrl+n) one at a time, each held for a frame or more. The
+    /// pointer rests over the window first: with no window manager, keys go to the window under it.
+    /// </summary>
+    public void Keys(ulong window, params string[] keys)
+    {
+        MoveTo(window, 20, 20);
+        foreach (var k in keys)
+        {
+            Run("keydown", k);
+            Thread.Sleep(90);
+            Run("keyup", k);
+            Thread.Sleep(150);
+        }
+    }
+
+    /// <summary>
+    /// A picture of the window as it is on the screen now (ImageMagick's import). On a heavily loaded
+    /// machine import has been seen to hang on the virtual screen for many minutes, so each try is
+    /// bounded and a stuck one is tried again.
+    /// </summary>
     public Png Capture(ulong window, string path)
     {
-        var info = new ProcessStartInfo("import") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-window", window.ToString(CultureInfo.InvariantCulture), path }) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = screen.Display;
-        using (var p = Process.Start(info) ?? throw new InvalidOperationException("import did not start (Debian package imagemagick)."))
+        var error = "";
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            var error = p.StandardError.ReadToEnd();
-            p.WaitForExit(20000);
-            if (p.ExitCode != 0) throw new InvalidOperationException("import failed: " + error);
+            var info = new ProcessStartInfo("import") { RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-window", window.ToString(CultureInfo.InvariantCulture), path }) info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = screen.Display;
+            using var p = Process.Start(info) ?? throw new InvalidOperationException("import did not start (Debian package imagemagick).");
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(30000))
+            {
+                p.Kill(entireProcessTree: true);
+                error = "import did not finish within 30 s";
+                continue;
+            }
+            if (p.ExitCode == 0) return new Png(path);
+            error = stderr.Result;
+            break;
         }
-        return new Png(path);
+        throw new InvalidOperationException("import failed: " + error);
     }
 
     public void Click(ulong window, double x, double y)

@@ -34,6 +34,41 @@ public static class Gfx
 
     public static float Mix(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>
+    /// A colour by perceived lightness (0..1), chroma and hue in degrees (OKLCH); the chroma is eased
+    /// down until the colour fits in sRGB, so lightness, which every eye reads, is kept exactly.
+    /// </summary>
+    public static SKColor Oklch(float l, float c, float hueDegrees)
+    {
+        var h = hueDegrees * MathF.PI / 180f;
+        for (var k = 0; k < 40; k++, c *= 0.93f)
+        {
+            var (r, g, b) = OklabToLinear(l, c * MathF.Cos(h), c * MathF.Sin(h));
+            if (r is < -0.0005f or > 1.0005f || g is < -0.0005f or > 1.0005f || b is < -0.0005f or > 1.0005f) continue;
+            return new SKColor(Encode(r), Encode(g), Encode(b));
+        }
+        var (gr, gg, gb) = OklabToLinear(l, 0, 0);
+        return new SKColor(Encode(gr), Encode(gg), Encode(gb));
+    }
+
+    private static (float R, float G, float B) OklabToLinear(float l, float a, float b)
+    {
+        var l_ = l + 0.3963377774f * a + 0.2158037573f * b;
+        var m_ = l - 0.1055613458f * a - 0.0638541728f * b;
+        var s_ = l - 0.0894841775f * a - 1.2914855480f * b;
+        float L = l_ * l_ * l_, M = m_ * m_ * m_, S = s_ * s_ * s_;
+        return (4.0767416621f * L - 3.3077115913f * M + 0.2309699292f * S,
+            -1.2684380046f * L + 2.6097574011f * M - 0.3413193965f * S,
+            -0.0041960863f * L - 0.7034186147f * M + 1.7076147010f * S);
+    }
+
+    private static byte Encode(float linear)
+    {
+        var v = Math.Clamp(linear, 0f, 1f);
+        var srgb = v <= 0.0031308f ? 12.92f * v : 1.055f * MathF.Pow(v, 1f / 2.4f) - 0.055f;
+        return (byte)Math.Clamp(MathF.Round(srgb * 255f), 0, 255);
+    }
+
     public static float Smoothstep(float e0, float e1, float x)
     {
         var t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);

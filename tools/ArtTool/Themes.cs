@@ -102,6 +102,9 @@ public static class Themes
         return new Theme
         {
             Name = "cake",
+            Hues = (75f, -30f),
+            // the grand tiered cakes at the top look alike: a count of pips tells them apart
+            Pips = new() { [16] = 1, [17] = 2, [18] = 3, [19] = 4, [20] = 5 },
             Palette = [Hex("#f7dcc0"), Hex("#f6b2c1"), Hex("#ea7fa0"), Hex("#c44d86"), Hex("#7d3a9c"), Hex("#4a2a7a")],
             Glow = Hex("#ffe6b3"),
             Levels =
@@ -151,6 +154,7 @@ public static class Themes
     private static Theme CandyTheme() => new()
     {
         Name = "candy",
+        Hues = (180f, 350f),
         Palette = [Hex("#c3f3ea"), Hex("#a6dcff"), Hex("#c8adff"), Hex("#f59ee0"), Hex("#ff5fa2"), Hex("#b3246f")],
         Glow = Hex("#ffe0f4"),
         Levels =
@@ -205,6 +209,7 @@ public static class Themes
     private static Theme MoneyTheme() => new()
     {
         Name = "money",
+        Hues = (125f, 195f),
         Palette = [Hex("#d3edc9"), Hex("#8fd18b"), Hex("#3fae6a"), Hex("#1f7f62"), Hex("#135a52"), Hex("#0c3b3f")],
         Glow = Hex("#fff0b0"),
         Levels =
@@ -260,6 +265,7 @@ public static class Themes
     private static Theme FlowersTheme() => new()
     {
         Name = "flowers",
+        Hues = (135f, -40f),
         Palette = [Hex("#dcf5cf"), Hex("#eef6c4"), Hex("#fbd9e6"), Hex("#f3a6cf"), Hex("#c85aa8"), Hex("#6e2f8f")],
         Glow = Hex("#fff2f8"),
         Levels =
@@ -330,6 +336,7 @@ public static class Themes
     private static Theme CarTheme() => new()
     {
         Name = "car",
+        Hues = (215f, 285f),
         Palette = [Hex("#d6e6f5"), Hex("#9cc9f5"), Hex("#5a9be6"), Hex("#3563cf"), Hex("#27348f"), Hex("#151b4d")],
         Glow = Hex("#d8f0ff"),
         Levels =
@@ -368,6 +375,7 @@ public static class Themes
         return new Theme
         {
             Name = "wedding",
+            Hues = (15f, -40f),
             Palette = [Hex("#fbeef1"), Hex("#f7d3dd"), Hex("#eeacc0"), Hex("#de86a6"), Hex("#b65f8c"), Hex("#7c3a6b")],
             MidMetal = Metal.Pearl,
             TopMetal = Metal.Gold,
@@ -406,6 +414,9 @@ public static class Themes
     private static Theme HouseTheme() => new()
     {
         Name = "house",
+        // the golden castle at the top stands on a clear sky
+        TopColor = Hex("#a9d8ff"),
+        Hues = (80f, 300f),
         Palette = [Hex("#eadfc9"), Hex("#cfe6ad"), Hex("#93d1a2"), Hex("#61b3c9"), Hex("#4c78c9"), Hex("#44399a"), Hex("#2c1f5e")],
         Glow = Hex("#fff4c9"),
         Levels =
@@ -438,6 +449,7 @@ public static class Themes
     private static Theme FoodTheme() => new()
     {
         Name = "food",
+        Hues = (85f, -5f),
         Palette = [Hex("#fdebc8"), Hex("#ffcf8f"), Hex("#ffa463"), Hex("#f2714c"), Hex("#cd4440"), Hex("#87213f")],
         Glow = Hex("#fff0cc"),
         Levels =
@@ -473,6 +485,7 @@ public static class Themes
     private static Theme GemsTheme() => new()
     {
         Name = "gems",
+        Hues = (250f, 320f),
         Palette = [Hex("#dfe5f0"), Hex("#b9c4e0"), Hex("#8e9bd4"), Hex("#6b5fc7"), Hex("#4a369f"), Hex("#261a63")],
         Glow = Hex("#e9ecff"),
         MinItem = 0.46f,
@@ -542,6 +555,8 @@ public static class Themes
     private static Theme FruitsTheme() => new()
     {
         Name = "fruits",
+        Pips = new() { [1] = 2, [2] = 3 },
+        Hues = (120f, -20f),
         Palette = [Hex("#fff4bf"), Hex("#dcf08f"), Hex("#a5dc72"), Hex("#ffba5e"), Hex("#ff7f5c"), Hex("#d9437a"), Hex("#7e2463")],
         Glow = Hex("#fff6cc"),
         Levels =
@@ -616,6 +631,9 @@ public static class Themes
             Name = "classic",
             Palette = ClassicColors,
             LevelColors = ClassicColors,
+            Pips = new() { [0] = 1, [1] = 2 },
+            Hues = (85f, -215f),
+            TopColor = Hex("#ffd23f"),
             Badge = false,
             MaxSparkles = 3,
             MinItem = 0.86f,
@@ -629,7 +647,7 @@ public static class Themes
     {
         var col = x.Color;
         var lum = 0.299f * col.Red + 0.587f * col.Green + 0.114f * col.Blue;
-        var ink = lum > 200 ? Hex("#6b5d52") : SKColors.White;
+        var ink = lum > 170 ? Hex("#5a4a3e") : SKColors.White;
         var face = text.Length <= 3 ? art.Display : art.Condensed;
         var maxW = x.S(text.Length <= 2 ? 0.8f : 0.84f);
         var maxH = x.S(text.Length switch { 1 => 0.62f, 2 => 0.56f, 3 => 0.46f, 4 => 0.48f, 5 => 0.44f, 6 => 0.38f, _ => 0.33f });
@@ -637,7 +655,7 @@ public static class Themes
         using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = x.S(0.035f), StrokeJoin = SKStrokeJoin.Round, Color = A(Darken(col, 0.45f), ink == SKColors.White ? 0.55f : 0.0f) })
             x.C.DrawPath(path, outline);
         using var p = Fill(ink);
-        if (x.G >= 0.5f)
+        if (x.G >= 0.5f && ink == SKColors.White)
             p.Shader = Vertical(path.Bounds, SKColors.White, Hex("#fff1c7"));
         x.C.DrawPath(path, p);
     }
@@ -677,6 +695,9 @@ public static class Themes
         return new Theme
         {
             Name = "mahjong",
+            // the character tiles carry their number in pips for players who do not read the numerals
+            Pips = new() { [2] = 3, [5] = 6, [8] = 9 },
+            Hues = (165f, 15f),
             Palette = [Hex("#d3ecdc"), Hex("#8fd0aa"), Hex("#3fa877"), Hex("#1f7d5a"), Hex("#125a47"), Hex("#7c1d2e"), Hex("#4b0f1f")],
             MidMetal = Metal.Jade,
             TopMetal = Metal.Gold,

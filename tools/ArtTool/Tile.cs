@@ -45,7 +45,34 @@ public sealed class Theme
 
     public float Grandeur(int i) => Levels.Count <= 1 ? 1 : i / (float)(Levels.Count - 1);
 
-    public SKColor ColorOf(int i) => LevelColors is { } lc ? lc[i] : Along(Palette, Grandeur(i));
+    /// <summary>
+    /// The backings' hue ramp, from the first level's hue to the last's (degrees, either way round).
+    /// Lightness steps up and down from level to level as it deepens, so neighbours differ in
+    /// lightness as well as hue and stay apart for every kind of colour vision.
+    /// </summary>
+    public (float From, float To)? Hues { get; init; }
+
+    /// <summary>Levels whose pictures are easily confused, with a count of pips drawn under the item as a second cue.</summary>
+    public Dictionary<int, int>? Pips { get; init; }
+
+    /// <summary>The last level's backing, when it should stand out from the ramp.</summary>
+    public SKColor? TopColor { get; init; }
+
+    public SKColor ColorOf(int i)
+    {
+        if (i == Levels.Count - 1 && TopColor is { } top) return top;
+        if (Hues is not var (from, to)) return PaletteColorOf(i);
+        // Every other level runs a step ahead on the ramp, deeper and richer, so each neighbour
+        // differs in hue and lightness at once.
+        var g = Grandeur(i);
+        var odd = i % 2 == 1;
+        var light = Mix(0.88f, 0.6f, g) + (odd ? -Mix(0.09f, 0.14f, g) : Mix(0.05f, 0.07f, g));
+        var hue = Mix(from, to, g) + (odd ? 35f * MathF.Sign(to - from) : 0f);
+        return Oklch(light, Mix(0.07f, 0.15f, g) + (odd ? 0.03f : 0f), hue);
+    }
+
+    /// <summary>The colour along the theme's palette, for pictures that are not level backings.</summary>
+    public SKColor PaletteColorOf(int i) => LevelColors is { } lc ? lc[i] : Along(Palette, Grandeur(i));
 }
 
 /// <summary>Lays out one tile picture: backing, frame, glow, the item, sparkles and the level badge.</summary>
@@ -183,6 +210,24 @@ public static class Tile
         TextCentered(c, label, face, size, cx, cy, tp, maxWidth: (r - 5) * 1.75f);
     }
 
+    /// <summary>A row of bright pips on a dark pill along the bottom edge.</summary>
+    public static void DrawPips(SKCanvas c, int count)
+    {
+        const float r = 6.5f, pitch = 17f;
+        var width = (count - 1) * pitch + 2 * r + 12;
+        var pill = new SKRect(128 - width / 2, 216, 128 + width / 2, 216 + 2 * r + 10);
+        using (var sh = new SKPaint { IsAntialias = true, Color = A(SKColors.Black, 0.45f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f) })
+            c.DrawRoundRect(pill, pill.Height / 2, pill.Height / 2, sh);
+        using (var p = Fill(Hex("#1b1d36").WithAlpha(235))) c.DrawRoundRect(pill, pill.Height / 2, pill.Height / 2, p);
+        for (var k = 0; k < count; k++)
+        {
+            var cx = pill.Left + 6 + r + k * pitch;
+            using var dot = new SKPaint { IsAntialias = true };
+            dot.Shader = Radial(cx - 2, pill.MidY - 2, r * 1.4f, [Hex("#fffbe6"), Hex("#ffd23f"), Hex("#d99a0b")], [0f, 0.55f, 1f]);
+            c.DrawCircle(cx, pill.MidY, r, dot);
+        }
+    }
+
     private static readonly (float X, float Y, float S)[] SparkleSpots =
     [
         (0.83f, 0.17f, 1.0f), (0.16f, 0.84f, 0.85f), (0.85f, 0.87f, 0.75f), (0.88f, 0.6f, 0.7f),
@@ -248,6 +293,8 @@ public static class Tile
                 DrawSparkle(c, sx * Size, sy * Size, Mix(8, 15, g) * ss, t.Glow);
             }
         }
+
+        if (t.Pips?.GetValueOrDefault(i) is > 0 and var pips) DrawPips(c, pips);
 
         if (badge && t.Badge) DrawBadge(c, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 43, 43, 24, art.Display);
     }

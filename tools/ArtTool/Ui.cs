@@ -15,8 +15,8 @@ public static partial class Ui
         c.Clear(SKColors.Transparent);
         var r = new SKRect(8, 8, w - 8, h - 8);
         const float rad = 44;
-        var top = t.ColorOf(t.Levels.Count - 1);
-        var mid = t.ColorOf(Math.Max(0, t.Levels.Count * 2 / 3));
+        var top = t.PaletteColorOf(t.Levels.Count - 1);
+        var mid = t.PaletteColorOf(Math.Max(0, t.Levels.Count * 2 / 3));
         using (var sh = new SKPaint { IsAntialias = true, Color = A(SKColors.Black, 0.4f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) })
         {
             var s = r; s.Offset(0, 3);

@@ -58,7 +58,7 @@ public static partial class Ui
 
     public static readonly (string Name, SKColor Color)[] RoundButtons =
     [
-        ("menu", Hex("#6c5ce7")), ("restart", Hex("#ff9f43")), ("help", Hex("#1fb5c9")), ("share", Hex("#2ecc71")),
+        ("menu", Hex("#6c5ce7")), ("restart", Hex("#ff9f43")), ("help", Hex("#1fb5c9")), ("share", Hex("#2ecc71")), ("back", Hex("#8e7cf0")),
     ];
 
     public static readonly (string Name, SKColor Top, SKColor Bottom)[] DialogButtons =
@@ -210,6 +210,7 @@ public static partial class Ui
         {
             case "menu": HomeIcon(c, cx, cy, 70, white); break;
             case "restart": RestartIcon(c, cx, cy, 74, white); break;
+            case "back": BackIcon(c, cx, cy, 66, white); break;
             case "help":
                 using (var p = Fill(white)) TextCentered(c, "?", art.Display, 84, cx, cy + 1, p, maxHeight: 64);
                 break;
@@ -231,6 +232,18 @@ public static partial class Ui
         body.AddRoundRect(new SKRect(cx - s * 0.1f, cy + s * 0.1f, cx + s * 0.1f, cy + s * 0.43f), s * 0.04f, s * 0.04f);
         using var f = Fill(col);
         c.DrawPath(body, f);
+    }
+
+    /// <summary>An arrow pointing back to the left: the way to the screen before.</summary>
+    private static void BackIcon(SKCanvas c, float cx, float cy, float s, SKColor col)
+    {
+        using var p = Stroke(col, s * 0.16f);
+        c.DrawLine(cx - s * 0.36f, cy, cx + s * 0.36f, cy, p);
+        using var head = new SKPath();
+        head.MoveTo(cx - s * 0.02f, cy - s * 0.34f);
+        head.LineTo(cx - s * 0.38f, cy);
+        head.LineTo(cx - s * 0.02f, cy + s * 0.34f);
+        c.DrawPath(head, p);
     }
 
     private static void RestartIcon(SKCanvas c, float cx, float cy, float s, SKColor col)
@@ -531,6 +544,7 @@ public static partial class Ui
         "| board_frame.png | 880×1080 | frame around the 4×5 board: 40 px band (indigo with gold trim), inner 800×1000 area at (40, 40) filled translucent dark |\n" +
         "| column_channel.png | 200×1000 | faint rounded channel behind one column (mostly transparent) |\n" +
         "| button_menu.png, button_menu_pressed.png | 144×144 | round violet button with a home icon |\n" +
+        "| button_back.png, button_back_pressed.png | 144×144 | round lilac button with a back arrow |\n" +
         "| button_restart.png, button_restart_pressed.png | 144×144 | round orange button with a circular arrow |\n" +
         "| button_help.png, button_help_pressed.png | 144×144 | round teal button with a question mark |\n" +
         "| button_share.png, button_share_pressed.png | 144×144 | round green button with a share icon |\n" +

@@ -49,7 +49,7 @@ public sealed class SoakBot
         runs++;
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(seed * 31 + runs), new SystemRandom(seed + runs), new CountingLog(),
             new AssetResources(assets));
-        var game = GameHost.Start(services, new SceneOptions { StartTheme = theme });
+        var game = GameHost.Start(services, new SceneOptions { StartTheme = theme, Ads = "off" });
         (scene, manager, globals) = (game.Scene, game.Manager, game.Globals);
         Frames(1);
     }

@@ -33,6 +33,8 @@ public sealed partial class SimpleBoard
         target.Upgrade();
         var rewards = new List<SpecialType>();
         var at = target.Position;
+        var audio = Services.Audio;
+        SoundCues.Merge(audio, target.GetValue());
 
         if (target.GetValue() > s.currentValue)
         {
@@ -43,6 +45,7 @@ public sealed partial class SimpleBoard
             rewards.Add(SpecialType.undo);
             gameManager?.PlayRewardFlights(rewards, at);
             gameManager?.PlayNewIconEffect(at);
+            audio.Play(Sounds.Level);
         }
 
         Redrop(dragged);
@@ -52,6 +55,7 @@ public sealed partial class SimpleBoard
         if (sourceId == lastTargetId)
         {
             chainCount += 1;
+            SoundCues.Chain(audio, chainCount);
             if (chainCount >= 2)
             {
                 gameManager?.PlayEffect(EffectType.bonus, at, chainCount);
@@ -73,7 +77,9 @@ public sealed partial class SimpleBoard
         {
             Globals.completed = true;
             gameManager?.rewardDialog?.SetActive(true);
+            audio.Play(Sounds.Complete);
         }
+        gameManager?.NoteMerge(chainCount);
         Globals.moveCount += 1;
         return true;
     }
@@ -114,6 +120,7 @@ public sealed partial class SimpleBoard
                 // Undo and the video tile change nothing on the board.
                 break;
         }
+        SoundCues.Special(Services.Audio, (SpecialType)draggedValue);
         s.score = Saturating.Add(s.score, gain);
         gameManager?.UpdateScore();
         lastTargetId = targetId;
@@ -147,6 +154,7 @@ public sealed partial class SimpleBoard
     {
         foreach (var c in columns) c.RestoreSnapshot();
         Globals.State.PopSnapshot();
+        Services.Audio.Play(Sounds.Undo);
         gameManager?.UpdateScore();
         gameManager?.UpdateSpecials();
     }

@@ -70,11 +70,21 @@ public sealed partial class SimpleTile : IPointerPress, IPointerDrag, IPointerRe
             pic.LocalPosition = new Vector3(0f, 0f, pic.LocalPosition.Z);
             picture.sortingOrder = 0;
         }
-        var dir = DragDirection();
+        Drop(DragDirection());
+    }
+
+    /// <summary>
+    /// Drops this tile on its neighbour in the direction, through the board's rules, as a drag does; a
+    /// drop that is no move (off the board, or refused) sounds the refusal. True when a move was played.
+    /// </summary>
+    public bool Drop(GridPoint dir)
+    {
         var row = Row() - dir.y;
-        if (row < 0 || row >= Grid.Rows) return;
         var column = GameObject.GetComponentInParent<SimpleColumn>();
-        if (column == null || !column.IsValidMove(new Vector2(dir.x, dir.y))) return;
-        GameObject.GetComponentInParent<SimpleBoard>()?.PlayMove(this, new GridPoint(Column() + dir.x, row));
+        var board = GameObject.GetComponentInParent<SimpleBoard>();
+        var played = row >= 0 && row < Grid.Rows && column != null && column.IsValidMove(new Vector2(dir.x, dir.y))
+            && board != null && board.PlayMove(this, new GridPoint(Column() + dir.x, row));
+        if (!played) Services.Audio.Play(Sounds.Invalid);
+        return played;
     }
 }

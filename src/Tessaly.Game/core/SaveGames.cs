@@ -23,7 +23,22 @@ public static class SaveGames
     /// <summary>Writes the state (its table already brought up to date from the board) to the theme's file.</summary>
     public static void Write(SceneServices services, GameState state)
     {
-        var record = new SimpleSave
+        var path = SavePath(services.Files, state.theme);
+        var bytes = SaveFileWriter.Write(Record(state));
+        Backups.Rotate(services, path, bytes);
+        try
+        {
+            services.Files.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            services.Log.Log($"The game could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>The save record of a state whose table is up to date.</summary>
+    public static SimpleSave Record(GameState state) =>
+        new()
         {
             score = state.score,
             hiscore = state.hiscore,
@@ -40,16 +55,6 @@ public static class SaveGames
             currentValue = state.currentValue,
             table = state.table,
         };
-        var path = SavePath(services.Files, state.theme);
-        try
-        {
-            services.Files.WriteAllBytes(path, SaveFileWriter.Write(record));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            services.Log.Log($"The game could not be saved to {path}: {e.Message}");
-        }
-    }
 
     /// <summary>
     /// Fills the state from the theme's save. A damaged file is kept aside and the fresh state stands; a
@@ -60,7 +65,8 @@ public static class SaveGames
     {
         var files = services.Files;
         var path = SavePath(files, state.theme);
-        if (!files.Exists(path)) return SaveLoad.None;
+        // A save the menu already found damaged (and kept aside) is gone by now: its backups stand in for it.
+        if (!files.Exists(path)) return Backups.Exist(files, state.theme) && Backups.Restore(services, state, "is missing") ? SaveLoad.Loaded : SaveLoad.None;
         services.Log.Log("File found: " + path);
         var read = TryReadFile(services, path, SaveFileReader.MaxBytes, out var bytes);
         if (read == FileRead.Unreadable)
@@ -68,11 +74,11 @@ public static class SaveGames
             state.saveUnreadable = true;
             return SaveLoad.Unreadable;
         }
-        if (read == FileRead.Refused) return SaveLoad.Damaged;
+        if (read == FileRead.Refused) return Backups.Restore(services, state) ? SaveLoad.Loaded : SaveLoad.Damaged;
         if (!SaveFileReader.TryRead(bytes, out var save, out var error))
         {
             Refuse(services, path, error);
-            return SaveLoad.Damaged;
+            return Backups.Restore(services, state) ? SaveLoad.Loaded : SaveLoad.Damaged;
         }
         Apply(save, state, services.Log);
         return SaveLoad.Loaded;

@@ -38,6 +38,7 @@ public sealed class SimpleButton : GameComponent, IPointerPress, IPointerRelease
 
     public void OnPointerClick(PointerEvent e)
     {
+        Services.Audio.Play(Sounds.Button);
         Scene.Find(SimpleGameManager.ObjectName)?.GetComponent<SimpleGameManager>()?.HandleButton(GameObject.Name);
         activeSprite?.SetActive(false);
     }

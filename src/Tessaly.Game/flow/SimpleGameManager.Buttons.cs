@@ -90,7 +90,7 @@ public sealed partial class SimpleGameManager
             case "button_restart_confirm":
                 Globals.completed = false;
                 Hide(restartDialog);
-                NewGame(Globals.State.theme);
+                RestartKeepingUndo();
                 CountRule(GameRules.AfterRestart);
                 break;
             case "button_reward_ok":
@@ -108,6 +108,9 @@ public sealed partial class SimpleGameManager
             case "button_share":
                 ShareScore();
                 break;
+            case "button_main_usage":
+                ToggleStatistics();
+                break;
             case "button_main_credits":
                 Hide(mainMenu);
                 Show(credits);
@@ -115,6 +118,9 @@ public sealed partial class SimpleGameManager
             case "button_credits_close":
                 Hide(credits);
                 Show(mainMenu);
+                break;
+            default:
+                HandleMoreButtons(name);
                 break;
         }
     }
@@ -145,7 +151,8 @@ public sealed partial class SimpleGameManager
     /// </summary>
     public void Back()
     {
-        if (Shown(warningDialog)) HandleButton("button_warning_close");
+        if (Shown(shortcuts)) HandleButton("button_keys_close");
+        else if (Shown(warningDialog)) HandleButton("button_warning_close");
         else if (Shown(rewardDialog)) HandleButton("button_reward_ok");
         else if (Shown(restartDialog)) HandleButton("button_restart_cancel");
         else if (Shown(gameHelp)) HandleButton("button_gamehelp_close");
@@ -153,6 +160,7 @@ public sealed partial class SimpleGameManager
         else if (Shown(Globals.translations?.window)) HandleButton("button_language_close");
         else if (Shown(help)) HandleButton("button_menuhelp_close");
         else if (Shown(credits)) HandleButton("button_credits_close");
+        else if (Shown(statistics)) HandleButton("button_stats_close");
         else if (Shown(gameMenu)) HandleButton("button_select_close");
     }
 

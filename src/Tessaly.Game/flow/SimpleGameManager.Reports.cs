@@ -1,17 +1,118 @@
+using System.Collections;
+using System.Globalization;
+using System.Security.Cryptography;
+using Tessaly.Game.Online;
+using Tessaly.Platform;
+
 namespace Tessaly.Game.Flow;
 
-// Usage reports. The desktop build has no statistics server, so events are only logged.
+// Usage reports to the statistics server: one GET per event, fire and forget, never waited for by a frame.
 public sealed partial class SimpleGameManager
 {
+    public const string UidKey = "uid";
+    public const string DeviceIdKey = "deviceId";
+
+    public const string SendStatsKey = OnlineConfig.SendStatsKey;
+
+    public const string RecordPath = "/qv/record.php";
+    public const string RegisterPath = "/qv/register.php";
+
+    /// <summary>Longest user id the game keeps; a longer answer is not an id.</summary>
+    public const int MaxUserIdLength = 128;
+
+    /// <summary>The main menu's switch for the reports.</summary>
+    public UsageSwitch? statsSwitch;
+
+    private OnlineConfig Online => Scene.Get<OnlineConfig>();
+
+    /// <summary>The switch was pressed: reports on or off, remembered in the settings.</summary>
+    public void ToggleStatistics()
+    {
+        Services.Settings.SetInt(SendStatsKey, SendsStatistics ? 0 : 1);
+        Services.Log.Log("Usage statistics " + (SendsStatistics ? "on" : "off"));
+        statsSwitch?.Refresh();
+    }
+
+    public bool SendsStatistics => Services.Settings.GetInt(SendStatsKey, 1) != 0;
+
+    private bool StatsReachable => SendsStatistics && Online.Reachable(Online.StatsServer);
+
+    private bool HasUserId => Globals.userId is not ("" or "E");
+
     public void ReportEvent(string section, string action)
     {
-        // No statistics server is configured on the desktop: every event counts as sent without a network.
         Services.Log.Log("RECORDING A GAME: " + action);
+        if (!StatsReachable) return;
+        var query = "p=Tessaly&v=" + Escape(version) + "&s=" + Escape(section) + "&a=" + Escape(action)
+            + "&n=" + Globals.moveCount.ToString(CultureInfo.InvariantCulture);
+        // Without a user id the event is dropped and a registration asked for instead.
+        if (!HasUserId) StartRoutine(RegisterUser());
+        else StartRoutine(SendRecord(query + "&u=" + Escape(Globals.userId)));
     }
 
-    private void StartUserId() => Globals.userId = "";
+    public IEnumerator SendRecord(string query)
+    {
+        var request = Services.Web.Get(Online.StatsServer + RecordPath + "?" + query, WebLimits.Short);
+        yield return Wait.Until(() => request.IsDone);
+    }
 
+    public IEnumerator RegisterUser()
+    {
+        var device = Services.Device;
+        var query = "&d=" + Escape(DeviceId()) + "&m=" + Escape(device.Model) + "&l=" + Escape(device.SystemLanguage) + "&c=" + Escape(device.RegionName);
+        var address = Online.StatsServer + RegisterPath + "?" + query;
+        Services.Log.Log(address);
+        var request = Online.StatsServer != null ? Services.Web.Get(address, WebLimits.Short) : WebRequest.Failed(address, "no statistics server is configured");
+        yield return Wait.Until(() => request.IsDone);
+        var answer = UserIdAnswer(request);
+        if (answer is not ("E" or ""))
+        {
+            Services.Settings.SetString(UidKey, answer);
+            Globals.userId = answer;
+        }
+        Services.Log.Log("User registered as " + OnlineConfig.Printable(answer));
+    }
+
+    /// <summary>The answer as a user id: a failed request, an error status, an overlong answer or one with control characters is "E".</summary>
+    private static string UserIdAnswer(WebRequest request)
+    {
+        if (!request.Succeeded) return "E";
+        var text = request.Text;
+        return text.Length > MaxUserIdLength || text.Any(char.IsControl) ? "E" : text;
+    }
+
+    private void StartUserId()
+    {
+        Globals.userId = "";
+        if (!SendsStatistics) return;
+        if (!Services.Settings.HasKey(UidKey))
+        {
+            // Asked for whether or not the network is up; with no server configured there is no one to ask.
+            if (Online.StatsServer != null) StartRoutine(RegisterUser());
+            return;
+        }
+        Globals.userId = Services.Settings.GetString(UidKey).Trim();
+        if (StatsReachable && HasUserId) ReportEvent("app", "started");
+    }
+
+    /// <summary>Sent without waiting; the process gives the requests under way a moment at quit.</summary>
     private void SendExitReport()
     {
+        if (!StatsReachable || !HasUserId) return;
+        var query = "u=" + Escape(Globals.userId) + "&p=Tessaly&v=" + Escape(version) + "&s=app&a=exit";
+        Services.Web.Get(Online.StatsServer + RecordPath + "?" + query, WebLimits.Short);
     }
+
+    /// <summary>A random id made once for this installation and kept in the settings; never a hardware id.</summary>
+    private string DeviceId()
+    {
+        var id = Services.Settings.GetString(DeviceIdKey);
+        if (id.Length == 32 && id.All(char.IsAsciiHexDigitLower)) return id;
+        id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        Services.Settings.SetString(DeviceIdKey, id);
+        return id;
+    }
+
+    // Values are percent-encoded, so a model such as "Linux x64" keeps the address whole and no value adds keys.
+    private static string Escape(string value) => Uri.EscapeDataString(value);
 }

@@ -19,6 +19,7 @@ public sealed partial class SimpleGameManager
         if (kind == SpecialType.undo)
         {
             if (Globals.State.undo > 0) board?.Undo();
+            else Services.Audio.Play(Sounds.Invalid);
             return;
         }
         Flights?.PlayChangeIconFX(Grid.KindIndex((int)kind));

@@ -95,7 +95,9 @@ public sealed partial class SimpleGameManager : GameComponent
         ReportEvent(theme, "start");
         Globals.SelectTheme(theme);
         Globals.moveCount = 0;
+        var fresh = !Services.Files.Exists(SaveGames.SavePath(Services.Files, theme)) && !Services.Files.Exists(SaveGames.PreviousPath(Services.Files, theme));
         board?.LoadGame();
+        Stats?.NoteGame(fresh);
         topPanel?.InitializeTopPanel();
         SpecialTiles?.UpdateSpecials();
         UpdateSpecials();
@@ -114,7 +116,11 @@ public sealed partial class SimpleGameManager : GameComponent
         SpecialTiles?.UpdateSpecials();
     }
 
-    public void UpdateScore() => topPanel?.UpdateScore();
+    public void UpdateScore()
+    {
+        topPanel?.UpdateScore();
+        Stats?.NoteScore();
+    }
 
     public void UpdateSpecials() => Flights?.UpdateIcons();
 

@@ -37,10 +37,6 @@ public sealed class SimpleHelp : GameComponent
     /// <summary>The local height the board copy is placed at on the first page.</summary>
     public float boardY = 2.27f;
 
-    /// <summary>The pictures of the first, second and last page buttons; the one of the page shown stands out.</summary>
-    public List<SpriteRenderer> pageButtons = [];
-    public ColorF otherPageTint = new(0.7f, 0.72f, 0.8f, 1f);
-
     // Every opening starts on the first page with a fresh board.
     protected override void OnEnabled() => FirstPage();
 
@@ -76,7 +72,6 @@ public sealed class SimpleHelp : GameComponent
         }
         SetMessage(MergeKey, MergeText);
         Globals.tutorialMove = 0;
-        MarkPage(0);
     }
 
     public void SecondPage()
@@ -85,7 +80,6 @@ public sealed class SimpleHelp : GameComponent
         help1?.SetActive(false);
         help3?.SetActive(false);
         help2?.SetActive(true);
-        MarkPage(1);
     }
 
     public void LastPage()
@@ -95,7 +89,6 @@ public sealed class SimpleHelp : GameComponent
         help1?.SetActive(false);
         help2?.SetActive(false);
         help3?.SetActive(true);
-        MarkPage(2);
     }
 
     /// <summary>After each dragged demonstration move: the hand turns to the next one, and the message follows the script.</summary>
@@ -117,12 +110,8 @@ public sealed class SimpleHelp : GameComponent
     {
     }
 
-    private void MarkPage(int shown)
-    {
-        for (var i = 0; i < pageButtons.Count; i++) pageButtons[i].color = i == shown ? ColorF.White : otherPageTint;
-    }
-
-    private GameObject? CopyBoard() => helpBoard == null ? null : Scene.Instantiate(helpBoard, helpBoard.Position, GameObject);
+    // The copy goes where the template sits, on the panel, so that it moves and scales with it.
+    private GameObject? CopyBoard() => helpBoard == null ? null : Scene.Instantiate(helpBoard, helpBoard.Position, helpBoard.Parent ?? GameObject);
 
     // The message line is a translated label whose key changes with the script: its name carries the
     // key, so a later change of language finds the right text too.

@@ -1,9 +1,172 @@
+using System.Collections;
+using System.Text.RegularExpressions;
 using Tessaly.Game.Core;
+using Tessaly.Platform;
 
 namespace Tessaly.Game.Online;
 
-/// <summary>Score sharing. The desktop build has no product site to upload to yet.</summary>
-public sealed class SimpleShare : GameComponent
+/// <summary>
+/// Shares the score: a picture made of a strip of the screen and a square drawn off screen (score,
+/// theme name, one of the theme's items), saved in the data folder, uploaded to the product web site,
+/// then offered to Facebook's feed dialog in the browser.
+/// </summary>
+public sealed partial class SimpleShare : GameComponent
 {
-    public void ShareOnFacebook() => Services.Log.Log("Sharing is not available in this build");
+    public const string PictureFile = "SavedScreen.png";
+    public const string UploadPath = "/fb.php";
+    public const string ScoresPath = "/share/scores/";
+    public const string SharePagePath = "/share/share.php";
+    public const string FeedDialogPath = "/dialog/feed";
+    public const string UploaderName = "tolsar";
+    public static readonly (byte R, byte G, byte B) FillColour = (12, 19, 47);
+    public static readonly WebLimits UploadLimits = new(4096, TimeSpan.FromSeconds(30));
+
+    /// <summary>The item level each theme's picture shows; any other name shows level 0.</summary>
+    public static readonly IReadOnlyDictionary<string, int> ShareLevels = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["cake"] = 9, ["candy"] = 1, ["money"] = 13, ["flowers"] = 10, ["car"] = 15, ["wedding"] = 8,
+        ["house"] = 18, ["classic"] = 10, ["mahjong"] = 14, ["food"] = 11, ["gems"] = 19, ["fruits"] = 12,
+        ["cards"] = 13, ["season"] = 11, ["halloween"] = 1,
+    };
+
+    /// <summary>Bottom of the screen strip, as a fraction of the screen height from the bottom.</summary>
+    public float yfactor = 0.2f;
+
+    /// <summary>Height of the picture and of the strip, as a fraction of the screen height.</summary>
+    public float hfactor = 0.6f;
+
+    public RenderCamera? rtcam;
+    public TextLabel? score;
+    public TextLabel? game;
+    public SpriteRenderer? spriteRenderer;
+    public int captureSide;
+
+    private RenderTarget? target;
+
+    public static int ShareLevel(string theme) => ShareLevels.GetValueOrDefault(theme, 0);
+
+    private OnlineConfig Online => Scene.Get<OnlineConfig>();
+
+    protected override void OnStarted()
+    {
+        var capture = Services.Capture;
+        captureSide = Math.Min(capture.ScreenWidth, capture.ScreenHeight);
+        if (captureSide <= 0) return;
+        target = capture.CreateTarget(captureSide);
+        if (rtcam != null) rtcam.targetTexture = target;
+    }
+
+    public void ShareOnFacebook()
+    {
+        var state = Globals.State;
+        rtcam?.GameObject.SetActive(true);
+        if (score != null) score.text = Scoring.Format(state.score);
+        if (game != null) game.text = state.theme;
+        if (spriteRenderer != null)
+        {
+            var sprites = Globals.itemSprites;
+            var level = ShareLevel(state.theme);
+            if (level >= sprites.Count) Services.Log.Log($"The theme {state.theme} has no item of level {level}; sharing its highest");
+            spriteRenderer.sprite = sprites.Count == 0 ? null : sprites[Math.Min(level, sprites.Count - 1)];
+        }
+        StartRoutine(CaptureAndUpload());
+    }
+
+    public IEnumerator CaptureAndUpload()
+    {
+        yield return Wait.EndOfFrame;
+        var capture = Services.Capture;
+        var screenWidth = capture.ScreenWidth;
+        var crop = Crop(capture.ScreenWidth, capture.ScreenHeight, yfactor, hfactor);
+        Services.Log.Log($"Screen {capture.ScreenWidth} x {capture.ScreenHeight}");
+        Services.Log.Log($"Crop top {crop.Top}, height {crop.Height}, width {crop.Width}");
+        yield return Wait.EndOfFrame;
+        if (crop.Width <= 0 || crop.Height <= 0 || target == null)
+        {
+            Services.Log.Log("The screen is too small for a share picture");
+            rtcam?.GameObject.SetActive(false);
+            yield break;
+        }
+
+        var picture = new RgbPicture(crop.Width, crop.Height);
+        picture.Fill(FillColour.R, FillColour.G, FillColour.B);
+        capture.ReadPixels(null, 0, crop.Top, screenWidth, crop.Height, picture, 0, 0);
+        Services.Log.Log("Board pixels read");
+        capture.ReadPixels(target, 0, 0, captureSide, captureSide, picture, crop.Width - captureSide, (crop.Height - captureSide) / 2);
+        Services.Log.Log("Cam pixels read");
+        rtcam?.GameObject.SetActive(false);
+
+        // Encoding takes tens of milliseconds for a busy picture; it runs beside the frames, on pixels no one else holds.
+        var encoding = Task.Run(picture.ToPng);
+        yield return Wait.Until(() => encoding.IsCompleted);
+        var png = encoding.Result;
+        var path = Path.Combine(Services.Files.DataFolder, PictureFile);
+        try
+        {
+            Services.Files.WriteAllBytes(path, png);
+            Services.Log.Log(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Services.Log.Log($"The share picture could not be written to {path}: {e.Message}");
+        }
+
+        var site = Online.WebSite;
+        if (site == null || !Online.Reachable(site))
+        {
+            Services.Log.Log(site == null ? "No product web site is configured; the picture is kept but not shared" : "No network; the picture is kept but not shared");
+            yield break;
+        }
+        var request = Services.Web.PostForm(site + UploadPath,
+        [
+            FormPart.Value("score", Scoring.Format(Globals.State.score)),
+            FormPart.Value("name", UploaderName),
+            FormPart.File("board", png, "board.png", "image/png"),
+        ], UploadLimits);
+        yield return Wait.Until(() => request.IsDone);
+        if (!request.Succeeded)
+        {
+            Services.Log.Log(request.Error ?? "The upload failed");
+            yield break;
+        }
+        var id = request.Text;
+        if (!PictureIdPattern().IsMatch(id.Trim()))
+        {
+            Services.Log.Log($"The upload was answered with \"{OnlineConfig.Printable(id)}\", which is not a picture id");
+            yield break;
+        }
+        Services.Log.Log("image address: \n" + site + ScoresPath + id.Trim() + ".png");
+        ShareOnFB(id);
+    }
+
+    /// <summary>The strip and picture size for a screen: bottom edge and height from the factors, width 1.9 times the height.</summary>
+    public static (int Top, int Height, int Width) Crop(int screenWidth, int screenHeight, float yfactor, float hfactor)
+    {
+        var cropTop = (int)(yfactor * screenHeight);
+        var cropHeight = (int)(hfactor * screenHeight);
+        var cropWidth = (int)(cropHeight * 1.9f);
+        return (cropTop, cropHeight, cropWidth);
+    }
+
+    public void ShareOnFB(string id)
+    {
+        var state = Globals.State;
+        var site = Online.WebSite;
+        var par = id.Trim() + "%7C" + Scoring.Format(state.score) + "%7C" + state.theme;
+        var link = site + SharePagePath + "?par=" + par;
+        Services.Log.Log(link);
+        var home = Online.FacebookHome;
+        if (home == null || Online.FacebookAppId.Length == 0)
+        {
+            Services.Log.Log("No Facebook app id is configured; the feed dialog is not opened");
+            return;
+        }
+        // The link goes in as one query value, so the dialog receives exactly this link, bars still encoded.
+        var feed = home + FeedDialogPath + "?app_id=" + Online.FacebookAppId + "&link=" + Uri.EscapeDataString(link)
+            + "&redirect_uri=" + Uri.EscapeDataString(home);
+        if (!Services.Browser.Open(feed)) Services.Log.Log("No browser could be opened for " + feed);
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
+    private static partial Regex PictureIdPattern();
 }

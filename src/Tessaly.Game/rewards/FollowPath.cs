@@ -66,6 +66,7 @@ public sealed class FollowPath : GameComponent
         var radial = icon[info.index]?.GetComponentInChildren<RadialStatusControl>();
         if (radial != null)
         {
+            Services.Audio.Play(Sounds.Reward, info.index * 0.08f);
             radial.IncreaseValue();
             Globals.state?.SetRing(info.index, radial.value);
         }

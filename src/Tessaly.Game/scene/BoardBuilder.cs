@@ -34,6 +34,7 @@ internal static class BoardBuilder
         mask.size = SceneLayout.BoardMaskSize;
         mask.offset = SceneLayout.BoardMaskOffset;
         var board = boardObject.AddComponent<SimpleBoard>();
+        boardObject.AddComponent<UndoFlip>().board = board;
         var intro = boardObject.AddComponent<BoardIntro>();
         intro.lift = SceneLayout.IntroLift;
         intro.stagger = SceneLayout.IntroColumnStagger;

@@ -18,12 +18,17 @@ public static class GameScene
         var resources = services.Resources;
         var globals = new GameGlobals(resources, services.GameRandom, services.Log);
         scene.SetContext(globals);
+        var online = OnlineConfig.Load(resources, services.Settings, services.Device, services.Log, options.Ads);
+        scene.SetContext(online);
         scene.Camera.OrthographicSize = SceneLayout.OrthographicSize;
         scene.Camera.ScreenWidth = SceneLayout.ScreenWidth;
         scene.Camera.ScreenHeight = SceneLayout.ScreenHeight;
         scene.Paths.Register(SceneLayout.FlightPath, [Vector3.Zero, Vector3.Zero]);
         var art = new SceneArt(resources, services.Log);
-        var ui = new UiKit(art, resources);
+        // The screen's shape and the pointer's hover are settled first in every frame, before anything reads them.
+        var shapeObject = new GameObject("ScreenShape");
+        var shape = shapeObject.AddComponent<ScreenShape>();
+        var ui = new UiKit(art, resources, shapeObject.AddComponent<PointerHover>());
 
         var background = new GameObject("Background");
         UiKit.Picture(background, art["background"], new Vector2(SceneLayout.ScreenWidth / 100f, SceneLayout.ScreenHeight / 100f), RenderLayers.Background, 0);
@@ -44,14 +49,25 @@ public static class GameScene
         var specialTiles = managerObject.AddComponent<SimpleSpecialTiles>();
         var flights = managerObject.AddComponent<FollowPath>();
         var effects = managerObject.AddComponent<SimpleEffects>();
-        managerObject.AddComponent<SimpleShare>();
+        var share = managerObject.AddComponent<SimpleShare>();
+        var shareCamera = OnlineBuilder.ShareCamera(ui, share);
+        var sound = managerObject.AddComponent<SoundSettings>();
+        managerObject.AddComponent<ThemeStats>();
         managerObject.AddComponent<FirstStartHelp>().manager = manager;
         var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles);
 
         var adObject = new GameObject("AdManager");
         var ads = adObject.AddComponent<AdManager>();
+        var network = new HouseAdNetwork(online, services.Web, services.Pictures, OnlineBuilder.BuiltInAds(art), services.Log);
+        ads.network = network;
+        ads.appId = online.AdAppId;
+        ads.interId = online.InterstitialId;
+        ads.rewardSwap50Id = online.RewardedId;
+        ads.bannerId = online.BannerId;
+        var adViews = new[] { OnlineBuilder.Banner(ui, network), OnlineBuilder.Interstitial(ui, network), OnlineBuilder.Rewarded(ui, network) };
 
         var mainMenu = MenuBuilder.MainMenu(ui);
+        manager.statsSwitch = OnlineBuilder.StatsSwitch(ui, mainMenu);
         var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art["card_" + theme]);
         var help = MenuBuilder.MenuHelp(ui);
         var credits = MenuBuilder.Credits(ui, CreditsText(resources, services.Log));
@@ -59,6 +75,14 @@ public static class GameScene
         var reward = DialogBuilder.Reward(ui);
         var warning = DialogBuilder.Warning(ui);
         var gameHelp = HelpBuilder.GameHelp(ui);
+        ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
+        ComfortBuilder.BestOnCards(gameMenu);
+        var statistics = ComfortBuilder.Statistics(ui, theme => art["card_" + theme]);
+        var shortcuts = ComfortBuilder.Shortcuts(ui);
+        var keyboard = ComfortBuilder.Keyboard(resources);
+        manager.restartUndo = ComfortBuilder.RestartUndo(ui, gameScreen);
+        manager.statistics = statistics;
+        manager.shortcuts = shortcuts;
 
         manager.board = board;
         manager.topPanel = topPanel;
@@ -80,9 +104,13 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
+        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, translationsObject.FindChild("LanguageWindow")! }) Opening(window, shape);
+        WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews));
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject];
+        translations.screens.AddRange(adViews);
 
         // Scene order is drawing order within a layer and order.
+        scene.Add(shapeObject);
         scene.Add(adObject);
         scene.Add(background);
         scene.Add(gameScreen);
@@ -98,8 +126,25 @@ public static class GameScene
         scene.Add(warning);
         scene.Add(gameHelp);
         scene.Add(translationsObject);
+        scene.Add(statistics);
+        scene.Add(shortcuts);
+        scene.Add(keyboard);
+        scene.Add(shareCamera);
+        foreach (var view in adViews) scene.Add(view);
         return manager;
     }
+
+    private static void Opening(GameObject window, ScreenShape shape)
+    {
+        var pop = window.AddComponent<PopOpen>();
+        pop.shape = shape;
+        pop.panel = window.FindChild("Panel");
+        pop.dim = window.FindChild("Dim")?.GetComponent<SpriteRenderer>();
+    }
+
+    /// <summary>The objects the wide layout places.</summary>
+    internal sealed record Roots(GameObject GameScreen, GameObject Background, GameObject MainMenu, GameObject GameMenu, GameObject Help, GameObject Credits,
+        GameObject Languages, GameObject[] Dialogs, GameObject GameHelp, GameObject Statistics, GameObject Shortcuts, GameObject[] Ads);
 
     // The credits file; a damaged one costs the panel its details, never the start.
     private static string? CreditsText(IResources resources, ILog log)

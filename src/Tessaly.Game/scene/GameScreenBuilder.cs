@@ -34,6 +34,7 @@ internal static class GameScreenBuilder
     {
         var o = UiKit.Node(SimpleTopPanel.ObjectName, Vector3.Zero, screen);
         var panel = o.AddComponent<SimpleTopPanel>();
+        var numbers = o.AddComponent<LevelNumbers>();
         var holders = Math.Max(levels, SceneLayout.MinimumHolders);
         var perRow = (holders + 1) / 2;
         var left = -(perRow - 1) * SceneLayout.HolderPitch / 2f;
@@ -43,6 +44,11 @@ internal static class GameScreenBuilder
             var h = UiKit.Node($"Holder{i:00}", at, o);
             UiKit.Picture(h, ui.Art["holder"], new Vector2(SceneLayout.HolderSize, SceneLayout.HolderSize), RenderLayers.UI, 1);
             panel.holders.Add(h);
+            var number = UiKit.Label("Level", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), SceneLayout.HolderNumberAt, SceneLayout.HolderNumberSize, h, RenderLayers.UI, 4,
+                FontRef.Display, SceneLayout.CountColour);
+            number.outlineColor = SceneLayout.CountOutline;
+            number.outlineWidth = 1.5f;
+            numbers.numbers.Add(number);
         }
         panel.itemIcon = new Prefab("TopIcon", () =>
         {
@@ -80,9 +86,8 @@ internal static class GameScreenBuilder
             hit.size = new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize);
             hit.sortingLayer = RenderLayers.UI;
             hit.sortingOrder = 10;
-            UiKit.Picture(UiKit.Node("Base", Vector3.Zero, o), ui.Art["icon_holder"], new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize), RenderLayers.UI, 1);
-            var picture = ui.Art.Special(k);
-            UiKit.Picture(UiKit.Node("Picture", Vector3.Zero, o), picture, new Vector2(SceneLayout.IconPictureSize, SceneLayout.IconPictureSize), RenderLayers.UI, 3);
+            var holder = UiKit.Picture(UiKit.Node("Base", Vector3.Zero, o), ui.Art["icon_holder"], new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize), RenderLayers.UI, 1);
+            var picture = UiKit.Picture(UiKit.Node("Picture", Vector3.Zero, o), ui.Art.Special(k), new Vector2(SceneLayout.IconPictureSize, SceneLayout.IconPictureSize), RenderLayers.UI, 3);
 
             var ring = UiKit.Node("Ring", Vector3.Zero, o);
             var radial = ring.AddComponent<RadialStatusControl>();
@@ -104,6 +109,13 @@ internal static class GameScreenBuilder
             var icon = o.AddComponent<SimpleIcon>();
             icon.iconType = kind;
             icon.countText = count;
+            var look = o.AddComponent<IconLook>();
+            look.icon = icon;
+            look.picture = picture;
+            look.holder = holder;
+            look.shaken.AddRange([holder.GameObject, picture.GameObject]);
+            var feel = o.AddComponent<ButtonLook>();
+            feel.hover = ui.Hover;
             icons[k] = o;
         }
         tiles.star = icons[0].GetComponent<SimpleIcon>();

@@ -30,36 +30,39 @@ internal static class HelpBuilder
         GameObject Page(string key, string title)
         {
             var page = UiKit.Node(key, Vector3.Zero, panel);
-            UiKit.Label(SceneNames.LabelPrefix + key + "_title", title, new Vector3(0f, SceneLayout.HelpTitleY, 0f), 0.42f, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle, maxWidth: 4.4f);
+            UiKit.Label(SceneNames.LabelPrefix + key + "_title", title, new Vector3(0f, SceneLayout.HelpTitleY, 0f), SceneLayout.TitleText, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle, maxWidth: 4.4f);
             return page;
         }
         void Text(GameObject page, string key, string text) =>
-            UiKit.Label(SceneNames.LabelPrefix + key, text, new Vector3(0f, SceneLayout.HelpTextY, 0f), 0.25f, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
+            UiKit.Label(SceneNames.LabelPrefix + key, text, new Vector3(0f, SceneLayout.HelpTextY, 0f), SceneLayout.BodyText, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
 
         string[] titles = ["Merge", "Chains", "Specials"];
         component.help1 = Page("help1", titles[0]);
         component.messageText = UiKit.Label(SceneNames.LabelPrefix + SimpleHelp.MergeKey, SimpleHelp.MergeText, new Vector3(0f, SceneLayout.HelpMessageY, 0f),
-            SceneLayout.HelpMessageSize, component.help1, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.5f);
+            SceneLayout.BodyText, component.help1, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.5f);
         component.help2 = Page("help2", titles[1]);
         Text(component.help2, "help2_text", HelpText.PageChains);
         component.help3 = Page("help3", titles[2]);
         Text(component.help3, "help3_text", HelpText.PageSpecials);
         component.versionText = UiKit.Label("Version", "", new Vector3(0f, SceneLayout.HelpVersionY, 0f), 0.17f, panel, Layer, 5, color: SceneLayout.PanelInk.WithAlpha(0.6f));
 
-        // The page buttons carry the pages' titles, the shown page's brighter; the close button its own word.
-        component.otherPageTint = SceneLayout.HelpOtherPageTint;
+        // The page buttons carry the pages' titles, the open page's standing out; the close button its own word.
+        var tabs = help.AddComponent<PageTabs>();
+        tabs.current = ui.Art["button_ok"];
+        tabs.other = ui.Art["button_wide"];
         string[] pages = ["first", "second", "last"];
+        GameObject[] opens = [component.help1, component.help2, component.help3];
         for (var i = 0; i < pages.Length; i++)
         {
             var at = new Vector3((i - 1) * SceneLayout.HelpPageButtonPitch, SceneLayout.HelpPageButtonY, 0f);
-            var button = ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, titles[i], 0.24f, $"help{i + 1}_title");
-            component.pageButtons.Add(button.GetComponent<SpriteRenderer>()!);
+            var button = ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, titles[i], SceneLayout.ButtonText, $"help{i + 1}_title");
+            tabs.tabs.Add((opens[i], button.GetComponent<SpriteRenderer>()!));
         }
-        ui.Button("button_gamehelp_close", "button_ok", new Vector3(0f, SceneLayout.HelpCloseY, 0f), SceneLayout.HelpCloseButton, panel, Layer, 10, "Close", 0.26f, "help_close");
+        ui.Button("button_gamehelp_close", "button_ok", new Vector3(0f, SceneLayout.HelpCloseY, 0f), SceneLayout.HelpCloseButton, panel, Layer, 10, "Close", SceneLayout.ButtonText, "help_close");
 
         var template = new Prefab("HelpBoard", () => Board(ui.Art)).Build();
         template.LocalPosition = new Vector3(0f, SceneLayout.HelpBoardY, 0f);
-        help.AddChild(template);
+        panel.AddChild(template);
         template.SetActive(false);
         component.helpBoard = template;
         component.boardY = SceneLayout.HelpBoardY;
@@ -168,12 +171,11 @@ internal static class HelpBuilder
         return animator;
     }
 
-    // The centre of a demonstration cell in the page's space (the page sits on the panel).
+    // The centre of a demonstration cell on the panel, where both the board and the hand's page sit.
     private static Vector3 Cell(int column, int row)
     {
         var s = SceneLayout.HelpBoardScale;
-        var world = new Vector3(SceneLayout.ColumnX(column) * s, SceneLayout.HelpBoardY + SceneLayout.RestingY(row) * s, 0f);
-        return world - SceneLayout.HelpPanel;
+        return new Vector3(SceneLayout.ColumnX(column) * s, SceneLayout.HelpBoardY + SceneLayout.RestingY(row) * s, 0f);
     }
 
     private static readonly Vector3 Away = new(0.3f, -0.35f, 0f);

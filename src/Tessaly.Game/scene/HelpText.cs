@@ -31,28 +31,46 @@ internal static class HelpText
         "Press an icon below to choose a special.";
 
     /// <summary>
-    /// The credits for the panel, from the credits file: each heading, then one line per row of its
-    /// tables (the first columns: what, who, licence). Licence texts stay in the file.
+    /// The credits for the panel, from the credits file: each section that lists something, under a
+    /// plain heading, one line per row of its table naming what, who and the licence (the columns
+    /// so headed; file names and download places stay in the file, with the licence texts).
     /// </summary>
     public static string Credits(string? markdown)
     {
         const string Tail = "Made with MonoGame and FontStashSharp (MIT).";
-        if (string.IsNullOrWhiteSpace(markdown)) return "Tessaly\n" + Tail;
+        if (string.IsNullOrWhiteSpace(markdown)) return "Tessaly\n\n" + Tail;
         var lines = markdown.Replace("\r", "").Split('\n');
         var shown = new List<string>();
+        string? heading = null;
+        int[] wanted = [];
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
             if (line.StartsWith("## ", StringComparison.Ordinal))
             {
-                if (shown.Count > 0) shown.Add("");
-                shown.Add(line[3..]);
+                heading = line[3..].Replace("Picture sources", "Pictures");
                 continue;
             }
             if (!line.StartsWith('|') || IsSeparator(line)) continue;
-            if (i + 1 < lines.Length && IsSeparator(lines[i + 1].Trim())) continue; // a table's header row
-            var cells = line.Trim('|').Split('|').Select(c => c.Trim().Replace("`", "")).Where(c => c.Length > 0).Take(4);
-            shown.Add(string.Join(" · ", cells.Select(Short)));
+            var cells = line.Trim('|').Split('|').Select(c => c.Trim().Replace("`", "")).ToArray();
+            if (i + 1 < lines.Length && IsSeparator(lines[i + 1].Trim()))
+            {
+                // A table's header row says which columns a player wants to read.
+                wanted = [.. cells.Select((c, k) => (c.ToLowerInvariant(), k)).Where(p => p.Item1 is "set" or "font" or "author" or "licence" or "license").Select(p => p.k)];
+                continue;
+            }
+            // What, on its own line; who and under which licence below it.
+            var parts = wanted.Where(k => k < cells.Length && cells[k].Length > 0).Select(k => Short(cells[k])).ToList();
+            if (parts.Count == 0) continue;
+            var text = parts.Count == 1 ? parts[0] : parts[0] + "\n" + string.Join(" · ", parts.Skip(1));
+            if (shown.Contains(text)) continue;
+            if (heading != null)
+            {
+                if (shown.Count > 0) shown.Add("");
+                shown.Add(heading);
+                heading = null;
+            }
+            shown.Add(text);
         }
         shown.Add("");
         shown.Add(Tail);
@@ -66,6 +84,13 @@ internal static class HelpText
     {
         var comma = cell.IndexOf(", http", StringComparison.Ordinal);
         if (comma > 0) cell = cell[..comma];
-        return cell.Length > 48 ? cell[..45] + "…" : cell;
+        var paren = cell.IndexOf(" (", StringComparison.Ordinal);
+        if (paren > 0) cell = cell[..paren];
+        // One line per family: its weights are the same credit.
+        foreach (var weight in new[] { " Regular", " ExtraBold", " Bold" })
+        {
+            if (cell.EndsWith(weight, StringComparison.Ordinal)) cell = cell[..^weight.Length];
+        }
+        return cell.Length > 40 ? cell[..37] + "…" : cell;
     }
 }

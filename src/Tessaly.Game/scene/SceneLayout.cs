@@ -65,6 +65,8 @@ public static class SceneLayout
     public const float HolderRowB = 3.14f;
     public const int MinimumHolders = 24;
     public const float RevealedIconSize = 0.36f;
+    public static readonly Vector3 HolderNumberAt = new(0.12f, -0.12f, 0f);
+    public const float HolderNumberSize = 0.16f;
 
     // The special items panel below the board.
     public const float IconRowY = -3.62f;
@@ -85,33 +87,82 @@ public static class SceneLayout
     public static readonly Vector2 Card = new(2.0f, 1.5f);
     public static Vector3 OptionAt(int slot) => new(slot % 2 == 0 ? -1.18f : 1.18f, 2.35f - slot / 2 * 2.2f, 0f);
     public static readonly Vector3 PagesAt = new(0f, 0f, 0f);
-    public const float ArrowY = -3.78f;
-    public const float LanguageButtonY = -4.42f;
+    public static readonly Vector2 PageWindow = new(6f, 9.6f);
+    public const float ArrowY = -3.66f;
+    public const float ArrowSize = 0.58f;
+    public const float LanguageButtonY = -4.07f;
+    public static readonly Vector2 LanguageButton = new(1.9f, 0.44f);
+
+    // Advertising and sharing. The banner strip runs along the bottom edge over every screen, so
+    // nothing a player must reach sits below BannerTop.
+    public const float BannerHeight = 0.44f;
+    public static float BannerTop => -OrthographicSize + BannerHeight;
+    public static float BannerY => -OrthographicSize + BannerHeight / 2f;
+    public static readonly ColorF BannerTint = ColorF.FromHex("#0e1230");
+    public const int AdOrder = 1000;
+    public static readonly Vector2 AdPanel = new(4.8f, 6.8f);
+    public static readonly Vector2 AdPicture = new(4.2f, 3.15f);
+    public static readonly Vector3 AdClose = new(2.0f, 3.0f, 0f);
+    public static readonly Vector3 AdCountdown = new(-2.0f, 3.0f, 0f);
+    public static readonly Vector2 AdProgress = new(4.0f, 0.12f);
+    public static readonly ColorF AdProgressTint = ColorF.FromHex("#ffd25a");
+
+    /// <summary>The share picture: the screen strip (from the bottom, as fractions of the height) and the off-screen square.</summary>
+    public const float ShareStripBottom = 0.2f;
+    public const float ShareStripHeight = 0.6f;
+    public static readonly Vector3 ShareCameraAt = new(60f, 0f, 0f);
+    public const float ShareCameraSize = 2.7f;
+
+    /// <summary>The main menu's switch for usage statistics, along its top edge.</summary>
+    public const float UsageSwitchY = 4.3f;
+
+    // Around the game: the main menu's statistics and sound buttons, the best score on the cards, the
+    // statistics panel, the shortcut sheet, the restart's undo button and the keyboard's cursor.
+    public const float StatsButtonY = -3.52f;
+    public static readonly Vector2 StatsButton = new(2.4f, 0.7f);
+    public const float SoundButtonY = -4.08f; // above BannerTop
+    public static readonly Vector2 SoundButton = new(1.9f, 0.48f);
+    public const float CardScoreX = -0.5f;
+    public const float CardBestX = 0.5f;
+    public const float CardScoreY = -1.3f;
+    public static readonly Vector2 StatsPanel = new(5.3f, 9.2f);
+    public static readonly (float X, float Width)[] StatsColumns = [(-2.0f, 0.95f), (-1.05f, 1.0f), (-0.17f, 0.75f), (0.6f, 0.8f), (1.35f, 0.7f), (2.05f, 0.7f)];
+    public const float StatsRowPitch = 0.3f;
+    public const float StatsChartHeight = 2.0f;
+    public static readonly Vector2 ShortcutsPanel = new(5.0f, 6.0f);
+    public static readonly Vector3 RestartUndoAt = new(0f, -2.95f, 0f);
+    public static readonly Vector2 RestartUndoSize = new(3.0f, 0.6f);
+    public static readonly ColorF KeyCursor = ColorF.FromHex("#ffe08a");
+    public static readonly ColorF KeyCursorHeld = ColorF.FromHex("#8fe9ff");
 
     // The game help: a panel of three pages; the first holds the demonstration board and the hand.
     public static readonly Vector3 HelpPanel = new(0f, -0.1f, 0f);
     public static readonly Vector2 HelpPanelSize = new(4.9f, 6.9f);
     public const float HelpTitleY = 3.05f;
     public const float HelpMessageY = 2.3f;
-    public const float HelpMessageSize = 0.2f;
     public const float HelpTextY = 0.45f;
     public const float HelpVersionY = -1.5f;
     public const float HelpPageButtonY = -2.25f;
     public static readonly Vector2 HelpPageButton = new(1.48f, 0.5f);
     public const float HelpPageButtonPitch = 1.56f;
-    public static readonly ColorF HelpOtherPageTint = new(0.62f, 0.66f, 0.78f, 1f);
     public const float HelpCloseY = -2.9f;
     public static readonly Vector2 HelpCloseButton = new(1.9f, 0.52f);
 
-    /// <summary>The demonstration board: four columns of three rows, drawn at this scale, its drop line at this height.</summary>
+    /// <summary>The demonstration board: four columns of three rows, drawn at this scale, its drop line at this height on the panel.</summary>
     public const int HelpColumns = 4;
     public const int HelpRows = 3;
     public const float HelpBoardScale = 0.85f;
-    public const float HelpBoardY = 3.2f;
+    public const float HelpBoardY = 3.3f;
     public const float HelpHandSize = 0.78f;
 
     public static readonly ColorF SpecialGlow = new(1f, 0.86f, 0.45f, 0.55f);
     public const float SpecialGlowSpeed = 24f;
+
+    // One type scale for every screen: titles, body text, captions and button captions.
+    public const float TitleText = 0.42f;
+    public const float BodyText = 0.25f;
+    public const float CaptionText = 0.2f;
+    public const float ButtonText = 0.3f;
 
     // Colours.
     public static readonly ColorF Backdrop = ColorF.FromHex("#1b1f3b");

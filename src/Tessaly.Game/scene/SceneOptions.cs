@@ -6,6 +6,9 @@ public sealed record SceneOptions
     /// <summary>A theme to open at once instead of showing the menu.</summary>
     public string? StartTheme { get; init; }
 
+    /// <summary>Which ads to show ("house", "server", "off"), over the setting; null leaves it to the setting.</summary>
+    public string? Ads { get; init; }
+
     /// <summary>Version text shown in the version label.</summary>
     public string Version { get; init; } = BuiltVersion();
 

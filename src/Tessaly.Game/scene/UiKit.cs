@@ -7,11 +7,15 @@ namespace Tessaly.Game.Scene;
 /// <summary>Small builders for the interface: pictures, labels, buttons, panels and dialogs.</summary>
 internal sealed class UiKit
 {
-    public UiKit(SceneArt art, IResources resources)
+    public UiKit(SceneArt art, IResources resources, PointerHover hover)
     {
         Art = art;
         Resources = resources;
+        Hover = hover;
     }
+
+    /// <summary>The pointer's hover, which every button shows.</summary>
+    public PointerHover Hover { get; }
 
     public SceneArt Art { get; }
     public IResources Resources { get; }
@@ -55,7 +59,7 @@ internal sealed class UiKit
         Label(Node(name, at, parent), text, size, layer, order, font, color, align, maxWidth);
 
     /// <summary>A button named for the manager's table, with its pressed picture as a child shown while held.</summary>
-    public GameObject Button(string name, string art, Vector3 at, Vector2 size, GameObject parent, string layer, int order, string? caption = null, float captionSize = 0.3f, string? captionKey = null)
+    public GameObject Button(string name, string art, Vector3 at, Vector2 size, GameObject parent, string layer, int order, string? caption = null, float captionSize = SceneLayout.ButtonText, string? captionKey = null)
     {
         var o = Node(name, at, parent);
         var hit = o.AddComponent<HitArea>();
@@ -68,6 +72,9 @@ internal sealed class UiKit
         pressed.SetActive(false);
         var button = o.AddComponent<SimpleButton>();
         button.activeSprite = pressed;
+        var look = o.AddComponent<ButtonLook>();
+        look.hover = Hover;
+        look.pressed = pressed;
         if (caption != null)
         {
             // A caption with a key is translated like every other text; digits and symbols are not.
@@ -78,13 +85,16 @@ internal sealed class UiKit
         return o;
     }
 
+    // Larger than any screen shape, tall or wide.
+    private static readonly Vector2 Cover = new(40f, 40f);
+
     /// <summary>A full-screen dim that eats the pointer, so that nothing behind a dialog can be touched.</summary>
     public GameObject Blocker(GameObject parent, string layer, float alpha = 0.6f)
     {
         var o = Node("Dim", Vector3.Zero, parent);
-        Picture(o, Resources.Solid, new Vector2(SceneLayout.ScreenWidth / 100f + 1f, SceneLayout.ScreenHeight / 100f + 1f), layer, 0, SceneLayout.Dim.WithAlpha(alpha));
+        Picture(o, Resources.Solid, Cover, layer, 0, SceneLayout.Dim.WithAlpha(alpha));
         var hit = o.AddComponent<HitArea>();
-        hit.size = new Vector2(SceneLayout.ScreenWidth / 100f + 1f, SceneLayout.ScreenHeight / 100f + 1f);
+        hit.size = Cover;
         hit.sortingLayer = layer;
         return o;
     }

@@ -16,6 +16,14 @@ public sealed class Camera
     public float ScreenWidth { get; set; } = 540f;
     public float ScreenHeight { get; set; } = 960f;
 
+    /// <summary>
+    /// The window's size in pixels, as the backend last saw it; the scene may reshape its logical
+    /// screen to suit it (a wide window gets a wide screen).
+    /// </summary>
+    public float WindowWidth { get; set; } = 540f;
+
+    public float WindowHeight { get; set; } = 960f;
+
     public float PixelsPerUnit => ScreenHeight / (2f * OrthographicSize);
 
     public Vector3 ScreenToWorld(Vector2 screen)

@@ -99,7 +99,7 @@ public sealed class PointerRouter
             index++;
             if (!o.ActiveInHierarchy) continue;
             var area = o.GetComponent<HitArea>();
-            if (area == null || !area.Contains(world)) continue;
+            if (area == null || !area.Contains(world) || MaskedOut(o, world)) continue;
             var key = (RenderLayers.IndexOf(area.sortingLayer), area.sortingOrder, index);
             if (key.CompareTo(bestKey) > 0)
             {
@@ -108,6 +108,20 @@ public sealed class PointerRouter
             }
         }
         return best?.GameObject;
+    }
+
+    // What a mask clips away is not seen, so it cannot be pressed either.
+    private static bool MaskedOut(GameObject o, Vector3 world)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<RectMask>() is { } mask)
+            {
+                var r = mask.WorldRect;
+                if (world.X < r.X || world.X > r.Right || world.Y < r.Y || world.Y > r.Top) return true;
+            }
+        }
+        return false;
     }
 
     private static GameObject? HandlerOf<T>(GameObject? hit) where T : class

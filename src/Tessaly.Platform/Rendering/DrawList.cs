@@ -47,9 +47,22 @@ public static class DrawList
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     };
 
+    /// <summary>What a render camera sees: the objects below its own object.</summary>
+    public static List<DrawItem> CollectCamera(RenderCamera camera, List<DrawItem> items)
+    {
+        items.Clear();
+        var index = 0;
+        var children = camera.GameObject.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], null, items, ref index);
+        items.Sort(ByDrawingOrder);
+        return items;
+    }
+
     private static void Visit(GameObject o, RectF? clip, List<DrawItem> items, ref int index)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
+        // A render camera's objects are drawn into its own target, never onto the screen.
+        if (o.GetComponent<RenderCamera>() != null) return;
         var mask = o.GetComponent<RectMask>();
         if (mask != null)
         {

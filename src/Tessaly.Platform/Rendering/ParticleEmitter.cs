@@ -89,6 +89,12 @@ public sealed class ParticleEmitter : Component
         if (playOnEnable) Play();
     }
 
+    // One that plays whenever it is shown stops when hidden; it starts again when shown.
+    protected override void OnDisabled()
+    {
+        if (playOnEnable) Stop();
+    }
+
     protected override void OnUpdate() => Simulate(Scene.DeltaTime);
 
     internal void Simulate(float dt)

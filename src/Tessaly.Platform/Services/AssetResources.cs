@@ -55,7 +55,7 @@ public class AssetResources : IResources
 
     public string? LoadText(string path)
     {
-        foreach (var ext in new[] { ".xml", ".txt", ".md" })
+        foreach (var ext in new[] { ".xml", ".txt", ".md", ".json" })
         {
             var file = Path.Combine(Root, path + ext);
             if (!File.Exists(file)) continue;

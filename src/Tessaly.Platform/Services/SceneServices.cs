@@ -11,4 +11,14 @@ public sealed record SceneServices(
     IRandom GameRandom,
     IRandom DecorationRandom,
     ILog Log,
-    IResources Resources);
+    IResources Resources)
+{
+    /// <summary>Sound effects; quiet unless the platform gives a real one.</summary>
+    public IAudio Audio { get; init; } = new SilentAudio();
+    // The online side: none of it is needed to play, so each defaults to the platform without it.
+    public IWeb Web { get; init; } = new NoWeb();
+    public IDevice Device { get; init; } = new SystemDevice();
+    public IBrowser Browser { get; init; } = new NoBrowser();
+    public IRenderCapture Capture { get; init; } = new BlankCapture(540, 960);
+    public IPictureDecoder Pictures { get; init; } = new PngSizeDecoder();
+}

@@ -204,19 +204,6 @@ public class HardeningTests
         Assert.Equal(0, cells[1, 2]);
     }
 
-    // A disk that will not let the save be read: no permission.
-    private sealed class UnreadableSave(IFiles inner, string name) : IFiles
-    {
-        public string DataFolder => inner.DataFolder;
-        public bool Exists(string path) => inner.Exists(path);
-        public long Length(string path) => inner.Length(path);
-        public byte[] ReadAllBytes(string path, long maxBytes) =>
-            path.EndsWith(name, StringComparison.Ordinal) ? throw new UnauthorizedAccessException("Access to the path is denied.") : inner.ReadAllBytes(path, maxBytes);
-        public void WriteAllBytes(string path, ReadOnlySpan<byte> data) => inner.WriteAllBytes(path, data);
-        public void Delete(string path) => inner.Delete(path);
-        public string MoveAside(string path) => inner.MoveAside(path);
-    }
-
     [Fact]
     public void A_save_that_cannot_be_read_is_never_written_over_and_the_player_is_told()
     {

@@ -17,7 +17,7 @@ public sealed class TestGame : IDisposable
     private readonly TempFolder? ownFolder;
 
     public TestGame(string? theme = "cake", int seed = 1, string? dataFolder = null, IResources? resources = null, ISettings? settings = null,
-        Func<LocalFiles, IFiles>? files = null)
+        Func<LocalFiles, IFiles>? files = null, Func<SceneServices, SceneServices>? online = null, string ads = "off")
     {
         if (dataFolder == null)
         {
@@ -28,8 +28,9 @@ public sealed class TestGame : IDisposable
         Files = new LocalFiles(dataFolder);
         Settings = settings ?? new JsonSettings(Files, Log);
         var services = new SceneServices(Settings, files?.Invoke(Files) ?? Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
-            resources ?? new AssetResources(RepoPaths.Assets));
-        var game = GameHost.Start(services, new SceneOptions { StartTheme = theme });
+            resources ?? new AssetResources(RepoPaths.Assets)) { Audio = Audio };
+        // Without a word from the test no ad ever loads, so the game plays as if there were no network.
+        var game = GameHost.Start(online?.Invoke(services) ?? services, new SceneOptions { StartTheme = theme, Ads = ads });
         (Scene, Manager, Globals) = (game.Scene, game.Manager, game.Globals);
         Board = Manager.board!;
         Frames(1); // the start-up runs in the first frame
@@ -40,6 +41,23 @@ public sealed class TestGame : IDisposable
     public SimpleGameManager Manager { get; }
     public SimpleBoard Board { get; }
     public MemoryLog Log { get; }
+
+    /// <summary>Every effect the game asked to play.</summary>
+    public RecordingAudio Audio { get; } = new();
+
+    /// <summary>The keyboard, as the window hands it keys.</summary>
+    public KeyboardPlay Keys => Scene.Find("KeyboardPlay")!.GetComponent<KeyboardPlay>()!;
+
+    /// <summary>Presses keys one by one, a frame after each.</summary>
+    public TestGame Press(params GameKey[] keys)
+    {
+        foreach (var k in keys)
+        {
+            Keys.Press(k);
+            Frames(1);
+        }
+        return this;
+    }
     public LocalFiles Files { get; }
     public ISettings Settings { get; }
     public GameState State => Globals.State;
@@ -54,6 +72,14 @@ public sealed class TestGame : IDisposable
             Settings.Flush();
         }
         return this;
+    }
+
+    /// <summary>The window takes a new size, as a player dragging its corner would; the scene sees it next frame.</summary>
+    public TestGame Resize(int width, int height)
+    {
+        Scene.Camera.WindowWidth = width;
+        Scene.Camera.WindowHeight = height;
+        return Frames(1);
     }
 
     public TestGame Seconds(float s) => Frames((int)MathF.Ceiling(s / Step));
@@ -102,6 +128,18 @@ public sealed class TestGame : IDisposable
         t[3, 4] = 100;
         foreach (var (c, r, v) in cells) t[c, r] = v;
         return SetCells(t);
+    }
+
+    /// <summary>A cake game with every cell at one level but those given, no chain running, and a high level reached.</summary>
+    public static TestGame Prepared(int fill, params (int Column, int Row, int Value)[] cells)
+    {
+        var g = new TestGame(seed: 11);
+        g.Fill(fill, cells);
+        g.Board.lastTargetId = 99;
+        g.Board.chainCount = 0;
+        g.State.currentValue = 12;
+        g.Audio.Played.Clear();
+        return g;
     }
 
     /// <summary>The world centre of a cell.</summary>

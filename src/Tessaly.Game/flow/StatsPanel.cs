@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using Tessaly.Game.Core;
+using Tessaly.Platform;
+
+namespace Tessaly.Game.Flow;
+
+/// <summary>
+/// The statistics panel: one row of figures per theme (best, games, merges, longest chain, highest
+/// level) and a bar chart of the best scores, filled from the settings each time it is shown.
+/// </summary>
+public sealed class StatsPanel : GameComponent
+{
+    /// <summary>Per theme, in catalogue order: the labels of best, games, merges, chain and level.</summary>
+    public List<TextLabel[]> rows = [];
+
+    /// <summary>Per theme, in catalogue order: the bar of its best score.</summary>
+    public List<SpriteRenderer> bars = [];
+
+    /// <summary>Per theme: the short figure over its bar.</summary>
+    public List<TextLabel> barValues = [];
+
+    /// <summary>The bars stand on this local y and reach at most this height.</summary>
+    public float barBase;
+    public float barHeight = 1.6f;
+
+    /// <summary>A bar of no score still shows as a sliver, so each theme has its place.</summary>
+    public float minimumBar = 0.04f;
+
+    protected override void OnEnabled() => Refresh();
+
+    /// <summary>A score in three figures or fewer: 950, 12K, 3.4M.</summary>
+    public static string Short(int score)
+    {
+        var c = CultureInfo.InvariantCulture;
+        return score switch
+        {
+            < 1000 => score.ToString(c),
+            < 10_000 => (score / 1000.0).ToString("0.#", c) + "K",
+            < 1_000_000 => (score / 1000).ToString(c) + "K",
+            < 10_000_000 => (score / 1_000_000.0).ToString("0.#", c) + "M",
+            _ => (score / 1_000_000).ToString(c) + "M",
+        };
+    }
+
+    public void Refresh()
+    {
+        var themes = ThemeCatalogue.Themes;
+        var figures = themes.Select(t => ThemeStats.Read(Services.Settings, t)).ToList();
+        var top = Math.Max(1, figures.Max(f => f.Best));
+        for (var i = 0; i < themes.Count; i++)
+        {
+            var f = figures[i];
+            if (i < rows.Count)
+            {
+                var labels = rows[i];
+                string[] texts =
+                [
+                    SimpleGameManager.FormatScore(f.Best),
+                    f.Games.ToString(CultureInfo.InvariantCulture),
+                    SimpleGameManager.FormatScore(f.Merges),
+                    f.Chain.ToString(CultureInfo.InvariantCulture),
+                    f.Merges == 0 && f.Level == 0 ? "-" : (f.Level + 1).ToString(CultureInfo.InvariantCulture),
+                ];
+                for (var k = 0; k < labels.Length && k < texts.Length; k++) labels[k].text = texts[k];
+            }
+            if (i < bars.Count)
+            {
+                var bar = bars[i];
+                var h = MathF.Max(minimumBar, barHeight * Math.Max(0, f.Best) / top);
+                bar.size = bar.size with { Y = h };
+                bar.GameObject.LocalPosition = bar.GameObject.LocalPosition with { Y = barBase + h / 2f };
+                if (i < barValues.Count)
+                {
+                    var value = barValues[i];
+                    value.text = f.Best > 0 ? Short(f.Best) : "";
+                    value.GameObject.LocalPosition = value.GameObject.LocalPosition with { Y = barBase + h + 0.12f };
+                }
+            }
+        }
+    }
+}

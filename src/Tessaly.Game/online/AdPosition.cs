@@ -1,0 +1,6 @@
+namespace Tessaly.Game.Online;
+
+public enum AdPosition
+{
+    Bottom,
+}

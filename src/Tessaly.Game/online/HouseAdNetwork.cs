@@ -1,0 +1,160 @@
+using Tessaly.Platform;
+
+namespace Tessaly.Game.Online;
+
+/// <summary>
+/// The desktop's advertising network: house ads for the game's own themes. Their pictures come from
+/// the ad server when one is configured and reachable, otherwise from the theme cards built in.
+/// Loads finish on the thread pool and raise their events there, as a real network's do.
+/// </summary>
+public sealed class HouseAdNetwork : IAdNetwork
+{
+    public const float InterstitialCloseDelay = 3f;
+    public const float RewardedSeconds = 15f;
+
+    private readonly OnlineConfig config;
+    private readonly IPictureDecoder decoder;
+    private readonly IReadOnlyList<HouseCreative> builtIn;
+    private readonly ILog log;
+    private readonly HouseAdServer? server;
+    private int turn;
+
+    public HouseAdNetwork(OnlineConfig config, IWeb web, IPictureDecoder decoder, IReadOnlyList<HouseCreative> builtIn, ILog log)
+    {
+        this.config = config;
+        this.decoder = decoder;
+        this.builtIn = builtIn;
+        this.log = log;
+        if (config.AdServer != null) server = new HouseAdServer(config.AdServer, web);
+        RewardBasedVideo = new HouseRewardedVideo(this);
+    }
+
+    public HouseBannerView? bannerView;
+    public HouseInterstitialView? interstitialView;
+    public HouseRewardedView? rewardedView;
+
+    public IRewardBasedVideoAd RewardBasedVideo { get; }
+
+    public void Initialize(string appId) => log.Log($"House ads: {config.Ads}, " + (server != null ? "from the ad server" : "built in"));
+
+    public IInterstitialAd CreateInterstitial(string unitId) => new HouseInterstitial(this);
+
+    public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position) => new HouseBanner(this);
+
+    /// <summary>The next creative of a kind, or why there is none. Runs off the main thread.</summary>
+    internal async Task<(HouseCreative? Creative, string? Problem)> Load(string kind)
+    {
+        var n = Interlocked.Increment(ref turn) - 1;
+        if (config.Ads == "off") return (null, "ads are off");
+        var useServer = server != null && config.Reachable(config.AdServer);
+        if (config.Ads == "server" && !useServer) return (null, server == null ? "no ad server is configured" : "no network");
+        if (useServer)
+        {
+            var (creative, problem) = await server!.Fetch(kind, n).ConfigureAwait(false);
+            if (creative != null || config.Ads == "server") return (creative, problem);
+            log.Log($"House ads: {problem}; showing a built-in one");
+        }
+        return builtIn.Count == 0 ? (null, "no house ads are built in") : (builtIn[n % builtIn.Count], null);
+    }
+
+    /// <summary>The creative's picture, made from its bytes on first use (main thread).</summary>
+    internal Sprite? PictureOf(HouseCreative creative)
+    {
+        if (creative.Picture == null && creative.Png != null) creative.Picture = decoder.Decode(creative.Png, "ad-" + creative.Theme);
+        return creative.Picture;
+    }
+
+    /// <summary>The end of an ad is told from the network's own thread, as a real network tells it.</summary>
+    private static void Raise(Action events) => Task.Run(events);
+
+    /// <summary>Runs a load off the main thread; a load that throws is a failed load.</summary>
+    internal void Start(string kind, Action<HouseCreative> loaded, Action<string> failed) => Task.Run(async () =>
+    {
+        (HouseCreative? Creative, string? Problem) result;
+        try
+        {
+            result = await Load(kind).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            result = (null, e.Message);
+        }
+        if (result.Creative != null) loaded(result.Creative);
+        else failed(result.Problem ?? "no ad");
+    });
+
+    private sealed class HouseInterstitial(HouseAdNetwork network) : IInterstitialAd
+    {
+        private volatile HouseCreative? ready;
+
+        public event Action? Loaded;
+        public event Action<string>? FailedToLoad;
+        public event Action? Opening;
+        public event Action? Closed;
+        // A house ad never leaves the game.
+        public event Action? LeavingApplication { add { } remove { } }
+
+        public void LoadAd(AdRequest request) => network.Start("interstitial", c =>
+        {
+            ready = c;
+            Loaded?.Invoke();
+        }, m => FailedToLoad?.Invoke(m));
+
+        public bool IsLoaded() => ready != null;
+
+        public void Show()
+        {
+            var creative = ready;
+            var view = network.interstitialView;
+            if (creative == null || view == null) return;
+            ready = null;
+            network.log.Log("House interstitial shown: " + creative.Title);
+            view.Show(network.PictureOf(creative), creative, () => Raise(() => Closed?.Invoke()));
+            Opening?.Invoke();
+        }
+    }
+
+    private sealed class HouseRewardedVideo(HouseAdNetwork network) : IRewardBasedVideoAd
+    {
+        private volatile HouseCreative? ready;
+
+        public event Action? Loaded;
+        public event Action<string>? FailedToLoad;
+        public event Action? Opening;
+        public event Action? Started;
+        public event Action<AdReward>? Rewarded;
+        public event Action? Closed;
+        public event Action? LeftApplication { add { } remove { } }
+
+        public void LoadAd(AdRequest request, string unitId) => network.Start("rewarded", c =>
+        {
+            ready = c;
+            Loaded?.Invoke();
+        }, m => FailedToLoad?.Invoke(m));
+
+        public bool IsLoaded() => ready != null;
+
+        public void Show()
+        {
+            var creative = ready;
+            var view = network.rewardedView;
+            if (creative == null || view == null) return;
+            ready = null;
+            network.log.Log("House rewarded video shown: " + creative.Title);
+            Opening?.Invoke();
+            view.Play(network.PictureOf(creative), creative, RewardedSeconds, watched => Raise(() =>
+            {
+                if (watched) Rewarded?.Invoke(new AdReward("stars", 50));
+                Closed?.Invoke();
+            }));
+            Started?.Invoke();
+        }
+    }
+
+    private sealed class HouseBanner(HouseAdNetwork network) : IBannerView
+    {
+        public void LoadAd(AdRequest request) => network.Start("banner", c => network.bannerView?.Offer(c, network.PictureOf), m => network.log.Log("House banner: " + m));
+
+        public void Show() => network.bannerView?.Reveal();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessaly.Game.Online;
+
+public interface IBannerView
+{
+    void LoadAd(AdRequest request);
+    void Show();
+}

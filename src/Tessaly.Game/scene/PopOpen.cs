@@ -1,0 +1,42 @@
+using System.Numerics;
+using Tessaly.Platform;
+
+namespace Tessaly.Game.Scene;
+
+/// <summary>A window that opens with a short scale-and-fade: its panel grows into place as its dim comes up.</summary>
+public sealed class PopOpen : Component
+{
+    public const float Time = 0.2f;
+    public const float FromScale = 0.86f;
+
+    public GameObject? panel;
+    public SpriteRenderer? dim;
+    public ScreenShape? shape;
+
+    private float dimAlpha = -1f;
+    private float clock = Time;
+
+    protected override void OnEnabled()
+    {
+        if (dim != null && dimAlpha < 0f) dimAlpha = dim.color.A;
+        clock = 0f;
+        Apply(0f);
+    }
+
+    protected override void OnDisabled() => Apply(1f);
+
+    protected override void OnUpdate()
+    {
+        if (clock >= Time) return;
+        clock = MathF.Min(Time, clock + Scene.DeltaTime);
+        Apply(clock / Time);
+    }
+
+    private void Apply(float t)
+    {
+        var u = 1f - (1f - t) * (1f - t) * (1f - t); // ease out: quick start, soft landing
+        var s = FromScale + (1f - FromScale) * u;
+        if (panel != null) panel.LocalScale = (shape?.ScaleOf(panel) ?? Vector3.One) * s;
+        if (dim != null && dimAlpha >= 0f) dim.color = dim.color.WithAlpha(dimAlpha * u);
+    }
+}

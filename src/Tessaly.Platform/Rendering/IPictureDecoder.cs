@@ -1,0 +1,8 @@
+namespace Tessaly.Platform;
+
+/// <summary>Turns PNG bytes that came from outside into a sprite. Called on the main thread.</summary>
+public interface IPictureDecoder
+{
+    /// <summary>Null when the bytes are not a PNG picture of a sensible size.</summary>
+    Sprite? Decode(byte[] png, string name);
+}

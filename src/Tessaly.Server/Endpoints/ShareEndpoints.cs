@@ -1,0 +1,123 @@
+using Microsoft.AspNetCore.Http.Features;
+using Tessaly.Server.Pages;
+using Tessaly.Server.Storage;
+
+namespace Tessaly.Server.Endpoints;
+
+/// <summary>Score sharing: the picture upload, the stored pictures and the page a shared link opens.</summary>
+public static class ShareEndpoints
+{
+    public const string UploadPolicy = "upload";
+
+    static readonly FormOptions UploadForm = new()
+    {
+        MultipartBodyLengthLimit = Input.MaxUploadBytes,
+        MemoryBufferThreshold = Input.MaxUploadBytes,
+        ValueCountLimit = 8,
+        KeyLengthLimit = 64,
+        ValueLengthLimit = Input.MaxValueLength * 4,
+        MultipartHeadersCountLimit = 8,
+        MultipartHeadersLengthLimit = 2048,
+    };
+
+    public static void Map(WebApplication app)
+    {
+        app.MapPost("/fb.php", Upload).RequireRateLimiting(UploadPolicy).DisableAntiforgery();
+        app.MapGet("/share/scores/{file}", Picture);
+        app.MapGet("/share/share.php", SharePage);
+    }
+
+    static async Task<IResult> Upload(HttpContext context, IServerStore store, ServerOptions options, TimeProvider clock, Refusals refusals, DiskRoom disk)
+    {
+        if (!disk.HasRoom())
+            return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full");
+        var request = context.Request;
+        if (!request.HasFormContentType || request.ContentType?.StartsWith("multipart/form-data", StringComparison.OrdinalIgnoreCase) != true)
+            return refusals.Refuse(context, StatusCodes.Status415UnsupportedMediaType, "the upload is not multipart/form-data");
+        if (request.ContentLength > Input.MaxUploadBytes)
+            return refusals.Refuse(context, StatusCodes.Status413PayloadTooLarge, "the upload is larger than the picture cap");
+
+        IFormCollection form;
+        try
+        {
+            context.Features.Set<IFormFeature>(new FormFeature(request, UploadForm));
+            form = await request.ReadFormAsync(context.RequestAborted);
+        }
+        catch (BadHttpRequestException e)
+        {
+            return refusals.Refuse(context, e.StatusCode, "the upload could not be read: " + e.Message);
+        }
+        catch (InvalidDataException e)
+        {
+            // The form reader's own caps (body, parts, values) were passed.
+            var tooLarge = e.Message.Contains("limit", StringComparison.OrdinalIgnoreCase);
+            return refusals.Refuse(context, tooLarge ? StatusCodes.Status413PayloadTooLarge : StatusCodes.Status400BadRequest,
+                "the upload could not be read: " + e.Message);
+        }
+        catch (IOException e)
+        {
+            return refusals.Refuse(context, StatusCodes.Status400BadRequest, "the upload could not be read: " + e.Message);
+        }
+
+        var input = new InputValues(key => form[key]);
+        var score = input.Text("score");
+        var name = input.Text("name");
+        if (input.Problem is { } problem)
+            return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem);
+        var boards = form.Files.GetFiles("board");
+        if (boards.Count != 1)
+            return refusals.Refuse(context, StatusCodes.Status400BadRequest, "the upload needs exactly one board picture");
+        var board = boards[0];
+        if (board.Length > Input.MaxPictureBytes)
+            return refusals.Refuse(context, StatusCodes.Status413PayloadTooLarge, $"the board picture is over {Input.MaxPictureBytes} bytes");
+
+        var png = new byte[board.Length];
+        await using (var stream = board.OpenReadStream())
+            await stream.ReadExactlyAsync(png, context.RequestAborted);
+        if (!PngHeader.TryRead(png, out var width, out var height, out var reason))
+            return refusals.Refuse(context, StatusCodes.Status400BadRequest, "the board picture is " + reason);
+        if (width > Input.MaxPictureSide || height > Input.MaxPictureSide)
+            return refusals.Refuse(context, StatusCodes.Status400BadRequest,
+                $"the board picture is {width}x{height}, over {Input.MaxPictureSide}x{Input.MaxPictureSide}");
+
+        var id = Ids.New();
+        var picture = new PictureRecord(id, clock.GetUtcNow().ToUnixTimeMilliseconds(), score, name, width, height, png);
+        if (!store.AddPicture(picture, options.MaxPictureBytes))
+            return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the space for score pictures is used up");
+        return Results.Text(id, "text/plain; charset=utf-8");
+    }
+
+    static IResult Picture(string file, HttpContext context, IServerStore store)
+    {
+        var id = file.EndsWith(".png", StringComparison.Ordinal) ? file[..^4] : "";
+        var png = Ids.IsValid(id) ? store.GetPicture(id) : null;
+        if (png is null)
+            return Results.NotFound();
+        // A stored picture never changes.
+        context.Response.Headers.CacheControl = "public, max-age=31536000, immutable";
+        return Results.Bytes(png, "image/png");
+    }
+
+    static IResult SharePage(HttpContext context, IServerStore store, ServerOptions options, Refusals refusals)
+    {
+        // par is id|score|theme (the bars come percent-encoded and arrive here decoded).
+        var values = context.Request.Query["par"];
+        var par = values.Count == 1 ? values[0] ?? "" : "";
+        string[] parts = par.Length <= Ids.Length + 2 + 2 * Input.MaxValueLength ? par.Split('|', 3) : [];
+        if (parts.Length != 3 || !Ids.IsValid(parts[0]))
+            return refusals.Refuse(context, StatusCodes.Status404NotFound, "par is not id|score|theme of a picture of this server");
+        var input = new InputValues(key => key == "score" ? parts[1] : parts[2]);
+        var score = input.Text("score", required: false);
+        var theme = input.Text("theme", required: false);
+        if (input.Problem is { } problem)
+            return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem);
+
+        var size = store.CountShareView(parts[0], theme);
+        if (size is null)
+            return refusals.Refuse(context, StatusCodes.Status404NotFound, "no such picture");
+
+        var site = options.PublicUrl.Length > 0 ? options.PublicUrl : $"{context.Request.Scheme}://{context.Request.Host}";
+        var html = SharePageHtml.Render(site, parts[0], score, theme, size.Value.Width, size.Value.Height);
+        return Results.Content(html, "text/html; charset=utf-8");
+    }
+}

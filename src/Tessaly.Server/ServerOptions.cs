@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tessaly.Server;
+
+/// <summary>The service's settings, from the command line (or the environment for secrets).</summary>
+public sealed class ServerOptions
+{
+    /// <summary>Folder of the SQLite file and the house ads.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>A PostgreSQL connection string; empty means the SQLite file in the data folder.</summary>
+    public string Database { get; init; } = "";
+
+    /// <summary>Folder holding the game's assets/ (for the default ad creatives); empty: look for it.</summary>
+    public string Assets { get; init; } = "";
+
+    /// <summary>The address the service is reached at from outside, e.g. https://example.org; empty: from the request.</summary>
+    public string PublicUrl { get; init; } = "";
+
+    /// <summary>Requests per second allowed to one client address (a burst of ten times that); 0 turns the limit off.</summary>
+    public int RateLimit { get; init; } = 20;
+
+    /// <summary>Picture uploads per minute allowed to one client address; 0 turns the limit off.</summary>
+    public int UploadLimit { get; init; } = 6;
+
+    /// <summary>All stored score pictures together never take more than this.</summary>
+    public long MaxPictureBytes { get; init; } = 1L << 30;
+
+    /// <summary>With SQLite, nothing is stored while the data folder's disk has less free space than this; 0 turns the check off.</summary>
+    public long MinFreeBytes { get; init; } = 512L << 20;
+
+    /// <summary>When set, /report asks every client for it (HTTP basic, any user name); when empty, only loopback clients see the report.</summary>
+    public string ReportPassword { get; init; } = "";
+
+    /// <summary>Take the client's address from X-Forwarded-For, as set by a proxy on this machine.</summary>
+    public bool BehindProxy { get; init; }
+
+    public static ServerOptions From(IConfiguration config)
+    {
+        string Text(string key, string env = "") =>
+            config[key] ?? (env.Length > 0 ? Environment.GetEnvironmentVariable(env) : null) ?? "";
+
+        var dataDir = Text("data-dir", "TESSALY_SERVER_DATA_DIR");
+        if (dataDir.Length == 0)
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            dataDir = Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "tessaly-server");
+        }
+
+        return new ServerOptions
+        {
+            DataDir = Path.GetFullPath(dataDir),
+            Database = Text("db", "TESSALY_SERVER_DB"),
+            Assets = Text("assets"),
+            PublicUrl = Text("public-url").TrimEnd('/'),
+            RateLimit = Number(config, "rate-limit", 20),
+            UploadLimit = Number(config, "upload-limit", 6),
+            MaxPictureBytes = Number(config, "max-picture-bytes", 1L << 30),
+            MinFreeBytes = Number(config, "min-free-bytes", 512L << 20),
+            ReportPassword = Text("report-password", "TESSALY_REPORT_PASSWORD"),
+            BehindProxy = Text("behind-proxy") switch
+            {
+                "" or "false" => false,
+                "true" => true,
+                var other => throw new ArgumentException($"--behind-proxy wants true or false, not '{other}'"),
+            },
+        };
+    }
+
+    static T Number<T>(IConfiguration config, string key, T fallback) where T : struct, INumber<T>
+    {
+        var text = config[key];
+        if (text is null)
+            return fallback;
+        if (T.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+            return value;
+        throw new ArgumentException($"--{key} wants a whole number of zero or more, not '{text}'");
+    }
+}

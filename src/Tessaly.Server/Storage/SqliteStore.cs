@@ -1,0 +1,149 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Tessaly.Server.Storage;
+
+/// <summary>
+/// The single-machine store: one SQLite file in WAL mode. Writes go through one connection, one at a
+/// time, so writers never wait on each other's locks; reads take pooled connections beside it.
+/// </summary>
+public sealed class SqliteStore : SqlStore
+{
+    public const string FileName = "tessaly.db";
+
+    /// <summary>How often the log is copied into the database file, off the writer's path.</summary>
+    static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+
+    readonly string connectionString;
+    readonly SqliteConnection writer;
+    readonly Lock writeGate = new();
+    readonly ILogger? log;
+    readonly ManualResetEventSlim stopping = new();
+    readonly Thread checkpointer;
+    DbCommand? eventCommand;
+
+    public SqliteStore(string dataDir, ILogger<SqliteStore>? log = null)
+    {
+        this.log = log;
+        Directory.CreateDirectory(dataDir);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataDir, FileName),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 10,
+        }.ToString();
+        writer = new SqliteConnection(connectionString);
+        writer.Open();
+        // WAL lets the report and picture reads run beside the writer; NORMAL syncs at checkpoints,
+        // which in WAL mode still never corrupts the file.
+        Execute(writer, null, "PRAGMA journal_mode = WAL");
+        Execute(writer, null, "PRAGMA synchronous = NORMAL");
+        Execute(writer, null, "PRAGMA busy_timeout = 10000");
+        // A checkpoint copies the log into the file and syncs it; left to the writer every 1000 pages,
+        // one request in a few hundred would wait for it. A thread of its own copies the log each second
+        // instead. Under steady writing the log only starts over after a checkpoint the writer runs
+        // itself, so the writer still runs one, rarely: the log stays under about 16 MiB.
+        Execute(writer, null, "PRAGMA wal_autocheckpoint = 4000");
+        checkpointer = new Thread(CheckpointLoop) { IsBackground = true, Name = "sqlite checkpoints" };
+        checkpointer.Start();
+    }
+
+    void CheckpointLoop()
+    {
+        using var connection = new SqliteConnection(connectionString);
+        var failed = false;
+        while (!stopping.Wait(CheckpointEvery))
+        {
+            try
+            {
+                if (connection.State != System.Data.ConnectionState.Open)
+                    connection.Open();
+                // PASSIVE never blocks the writer or the readers; what it cannot copy now waits for the next round.
+                Execute(connection, null, "PRAGMA wal_checkpoint(PASSIVE)");
+                failed = false;
+            }
+            catch (SqliteException e)
+            {
+                if (!failed)
+                    log?.LogWarning("sqlite checkpoint failed, trying again each second: {Error}", e.Message);
+                failed = true;
+            }
+        }
+    }
+
+    protected override string AutoIdColumn => "INTEGER PRIMARY KEY";
+    protected override string BlobType => "BLOB";
+
+    protected override T Write<T>(Func<DbConnection, DbTransaction, T> work)
+    {
+        lock (writeGate)
+        {
+            using var transaction = writer.BeginTransaction();
+            var result = work(writer, transaction);
+            transaction.Commit();
+            return result;
+        }
+    }
+
+    // An event of a user the service never gave out is refused in the same statement that stores it.
+    const string EventSql =
+        "INSERT INTO events (at_ms, user_id, product, version, section, action, moves) " +
+        "SELECT @t, @u, @p, @v, @s, @a, @n WHERE EXISTS (SELECT 1 FROM devices WHERE user_id = @u)";
+
+    // SQLite has no command batches; the writer's one connection keeps the event statement prepared instead.
+    public override void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted) => Write((c, t) =>
+    {
+        if (eventCommand is null)
+        {
+            eventCommand = c.CreateCommand();
+            eventCommand.CommandText = EventSql;
+            foreach (var name in new[] { "t", "u", "p", "v", "s", "a", "n" })
+            {
+                var parameter = eventCommand.CreateParameter();
+                parameter.ParameterName = name;
+                eventCommand.Parameters.Add(parameter);
+            }
+            eventCommand.Prepare();
+        }
+        eventCommand.Transaction = t;
+        var parameters = eventCommand.Parameters;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            parameters[0].Value = e.AtMs;
+            parameters[1].Value = e.UserId;
+            parameters[2].Value = e.Product;
+            parameters[3].Value = e.Version;
+            parameters[4].Value = e.Section;
+            parameters[5].Value = e.Action;
+            parameters[6].Value = e.Moves is { } moves ? moves : DBNull.Value;
+            accepted[i] = eventCommand.ExecuteNonQuery() == 1;
+        }
+        return 0;
+    });
+
+    protected override T Read<T>(Func<DbConnection, T> work)
+    {
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return work(connection);
+    }
+
+    protected override void LockForMigration(DbConnection connection, DbTransaction transaction)
+    {
+        // The write transaction already holds the file's write lock.
+    }
+
+    public override void Dispose()
+    {
+        stopping.Set();
+        checkpointer.Join();
+        lock (writeGate)
+        {
+            eventCommand?.Dispose();
+            writer.Dispose();
+        }
+        SqliteConnection.ClearAllPools();
+    }
+}
