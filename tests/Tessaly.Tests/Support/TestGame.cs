@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaly.Game.Board;
 using Tessaly.Game.Core;
 using Tessaly.Game.Flow;
+using Tessaly.Game.Rewards;
 using Tessaly.Game.Scene;
 using Tessaly.Platform;
 
@@ -154,7 +155,31 @@ public sealed class TestGame : IDisposable
         return PointerUp(from + new Vector3(by, 0f));
     }
 
+    /// <summary>Presses a cell and drags one cell's length toward a neighbour, far enough for the move to fire.</summary>
+    public TestGame DragToward(int column, int row, GridPoint toward) => Drag(column, row, new Vector2(toward.x, toward.y) * 0.8f);
+
     public int Temp => Scene.FindAllWithTag("temp").Count;
+
+    // ---- what the player sees ----
+
+    /// <summary>The score as the top panel shows it.</summary>
+    public string ScoreShown => Manager.topPanel!.scoreText!.text!;
+
+    /// <summary>The icon of a special kind: "star", "clover", "light" or "undo".</summary>
+    public GameObject Icon(string kind) => Scene.Find("Icon_" + kind) ?? throw new InvalidOperationException($"No icon of {kind}.");
+
+    /// <summary>The count an icon shows.</summary>
+    public string CountShown(string kind) => Icon(kind).GetComponent<SimpleIcon>()!.countText!.text!;
+
+    /// <summary>How many segments of an icon's ring are lit.</summary>
+    public int RingLit(string kind)
+    {
+        var ring = Icon(kind).GetComponentInChildren<RadialStatusControl>()!;
+        return ring.arcs.Count(a => a.color != ring.offColor);
+    }
+
+    /// <summary>The tile that holds the special slot.</summary>
+    public SimpleTile Slot => Scene.FindWithTag(SimpleTile.SpecialTag)!.GetComponent<SimpleTile>()!;
 
     // ---- the pointer, in world units ----
 
