@@ -8,11 +8,13 @@ namespace Tessaly.EndToEnd;
 public sealed class GameProcess : IDisposable
 {
     private readonly Process process;
+    private readonly VirtualScreen screen;
     private readonly StringBuilder output = new();
 
-    private GameProcess(Process process)
+    private GameProcess(Process process, VirtualScreen screen)
     {
         this.process = process;
+        this.screen = screen;
         process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         process.BeginOutputReadLine();
@@ -45,8 +47,11 @@ public sealed class GameProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = screen.Display;
         info.Environment.Remove("TESSALY_DATA_DIR");
-        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."));
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), screen);
     }
+
+    /// <summary>The game's process id, which its window carries too (_NET_WM_PID).</summary>
+    public int Id => process.Id;
 
     public string Output
     {
@@ -85,6 +90,11 @@ public sealed class GameProcess : IDisposable
             throw new TimeoutException($"The game did not quit within {timeout}. Output:\n{Output}");
         }
         process.WaitForExit();
+        // The screen forgets the window a moment after its game has gone; until then the next test's
+        // search for its own window could find this one.
+        var xdo = new Xdo(screen);
+        var gone = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < gone && xdo.Run("search", "--name", "^Tessaly$").Length > 0) Thread.Sleep(100);
         return process.ExitCode;
     }
 

@@ -165,6 +165,8 @@ public sealed class StartupWindowTests(VirtualScreen screen) : IDisposable
     public void A_click_shorter_than_a_frame_opens_a_theme()
     {
         Directory.CreateDirectory(data);
+        // A player who has seen the help already: the theme opens onto its board.
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"tutorial\": 1}");
         var dump = Path.Combine(data, "scene.json");
         var xdo = new Xdo(screen);
         using var game = GameProcess.Start(screen, data, "--size", "540x960", "--dump-scene", dump);

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Tessaly.Game.Core;
-using Tessaly.Game.Flow;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Scene;
 
-/// <summary>The dialogs over the board and the in-game help.</summary>
+/// <summary>The dialogs over the board.</summary>
 internal static class DialogBuilder
 {
     private const string Layer = RenderLayers.Dialog;
@@ -100,35 +99,5 @@ internal static class DialogBuilder
         var d = Dialog(ui, "WarningDialog", "STRING_warning_title", "Not yet", "STRING_warning_text", "Clover and light work only on\nitems below your highest level.");
         ui.Button("button_warning_close", "button_ok", new Vector3(0f, -1.05f, 0f), new Vector2(1.8f, 0.6f), PanelOf(d), Layer, 10, "OK", 0.3f, "ok");
         return d;
-    }
-
-    /// <summary>The help opened from the game: three pages over the board, with their buttons.</summary>
-    public static GameObject GameHelp(UiKit ui)
-    {
-        var help = new GameObject("GameHelp");
-        ui.Blocker(help, Layer, 0.7f);
-        var panel = ui.Panel("Panel", new Vector3(0f, -0.1f, 0f), new Vector2(4.9f, 6.9f), help, Layer, 1);
-        var component = help.AddComponent<SimpleHelp>();
-        GameObject Page(string key, string title, string text)
-        {
-            var page = UiKit.Node(key, Vector3.Zero, panel);
-            UiKit.Label(SceneNames.LabelPrefix + key + "_title", title, new Vector3(0f, 2.85f, 0f), SceneLayout.TitleText, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle);
-            UiKit.Label(SceneNames.LabelPrefix + key + "_text", text, new Vector3(0f, 0.45f, 0f), SceneLayout.BodyText, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
-            return page;
-        }
-        component.help1 = Page("help1", "Merge", HelpText.PageMerge);
-        component.help2 = Page("help2", "Chains", HelpText.PageChains);
-        component.help3 = Page("help3", "Specials", HelpText.PageSpecials);
-        component.versionText = UiKit.Label("Version", "", new Vector3(0f, -1.95f, 0f), SceneLayout.CaptionText, panel, Layer, 5, color: SceneLayout.PanelInk.WithAlpha(0.6f));
-        var first = ui.Button("button_gamehelp_first", "button_wide", new Vector3(-1.45f, -2.55f, 0f), new Vector2(1.3f, 0.5f), panel, Layer, 10, "1", 0.26f);
-        var second = ui.Button("button_gamehelp_second", "button_wide", new Vector3(0f, -2.55f, 0f), new Vector2(1.3f, 0.5f), panel, Layer, 10, "2", 0.26f);
-        var last = ui.Button("button_gamehelp_last", "button_wide", new Vector3(1.45f, -2.55f, 0f), new Vector2(1.3f, 0.5f), panel, Layer, 10, "3", 0.26f);
-        var tabs = help.AddComponent<PageTabs>();
-        tabs.current = ui.Art["button_ok"];
-        tabs.other = ui.Art["button_wide"];
-        tabs.tabs.AddRange([(component.help1!, first.GetComponent<SpriteRenderer>()!), (component.help2!, second.GetComponent<SpriteRenderer>()!), (component.help3!, last.GetComponent<SpriteRenderer>()!)]);
-        ui.Button("button_gamehelp_close", "button_close", new Vector3(2.1f, 3.1f, 0f), new Vector2(0.56f, 0.56f), panel, Layer, 10);
-        help.SetActive(false);
-        return help;
     }
 }

@@ -53,6 +53,7 @@ public static class GameScene
         var shareCamera = OnlineBuilder.ShareCamera(ui, share);
         var sound = managerObject.AddComponent<SoundSettings>();
         managerObject.AddComponent<ThemeStats>();
+        managerObject.AddComponent<FirstStartHelp>().manager = manager;
         var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles);
 
         var adObject = new GameObject("AdManager");
@@ -73,7 +74,7 @@ public static class GameScene
         var restart = DialogBuilder.Restart(ui);
         var reward = DialogBuilder.Reward(ui);
         var warning = DialogBuilder.Warning(ui);
-        var gameHelp = DialogBuilder.GameHelp(ui);
+        var gameHelp = HelpBuilder.GameHelp(ui);
         ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
         ComfortBuilder.BestOnCards(gameMenu);
         var statistics = ComfortBuilder.Statistics(ui, theme => art["card_" + theme]);

@@ -13,15 +13,6 @@ internal static class HelpText
         "Make the final item to complete the theme.\n" +
         "Every theme is saved as you play.";
 
-    public const string PageMerge =
-        "Drag an item onto an equal neighbour:\n" +
-        "it rises one level and a new item\n" +
-        "drops in at the top of the column.\n\n" +
-        "A tap drops an item on the one below it.\n\n" +
-        "The row at the top shows every level\n" +
-        "you have reached. Reach the last one\n" +
-        "to complete the theme.";
-
     public const string PageChains =
         "Merge again from the cell you just\n" +
         "merged into, and the merges chain.\n\n" +

@@ -135,6 +135,26 @@ public static class SceneLayout
     public static readonly ColorF KeyCursor = ColorF.FromHex("#ffe08a");
     public static readonly ColorF KeyCursorHeld = ColorF.FromHex("#8fe9ff");
 
+    // The game help: a panel of three pages; the first holds the demonstration board and the hand.
+    public static readonly Vector3 HelpPanel = new(0f, -0.1f, 0f);
+    public static readonly Vector2 HelpPanelSize = new(4.9f, 6.9f);
+    public const float HelpTitleY = 3.05f;
+    public const float HelpMessageY = 2.3f;
+    public const float HelpTextY = 0.45f;
+    public const float HelpVersionY = -1.5f;
+    public const float HelpPageButtonY = -2.25f;
+    public static readonly Vector2 HelpPageButton = new(1.48f, 0.5f);
+    public const float HelpPageButtonPitch = 1.56f;
+    public const float HelpCloseY = -2.9f;
+    public static readonly Vector2 HelpCloseButton = new(1.9f, 0.52f);
+
+    /// <summary>The demonstration board: four columns of three rows, drawn at this scale, its drop line at this height on the panel.</summary>
+    public const int HelpColumns = 4;
+    public const int HelpRows = 3;
+    public const float HelpBoardScale = 0.85f;
+    public const float HelpBoardY = 3.3f;
+    public const float HelpHandSize = 0.78f;
+
     public static readonly ColorF SpecialGlow = new(1f, 0.86f, 0.45f, 0.55f);
     public const float SpecialGlowSpeed = 24f;
 

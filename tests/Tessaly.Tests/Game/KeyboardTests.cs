@@ -1,3 +1,4 @@
+using Tessaly.Platform;
 using Tessaly.Game.Core;
 using Tessaly.Game.Flow;
 using Tessaly.Tests.Support;
@@ -90,7 +91,10 @@ public class KeyboardTests
     [Fact]
     public void The_menus_open_a_theme_and_the_help_and_sheet_open_and_close_from_keys()
     {
-        using var g = new TestGame(theme: null);
+        // A player who has seen the help: the theme opens onto its board.
+        var seen = new MemorySettings();
+        seen.SetInt(FirstStartHelp.SeenKey, 1);
+        using var g = new TestGame(theme: null, settings: seen);
         g.Press(Select); // focus the first thing on the theme menu
         Assert.NotNull(g.Keys.Focus);
         var cake = g.Scene.Find("cake")!;
