@@ -191,26 +191,10 @@ internal static class WideLayout
 
     private static void GameHelp(ScreenShape shape, GameObject help)
     {
+        // The help's pages stack the title, the message, the live demonstration board with its hand and
+        // the page buttons; the whole panel keeps that stack, a little smaller, so the board, the hand's
+        // clips and the texts stay where they belong to each other.
         if (help.FindChild("Panel") is not { } panel) return;
-        shape.Move(panel, new Vector3(0f, CentreY, 0f));
-        shape.Resize(panel, new Vector2(8.8f, 5.9f));
-        foreach (var page in panel.Children.Where(c => c.GetComponent<TextLabel>() == null && c.GetComponent<Flow.SimpleButton>() == null))
-        {
-            foreach (var child in page.Children)
-            {
-                if (child.GetComponent<TextLabel>() is not { } label) continue;
-                if (label.font == FontRef.Display) shape.Move(child, new Vector3(0f, 2.4f, 0f));
-                else
-                {
-                    shape.Move(child, new Vector3(0f, 0.3f, 0f));
-                    shape.Wrap(child, 8f);
-                }
-            }
-        }
-        shape.Move(panel.FindChild("Version"), new Vector3(0f, -1.65f, 0f));
-        shape.Move(panel.FindChild("button_gamehelp_first"), new Vector3(-1.6f, -2.3f, 0f));
-        shape.Move(panel.FindChild("button_gamehelp_second"), new Vector3(0f, -2.3f, 0f));
-        shape.Move(panel.FindChild("button_gamehelp_last"), new Vector3(1.6f, -2.3f, 0f));
-        shape.Move(panel.FindChild("button_gamehelp_close"), new Vector3(3.95f, 2.5f, 0f));
+        shape.Move(panel, new Vector3(0f, 0.16f, 0f), scale: 0.9f);
     }
 }

@@ -53,10 +53,13 @@ public class TutorialTests
 
     private static string Message(TestGame g) => Help(g).messageText!.text!;
 
-    [Fact]
-    public void The_whole_script_plays_through_the_pointer_while_the_real_game_stays_as_it_was()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)] // the wide screen: the panel, its board and the hand's clips move and shrink together
+    public void The_whole_script_plays_through_the_pointer_while_the_real_game_stays_as_it_was(int width, int height)
     {
         using var g = new TestGame(seed: 7);
+        g.Resize(width, height);
         g.Settle();
         g.Manager.HandleButton("button_menu"); // leave once, so that the game has a save to compare
         g.Manager.OpenGame("cake");
