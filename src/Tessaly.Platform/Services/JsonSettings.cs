@@ -39,19 +39,9 @@ public sealed class JsonSettings : ISettings
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) switch
-    {
-        true when v is int i => i,
-        true when v is float f => (int)f,
-        _ => defaultValue,
-    };
+    public int GetInt(string key, int defaultValue = 0) => SettingValues.AsInt(values.GetValueOrDefault(key), defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) switch
-    {
-        true when v is float f => f,
-        true when v is int i => i,
-        _ => defaultValue,
-    };
+    public float GetFloat(string key, float defaultValue = 0f) => SettingValues.AsFloat(values.GetValueOrDefault(key), defaultValue);
 
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;

@@ -6,20 +6,9 @@ public sealed class MemorySettings : ISettings
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
     public bool HasKey(string key) => values.ContainsKey(key);
-    // Numbers convert as they do through the settings file, where 2.0 and 2 are the same text.
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) switch
-    {
-        true when v is int i => i,
-        true when v is float f => (int)f,
-        _ => defaultValue,
-    };
+    public int GetInt(string key, int defaultValue = 0) => SettingValues.AsInt(values.GetValueOrDefault(key), defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) switch
-    {
-        true when v is float f => f,
-        true when v is int i => i,
-        _ => defaultValue,
-    };
+    public float GetFloat(string key, float defaultValue = 0f) => SettingValues.AsFloat(values.GetValueOrDefault(key), defaultValue);
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
     public void SetInt(string key, int value) => values[key] = value;

@@ -1,0 +1,23 @@
+namespace Tessaly.Platform;
+
+/// <summary>
+/// How a stored setting answers a question of another type: whole numbers and fractions stand in
+/// for each other (in the settings file 2 and 2.0 are the same text), anything else is the default.
+/// Both settings stores answer through these, so tests in memory see what players see on disk.
+/// </summary>
+internal static class SettingValues
+{
+    public static int AsInt(object? stored, int defaultValue) => stored switch
+    {
+        int i => i,
+        float f => (int)f,
+        _ => defaultValue,
+    };
+
+    public static float AsFloat(object? stored, float defaultValue) => stored switch
+    {
+        float f => f,
+        int i => i,
+        _ => defaultValue,
+    };
+}
