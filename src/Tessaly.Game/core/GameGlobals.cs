@@ -20,6 +20,7 @@ public sealed class GameGlobals
     private readonly IRandom random;
     private readonly ILog log;
     private readonly Dictionary<string, Sprite> placeholders = [];
+    private readonly Dictionary<int, Sprite> specialPictures = [];
 
     public GameGlobals(IResources resources, IRandom random, ILog log)
     {
@@ -42,21 +43,29 @@ public sealed class GameGlobals
     /// <summary>The game being played; only reached while a theme is open.</summary>
     public GameState State => state ?? throw new InvalidOperationException("No theme is open.");
 
+    /// <summary>
+    /// The picture of a special kind (index = value − 100), loaded once for the board, the icons, the
+    /// flights and the help alike; a missing or unusable one is a placeholder in the special's colour.
+    /// </summary>
+    public Sprite SpecialPicture(int kindIndex)
+    {
+        if (specialPictures.TryGetValue(kindIndex, out var sprite)) return sprite;
+        var name = ThemeCatalogue.SpecialPictures[kindIndex];
+        var path = ThemeCatalogue.SpecialFolder + name;
+        sprite = resources.LoadSprite(path);
+        if (sprite == null) log.Log($"Picture {path} is missing; drawing a placeholder");
+        // One the store could not use is already logged; it is drawn like a missing one.
+        if (sprite is null or { IsPlaceholder: true }) sprite = Placeholder(name, Grid.SpecialOf(kindIndex));
+        specialPictures[kindIndex] = sprite;
+        return sprite;
+    }
+
     /// <summary>Fills the item pictures (sorted by name; position = level) and the five special pictures.</summary>
     public void LoadThemeSprites(string theme)
     {
         itemSprites = [];
         specialSprites = [];
-        for (var i = 0; i < ThemeCatalogue.SpecialPictures.Count; i++)
-        {
-            var name = ThemeCatalogue.SpecialPictures[i];
-            var path = ThemeCatalogue.SpecialFolder + name;
-            var sprite = resources.LoadSprite(path);
-            if (sprite == null) log.Log($"Picture {path} is missing; drawing a placeholder");
-            // One the store could not use is already logged; it is drawn like a missing one.
-            if (sprite is null or { IsPlaceholder: true }) sprite = Placeholder(name, Grid.SpecialOf(i));
-            specialSprites.Add(sprite);
-        }
+        for (var i = 0; i < ThemeCatalogue.SpecialPictures.Count; i++) specialSprites.Add(SpecialPicture(i));
         var folder = ThemeCatalogue.PictureFolder(theme);
         var loaded = new List<Sprite>(resources.LoadSprites(folder));
         // A stable sort by name, in ordinal order: the same on every machine and culture.

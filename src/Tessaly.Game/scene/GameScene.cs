@@ -24,7 +24,7 @@ public static class GameScene
         scene.Camera.ScreenWidth = SceneLayout.ScreenWidth;
         scene.Camera.ScreenHeight = SceneLayout.ScreenHeight;
         scene.Paths.Register(SceneLayout.FlightPath, [Vector3.Zero, Vector3.Zero]);
-        var art = new SceneArt(resources, services.Log);
+        var art = new SceneArt(resources, services.Log, globals);
         // The screen's shape and the pointer's hover are settled first in every frame, before anything reads them.
         var shapeObject = new GameObject("ScreenShape");
         var shape = shapeObject.AddComponent<ScreenShape>();

@@ -125,7 +125,7 @@ internal static class HelpBuilder
         o.AddComponent<GravityBody>();
         var picture = UiKit.Node("Picture", Vector3.Zero, o);
         // The bonus tile shows the video tile's picture: like it, it is pressed rather than dragged.
-        var sprite = UiKit.Picture(picture, art.Special(HelpScript.BonusValue - 100), new Vector2(SceneLayout.TileSize, SceneLayout.TileSize), Layer, TileOrder);
+        var sprite = UiKit.Picture(picture, art.Special(Grid.KindIndex(HelpScript.BonusValue)), new Vector2(SceneLayout.TileSize, SceneLayout.TileSize), Layer, TileOrder);
         var tile = o.AddComponent<SimpleHelpTile>();
         tile.picture = sprite;
         tile.value = p.Value;

@@ -10,12 +10,14 @@ public sealed class SceneArt
 
     private readonly IResources resources;
     private readonly ILog log;
+    private readonly Core.GameGlobals globals;
     private readonly Dictionary<string, Sprite> cache = [];
 
-    public SceneArt(IResources resources, ILog log)
+    public SceneArt(IResources resources, ILog log, Core.GameGlobals globals)
     {
         this.resources = resources;
         this.log = log;
+        this.globals = globals;
     }
 
     public Sprite this[string name] => Get(name);
@@ -34,18 +36,8 @@ public sealed class SceneArt
         return s;
     }
 
-    /// <summary>The picture of a special kind (index = value − 100), as the board shows it.</summary>
-    public Sprite Special(int index)
-    {
-        var name = Core.ThemeCatalogue.SpecialPictures[index];
-        if (cache.TryGetValue("special:" + name, out var s)) return s;
-        s = resources.LoadSprite(Core.ThemeCatalogue.SpecialFolder + name);
-        if (s == null) log.Log($"Picture {Core.ThemeCatalogue.SpecialFolder}{name} is missing; drawing a placeholder");
-        // One the store could not use is already logged; it gets the special's colour like a missing one.
-        if (s is null or { IsPlaceholder: true }) s = resources.CreatePlaceholder(name, Core.LevelColours.For(Core.Grid.SpecialOf(index)), "");
-        cache["special:" + name] = s;
-        return s;
-    }
+    /// <summary>The picture of a special kind (index = value − 100), the very one the board shows.</summary>
+    public Sprite Special(int index) => globals.SpecialPicture(index);
 
     /// <summary>A picture drawn as nine slices, with its borders in pixels.</summary>
     public Sprite Sliced(string name, int border)
