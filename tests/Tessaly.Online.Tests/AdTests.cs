@@ -73,6 +73,29 @@ public class AdTests
         o.Until(() => g.Log.Lines.Contains("HandleAdClosed event received"), "the closed event");
     }
 
+    [Fact]
+    public void Keys_do_not_reach_the_game_beneath_an_interstitial_and_escape_closes_it_once_it_may_be_closed()
+    {
+        using var o = new OnlineGame(OnlineGame.At(null), theme: "cake", ads: "house");
+        var g = o.Game;
+        o.Until(() => Ads(o).interstitial!.IsLoaded(), "a loaded interstitial");
+        g.Fill(9, (1, 2, 3), (2, 2, 3));
+        g.DragToward(1, 2, Tessaly.Game.Board.GridPoint.right).Settle();
+        var (undos, cells) = (g.State.undo, g.Cells());
+        Ads(o).ShowInterstitialAd();
+        Assert.True(Shown(o, "AdInterstitial"));
+
+        g.Press(Tessaly.Game.Flow.GameKey.Undo, Tessaly.Game.Flow.GameKey.Back, Tessaly.Game.Flow.GameKey.Special4).Settle();
+        Assert.True(Shown(o, "AdInterstitial")); // too soon to close
+        Assert.Equal(undos, g.State.undo); // nothing was undone beneath it
+        Assert.Equal(cells, g.Cells());
+        Assert.True(g.Manager.IsGameShown);
+
+        g.Seconds(3.1f).Press(Tessaly.Game.Flow.GameKey.Back);
+        Assert.False(Shown(o, "AdInterstitial"));
+        Assert.True(g.Manager.IsGameShown); // the key closed the ad, and did not also leave the game
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData("cake", true)]

@@ -42,11 +42,33 @@ public sealed class KeyboardPlay : GameComponent
 
     private SimpleBoard? Board => Manager?.board;
 
+    // The interstitial or rewarded promotion on screen, with its close button; not covering when none shows.
+    private (bool Covering, Online.HouseAdClose? Close) CoveringAd()
+    {
+        foreach (var view in Scene.AllObjects())
+        {
+            if (!view.ActiveInHierarchy) continue;
+            GameObject? close;
+            if (view.GetComponent<Online.HouseInterstitialView>() is { } interstitial) close = interstitial.closeButton;
+            else if (view.GetComponent<Online.HouseRewardedView>() is { } rewarded) close = rewarded.closeButton;
+            else continue;
+            return (true, close?.GetComponent<Online.HouseAdClose>());
+        }
+        return (false, null);
+    }
+
     /// <summary>Answers one key; false when it means nothing here.</summary>
     public bool Press(GameKey key)
     {
         var m = Manager;
         if (m == null) return false;
+        // A full-screen ad takes every key, so nothing reaches the game beneath it; Escape presses its
+        // close button once that shows.
+        if (CoveringAd() is var (covering, close) && covering)
+        {
+            if (key == GameKey.Back && close is { } c && c.GameObject.ActiveInHierarchy) c.onClick?.Invoke();
+            return true;
+        }
         switch (key)
         {
             case GameKey.Shortcuts:
@@ -85,7 +107,7 @@ public sealed class KeyboardPlay : GameComponent
             case GameKey.Special2:
             case GameKey.Special3:
             case GameKey.Special4:
-                return Special((SpecialType)(100 + key - GameKey.Special1));
+                return Special((SpecialType)Grid.SpecialOf(key - GameKey.Special1));
             case GameKey.Next:
             case GameKey.Previous:
                 PutBack();
