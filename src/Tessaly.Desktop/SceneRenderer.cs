@@ -239,7 +239,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (Resolve(r.sprite, out var source, out var unit) is not { } texture) return;
         SpritesDrawn++;
-        var color = ToXna(r.color);
+        var color = ToXna(item.Fade >= 1f ? r.color : r.color.WithAlpha(r.color.A * item.Fade));
         var box = p.Box(item.Position, item.Scale);
         var sprite = r.sprite!;
         if (sprite.Border != default && item.Rotation == 0f)
@@ -383,26 +383,26 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < lines.Length; i++)
             {
                 var width = font.MeasureString(lines[i]).X * scale;
-                DrawRun(t, font, scale, lines[i], new Vector2(box.X + size.X - width, box.Y + i * advance), p);
+                DrawRun(t, font, scale, lines[i], new Vector2(box.X + size.X - width, box.Y + i * advance), p, item.Fade);
             }
             return;
         }
-        DrawRun(t, font, scale, t.text!, new Vector2(box.X, box.Y), p);
+        DrawRun(t, font, scale, t.text!, new Vector2(box.X, box.Y), p, item.Fade);
     }
 
-    private void DrawRun(TextLabel t, SpriteFontBase font, float scale, string text, Vector2 at, Projection p)
+    private void DrawRun(TextLabel t, SpriteFontBase font, float scale, string text, Vector2 at, Projection p, float fade)
     {
         if (t.outlineWidth > 0f)
         {
             var w = Math.Max(1f, t.outlineWidth * p.Fit.Scale);
-            var oc = ToXna(t.outlineColor.WithAlpha(t.outlineColor.A * t.color.A));
+            var oc = ToXna(t.outlineColor.WithAlpha(t.outlineColor.A * t.color.A * fade));
             for (var i = 0; i < 8; i++)
             {
                 var a = i * MathF.PI / 4f;
                 Text(font, text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc, scale);
             }
         }
-        Text(font, text, at, ToXna(t.color), scale);
+        Text(font, text, at, ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade)), scale);
     }
 
     private void DrawParticles(ParticleEmitter e, Projection p)

@@ -3,7 +3,11 @@ using Tessaly.Platform;
 
 namespace Tessaly.Game.Scene;
 
-/// <summary>A window that opens with a short scale-and-fade: its panel grows into place as its dim comes up.</summary>
+/// <summary>
+/// A window that opens and closes with a short scale-and-fade: its panel grows into place as its dim
+/// comes up, and shrinks away as everything fades when it closes. A closed window is out of play at
+/// once; only its picture lingers for the fade.
+/// </summary>
 public sealed class PopOpen : Component
 {
     public const float Time = 0.2f;
@@ -18,12 +22,21 @@ public sealed class PopOpen : Component
 
     protected override void OnEnabled()
     {
+        GameObject.Scene?.StopFade(GameObject);
         if (dim != null && dimAlpha < 0f) dimAlpha = dim.color.A;
         clock = 0f;
         Apply(0f);
     }
 
-    protected override void OnDisabled() => Apply(1f);
+    protected override void OnDisabled()
+    {
+        if (GameObject.Scene is not { } scene || GameObject.IsDestroyed || clock < Time)
+        {
+            Apply(1f);
+            return;
+        }
+        scene.FadeOut(GameObject, Time, t => Apply(t >= 1f ? 1f : 1f - t));
+    }
 
     protected override void OnUpdate()
     {

@@ -19,7 +19,8 @@ public readonly record struct DrawItem(
     int Layer,
     int Order,
     int Index,
-    RectF? Clip);
+    RectF? Clip,
+    float Fade = 1f);
 
 /// <summary>
 /// Gathers what is visible in the scene, back to front: by render layer, then sorting order, then
@@ -36,6 +37,9 @@ public static class DrawList
         var index = 0;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], null, items, ref index);
+        // Windows just closed still fade out where they were: drawn, but no longer in the scene's play.
+        var fading = scene.Fading;
+        for (var i = 0; i < fading.Count; i++) Visit(fading[i].Root, null, items, ref index, fading[i].Fade, hiddenRoot: true);
         items.Sort(ByDrawingOrder);
         return items;
     }
@@ -59,9 +63,9 @@ public static class DrawList
         return items;
     }
 
-    private static void Visit(GameObject o, RectF? clip, List<DrawItem> items, ref int index)
+    private static void Visit(GameObject o, RectF? clip, List<DrawItem> items, ref int index, float fade = 1f, bool hiddenRoot = false)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if ((!o.ActiveSelf && !hiddenRoot) || o.IsDestroyed) return;
         // A render camera's objects are drawn into its own target, never onto the screen.
         if (o.GetComponent<RenderCamera>() != null) return;
         var mask = o.GetComponent<RectMask>();
@@ -76,11 +80,11 @@ public static class DrawList
             switch (components[i])
             {
                 case SpriteRenderer s when s.visible && s.sprite != null:
-                    items.Add(new DrawItem(DrawKind.Sprite, s, o.Position, s.WorldSize, o.Rotation, RenderLayers.IndexOf(s.sortingLayer), s.sortingOrder, index++, clip));
+                    items.Add(new DrawItem(DrawKind.Sprite, s, o.Position, s.WorldSize, o.Rotation, RenderLayers.IndexOf(s.sortingLayer), s.sortingOrder, index++, clip, fade));
                     break;
                 case TextLabel t when t.visible && !string.IsNullOrEmpty(t.text):
                     var sc = o.LossyScale;
-                    items.Add(new DrawItem(DrawKind.Text, t, o.Position, new Vector2(sc.X, sc.Y), o.Rotation, RenderLayers.IndexOf(t.sortingLayer), t.sortingOrder, index++, clip));
+                    items.Add(new DrawItem(DrawKind.Text, t, o.Position, new Vector2(sc.X, sc.Y), o.Rotation, RenderLayers.IndexOf(t.sortingLayer), t.sortingOrder, index++, clip, fade));
                     break;
                 case ParticleEmitter p when p.Particles.Count > 0:
                     items.Add(new DrawItem(DrawKind.Particles, p, o.Position, Vector2.One, 0f, RenderLayers.IndexOf(p.sortingLayer), p.sortingOrder, index++, clip));
@@ -88,6 +92,6 @@ public static class DrawList
             }
         }
         var children = o.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], clip, items, ref index);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], clip, items, ref index, fade);
     }
 }

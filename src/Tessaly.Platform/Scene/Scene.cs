@@ -196,6 +196,51 @@ public sealed class Scene
         }
         Routines.Step(endOfFrame: false);
         Tweens.Step(deltaTime);
+        StepFading(deltaTime);
+    }
+
+    // ---- windows fading out after they closed ----------------------------------------------
+
+    private readonly List<FadingOut> fading = [];
+
+    /// <summary>A closed object still drawn while it fades out, and how opaque it is now.</summary>
+    public readonly record struct FadingOut(GameObject Root, float Seconds, Action<float>? Step, float Elapsed)
+    {
+        public float Fade => Seconds <= 0f ? 0f : Math.Clamp(1f - Elapsed / Seconds, 0f, 1f);
+    }
+
+    /// <summary>What is fading out now; drawn after the scene, never hit by the pointer.</summary>
+    public IReadOnlyList<FadingOut> Fading => fading;
+
+    /// <summary>
+    /// Keeps drawing a just-hidden object for a moment as it fades out. The object is out of play at
+    /// once (no updates, no pointer, not in the dump); step hears the progress 0 to 1 each frame.
+    /// </summary>
+    public void FadeOut(GameObject root, float seconds, Action<float>? step = null)
+    {
+        StopFade(root);
+        if (seconds > 0f && !root.IsDestroyed) fading.Add(new FadingOut(root, seconds, step, 0f));
+    }
+
+    /// <summary>Ends a fade at once (the object is shown again, or gone).</summary>
+    public void StopFade(GameObject root)
+    {
+        for (var i = fading.Count - 1; i >= 0; i--)
+        {
+            if (fading[i].Root == root) fading.RemoveAt(i);
+        }
+    }
+
+    private void StepFading(float deltaTime)
+    {
+        for (var i = fading.Count - 1; i >= 0; i--)
+        {
+            var f = fading[i] with { Elapsed = fading[i].Elapsed + deltaTime };
+            var done = f.Elapsed >= f.Seconds || f.Root.IsDestroyed || f.Root.ActiveSelf;
+            f.Step?.Invoke(Math.Min(1f, f.Elapsed / f.Seconds));
+            if (done) fading.RemoveAt(i);
+            else fading[i] = f;
+        }
     }
 
     /// <summary>The end of the frame, after drawing: end-of-frame handlers and routines, then queued adds and destroys.</summary>

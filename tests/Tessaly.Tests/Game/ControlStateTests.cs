@@ -69,6 +69,25 @@ public class ControlStateTests
     }
 
     [Fact]
+    public void A_closed_dialog_is_out_of_play_at_once_and_only_its_picture_fades_away()
+    {
+        using var g = new TestGame();
+        g.Click("button_restart").Seconds(PopOpen.Time + 0.05f);
+        var dialog = g.Manager.restartDialog!;
+        int Drawn(float below) => DrawList.Collect(g.Scene).Count(i => (i.Source.GameObject == dialog || i.Source.GameObject.IsDescendantOf(dialog)) && i.Fade < below);
+        Assert.True(Drawn(1.01f) > 0);
+
+        g.Click("button_restart_cancel");
+        Assert.False(dialog.ActiveInHierarchy); // the board takes the pointer again at once
+        Assert.True(g.Board.GameObject.ActiveInHierarchy);
+        g.Frames(3);
+        Assert.True(Drawn(1f) > 0); // still drawn, partly faded
+        g.Seconds(PopOpen.Time);
+        Assert.Equal(0, Drawn(1.01f));
+        Assert.Equal(1f, dialog.FindChild("Panel")!.LocalScale.X); // ready to open whole next time
+    }
+
+    [Fact]
     public void An_undo_turns_the_changed_tiles_over_instead_of_snapping()
     {
         using var g = new TestGame();
