@@ -80,13 +80,16 @@ internal static class ComfortBuilder
         UiKit.Label(SceneNames.LabelPrefix + "stats_title", "Statistics", new Vector3(0f, top - 0.5f, 0f), 0.4f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
             maxWidth: SceneLayout.StatsPanel.X - 0.4f);
 
+        // The table and the chart in nodes of their own, so that a wide screen can set them side by side.
+        var table = UiKit.Node("Table", Vector3.Zero, panel);
+        var chart = UiKit.Node("Chart", Vector3.Zero, panel);
         var columns = SceneLayout.StatsColumns;
         string[] keys = ["stats_best", "stats_games", "stats_merges", "stats_chain", "stats_level"];
         string[] heads = ["Best", "Games", "Merges", "Chain", "Level"];
         var headY = top - 1.05f;
         for (var k = 0; k < keys.Length; k++)
         {
-            UiKit.Label(SceneNames.LabelPrefix + keys[k], heads[k], new Vector3(columns[k + 1].X, headY, 0f), 0.15f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
+            UiKit.Label(SceneNames.LabelPrefix + keys[k], heads[k], new Vector3(columns[k + 1].X, headY, 0f), 0.15f, table, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
                 maxWidth: columns[k + 1].Width);
         }
         var themes = ThemeCatalogue.Themes;
@@ -95,15 +98,15 @@ internal static class ComfortBuilder
             var y = headY - 0.34f - i * SceneLayout.StatsRowPitch;
             if (i % 2 == 0)
             {
-                UiKit.Picture(UiKit.Node("Stripe", new Vector3(0f, y, 0f), panel), ui.Resources.Solid, new Vector2(SceneLayout.StatsPanel.X - 0.4f, SceneLayout.StatsRowPitch),
+                UiKit.Picture(UiKit.Node("Stripe", new Vector3(0f, y, 0f), table), ui.Resources.Solid, new Vector2(SceneLayout.StatsPanel.X - 0.4f, SceneLayout.StatsRowPitch),
                     layer, 2, SceneLayout.PanelInk.WithAlpha(0.06f));
             }
-            UiKit.Label(SceneNames.LabelPrefix + "theme_" + themes[i], char.ToUpperInvariant(themes[i][0]) + themes[i][1..], new Vector3(columns[0].X, y, 0f), 0.17f, panel, layer, 5,
+            UiKit.Label(SceneNames.LabelPrefix + "theme_" + themes[i], char.ToUpperInvariant(themes[i][0]) + themes[i][1..], new Vector3(columns[0].X, y, 0f), 0.17f, table, layer, 5,
                 color: SceneLayout.PanelInk, maxWidth: columns[0].Width);
             var labels = new TextLabel[keys.Length];
             for (var k = 0; k < keys.Length; k++)
             {
-                labels[k] = UiKit.Label("Figure", "0", new Vector3(columns[k + 1].X, y, 0f), 0.17f, panel, layer, 5, FontRef.Display, SceneLayout.PanelInk,
+                labels[k] = UiKit.Label("Figure", "0", new Vector3(columns[k + 1].X, y, 0f), 0.17f, table, layer, 5, FontRef.Display, SceneLayout.PanelInk,
                     maxWidth: columns[k + 1].Width);
             }
             stats.rows.Add(labels);
@@ -111,23 +114,23 @@ internal static class ComfortBuilder
 
         // The chart: a bar per theme over its card's picture.
         var chartTop = headY - 0.34f - themes.Count * SceneLayout.StatsRowPitch - 0.05f;
-        UiKit.Label(SceneNames.LabelPrefix + "stats_chart", "Best scores", new Vector3(0f, chartTop - 0.1f, 0f), 0.2f, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
+        UiKit.Label(SceneNames.LabelPrefix + "stats_chart", "Best scores", new Vector3(0f, chartTop - 0.1f, 0f), 0.2f, chart, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
             maxWidth: SceneLayout.StatsPanel.X - 0.4f);
         var pitch = (SceneLayout.StatsPanel.X - 0.6f) / themes.Count;
         stats.barBase = chartTop - 0.35f - SceneLayout.StatsChartHeight;
         stats.barHeight = SceneLayout.StatsChartHeight;
-        UiKit.Picture(UiKit.Node("Axis", new Vector3(0f, stats.barBase - 0.01f, 0f), panel), ui.Resources.Solid, new Vector2(SceneLayout.StatsPanel.X - 0.5f, 0.02f),
+        UiKit.Picture(UiKit.Node("Axis", new Vector3(0f, stats.barBase - 0.01f, 0f), chart), ui.Resources.Solid, new Vector2(SceneLayout.StatsPanel.X - 0.5f, 0.02f),
             layer, 3, SceneLayout.PanelInk.WithAlpha(0.5f));
         for (var i = 0; i < themes.Count; i++)
         {
             var x = -(themes.Count - 1) * pitch / 2f + i * pitch;
             var (start, end) = SceneLayout.RingColours[i % SceneLayout.RingColours.Length];
-            var bar = UiKit.Picture(UiKit.Node("Bar_" + themes[i], new Vector3(x, stats.barBase, 0f), panel), ui.Resources.Solid, new Vector2(pitch * 0.62f, 0.04f),
+            var bar = UiKit.Picture(UiKit.Node("Bar_" + themes[i], new Vector3(x, stats.barBase, 0f), chart), ui.Resources.Solid, new Vector2(pitch * 0.62f, 0.04f),
                 layer, 4, ColorF.Lerp(start, end, 0.4f));
             stats.bars.Add(bar);
-            stats.barValues.Add(UiKit.Label("BarValue", "", new Vector3(x, stats.barBase, 0f), 0.13f, panel, layer, 5, FontRef.Display, SceneLayout.PanelInk,
+            stats.barValues.Add(UiKit.Label("BarValue", "", new Vector3(x, stats.barBase, 0f), 0.13f, chart, layer, 5, FontRef.Display, SceneLayout.PanelInk,
                 maxWidth: pitch));
-            UiKit.Picture(UiKit.Node("Card", new Vector3(x, stats.barBase - 0.24f, 0f), panel), card(themes[i]), new Vector2(pitch * 0.9f, pitch * 0.9f * 0.75f), layer, 4);
+            UiKit.Picture(UiKit.Node("Card", new Vector3(x, stats.barBase - 0.24f, 0f), chart), card(themes[i]), new Vector2(pitch * 0.9f, pitch * 0.9f * 0.75f), layer, 4);
         }
         ui.Button("button_stats_close", "button_ok", new Vector3(0f, -top + 0.45f, 0f), new Vector2(1.6f, 0.52f), panel, layer, 10, "OK", captionKey: "ok");
         root.SetActive(false);

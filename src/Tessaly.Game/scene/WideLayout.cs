@@ -48,7 +48,7 @@ internal static class WideLayout
         foreach (var d in r.Dialogs) Dialog(shape, d);
         GameHelp(shape, r.GameHelp);
         // The statistics table is drawn for the tall screen; on a wide one it is shown whole, smaller.
-        shape.Move(r.Statistics.FindChild("Panel"), new Vector3(0f, 0.02f, 0f), 0.68f);
+        Statistics(shape, r.Statistics);
         shape.Move(r.Shortcuts.FindChild("Panel"), new Vector3(0f, 0.1f, 0f));
         foreach (var ad in r.Ads) Ad(shape, ad);
     }
@@ -187,6 +187,18 @@ internal static class WideLayout
                 shape.Move(child, new Vector3(MathF.Sign(at.X) * 1.5f, at.Y, 0f));
             }
         }
+    }
+
+    // The statistics side by side at full size: the table on the left, the chart of best scores on the right.
+    private static void Statistics(ScreenShape shape, GameObject statistics)
+    {
+        if (statistics.FindChild("Panel") is not { } panel) return;
+        shape.Move(panel, new Vector3(0f, 0.02f, 0f));
+        shape.Resize(panel, new Vector2(11.2f, 6.1f));
+        shape.Move(panel.FindChild("STRING_stats_title"), new Vector3(0f, 2.6f, 0f));
+        shape.Move(panel.FindChild("Table"), new Vector3(-2.75f, -1.6f, 0f));
+        shape.Move(panel.FindChild("Chart"), new Vector3(2.75f, 2.49f, 0f));
+        shape.Move(panel.FindChild("button_stats_close"), new Vector3(0f, -2.5f, 0f));
     }
 
     private static void GameHelp(ScreenShape shape, GameObject help)
