@@ -3,21 +3,8 @@ using Tessaly.Game.Core.Save;
 namespace Tessaly.EndToEnd;
 
 [Collection(ScreenCollection.Name)]
-public sealed class ChainTests(VirtualScreen screen) : IDisposable
+public sealed class ChainTests(VirtualScreen screen) : WindowTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-
-    /// <summary>Screenshots are kept beside the test binaries for a person to look at.</summary>
-    private static string Shots
-    {
-        get
-        {
-            var dir = Path.Combine(AppContext.BaseDirectory, "screens");
-            Directory.CreateDirectory(dir);
-            return dir;
-        }
-    }
-
     [Fact]
     public void A_chain_of_merges_flies_its_rewards_and_a_full_ring_earns_a_star()
     {
@@ -72,16 +59,5 @@ public sealed class ChainTests(VirtualScreen screen) : IDisposable
         var score = (1 << 5) * 2 + (1 << 6) * 3 + (1 << 7) * 4 + (1 << 8) * 5 + (1 << 9) * 6;
         Assert.Equal(score.ToString("N0"), scene.Single(o => o.Name == "ScoreText").Text("text"));
         Assert.Equal(8, scene.Single(o => o.Tag == "tile" && o.Int("column") == 3 && o.Int("row") == 2).Int("value"));
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

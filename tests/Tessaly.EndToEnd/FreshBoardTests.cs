@@ -1,10 +1,8 @@
 namespace Tessaly.EndToEnd;
 
 [Collection(ScreenCollection.Name)]
-public sealed class FreshBoardTests(VirtualScreen screen) : IDisposable
+public sealed class FreshBoardTests(VirtualScreen screen) : WindowTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-
     [Fact]
     public void A_seeded_fresh_board_draws_twenty_pictures_where_the_dump_says_with_the_star_bottom_right()
     {
@@ -68,16 +66,5 @@ public sealed class FreshBoardTests(VirtualScreen screen) : IDisposable
         using var game = GameProcess.Start(screen, data, "--theme", "pizza");
         Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Contains("Unknown theme \"pizza\"", game.Output);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -4,10 +4,8 @@ using Tessaly.Game.Core.Save;
 namespace Tessaly.EndToEnd;
 
 [Collection(ScreenCollection.Name)]
-public sealed class KeyboardTests(VirtualScreen screen) : IDisposable
+public sealed class KeyboardTests(VirtualScreen screen) : WindowTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-
     [Fact]
     public void A_player_merges_with_keys_alone_restarts_takes_the_restart_back_and_quits()
     {
@@ -103,16 +101,5 @@ public sealed class KeyboardTests(VirtualScreen screen) : IDisposable
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "settings.json")));
         Assert.Equal((450, 800, 120, 60, 0), (settings.RootElement.GetProperty("windowWidth").GetInt32(), settings.RootElement.GetProperty("windowHeight").GetInt32(),
             settings.RootElement.GetProperty("windowX").GetInt32(), settings.RootElement.GetProperty("windowY").GetInt32(), settings.RootElement.GetProperty("windowFullscreen").GetInt32()));
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

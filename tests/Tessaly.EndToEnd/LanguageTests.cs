@@ -4,12 +4,8 @@ using Tessaly.Game.Translations;
 namespace Tessaly.EndToEnd;
 
 [Collection(ScreenCollection.Name)]
-public sealed class LanguageTests(VirtualScreen screen) : IDisposable
+public sealed class LanguageTests(VirtualScreen screen) : WindowTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-
-    private static string Shots => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screens")).FullName;
-
     // One run on the main menu: optional clicks on named objects of the previous dump, then quit.
     private List<DumpedObject> Run(string name, Func<List<DumpedObject>, (double X, double Y)>[] clicks, List<DumpedObject>? seen = null)
     {
@@ -60,16 +56,5 @@ public sealed class LanguageTests(VirtualScreen screen) : IDisposable
         Assert.Equal(ArabicShaper.Shape("كعك"), Text(again, "STRING_theme_cake"));
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "settings.json")));
         Assert.Equal("ar", settings.RootElement.GetProperty("lang").GetString());
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -3,10 +3,8 @@ using System.Text.Json;
 namespace Tessaly.EndToEnd;
 
 [Collection(ScreenCollection.Name)]
-public sealed class MergeTests(VirtualScreen screen) : IDisposable
+public sealed class MergeTests(VirtualScreen screen) : WindowTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-
     [Fact]
     public void A_player_drags_one_real_merge_and_the_board_score_and_save_follow()
     {
@@ -69,19 +67,5 @@ public sealed class MergeTests(VirtualScreen screen) : IDisposable
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "settings.json")));
         Assert.Equal(expected, settings.RootElement.GetProperty("cakeScore").GetInt32());
         Assert.Contains("Quiting the game True", File.ReadAllText(Path.Combine(data, "tessaly.log")));
-    }
-
-    /// <summary>Screenshots are kept beside the test binaries for a person to look at.</summary>
-    private static string Shots => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screens")).FullName;
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

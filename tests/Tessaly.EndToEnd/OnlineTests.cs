@@ -10,16 +10,6 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "tessaly-e2e-online-" + Guid.NewGuid().ToString("N")[..10]);
 
-    private static string Shots
-    {
-        get
-        {
-            var dir = Path.Combine(AppContext.BaseDirectory, "screens");
-            Directory.CreateDirectory(dir);
-            return dir;
-        }
-    }
-
     [Fact]
     public async Task The_game_registers_reports_shares_a_picture_the_share_page_shows_and_shows_its_ads()
     {
@@ -101,9 +91,9 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
         Assert.Equal(50, back.star);
 
         // Screens: the banner strip at the bottom, the interstitial's panel, the video's panel.
-        var banner = new Png(Path.Combine(Shots, "online-banner.png"));
+        var banner = new Png(Path.Combine(Screens.Folder, "online-banner.png"));
         Assert.True(Png.Distance(banner.Mean(300, 930, 200, 30), (14, 18, 48)) < 20, "the banner strip is at the bottom");
-        var ad = new Png(Path.Combine(Shots, "online-interstitial.png"));
+        var ad = new Png(Path.Combine(Screens.Folder, "online-interstitial.png"));
         Assert.True(Png.Distance(ad.Mean(100, 300, 340, 200), banner.Mean(100, 300, 340, 200)) > 30, "the interstitial covers the screen");
 
         // The share page shows the uploaded picture.
@@ -141,7 +131,7 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (Directory.GetFiles(data, "screenshot-*.png").Length == before && DateTime.UtcNow < deadline) Thread.Sleep(100);
         var shot = Directory.GetFiles(data, "screenshot-*.png").OrderBy(File.GetLastWriteTimeUtc).Last();
-        File.Copy(shot, Path.Combine(Shots, name + ".png"), overwrite: true);
+        File.Copy(shot, Path.Combine(Screens.Folder, name + ".png"), overwrite: true);
     }
 
     public void Dispose()

@@ -4,10 +4,8 @@ using Tessaly.Game.Core.Save;
 namespace Tessaly.EndToEnd;
 
 [Collection(ScreenCollection.Name)]
-public sealed class ResumeTests(VirtualScreen screen) : IDisposable
+public sealed class ResumeTests(VirtualScreen screen) : WindowTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-
     [Fact]
     public void A_saved_theme_shows_its_score_opens_from_the_menu_exactly_as_saved_and_is_saved_again_at_quit()
     {
@@ -44,16 +42,5 @@ public sealed class ResumeTests(VirtualScreen screen) : IDisposable
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "settings.json")));
         Assert.Equal(4321, settings.RootElement.GetProperty("candyScore").GetInt32());
         Assert.Equal(1, settings.RootElement.GetProperty("count").GetInt32());
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -116,10 +116,8 @@ public sealed class StartupTests : IDisposable
 
 /// <summary>Starts in the real window on a virtual screen: leftovers of killed writes, a full disk, a huge --size.</summary>
 [Collection(ScreenCollection.Name)]
-public sealed class StartupWindowTests(VirtualScreen screen) : IDisposable
+public sealed class StartupWindowTests(VirtualScreen screen) : WindowTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-
     [Fact]
     public void Temporaries_left_by_a_killed_write_are_removed_at_the_next_start()
     {
@@ -194,16 +192,5 @@ public sealed class StartupWindowTests(VirtualScreen screen) : IDisposable
         var png = new Png(shot);
         Assert.InRange(png.Width, 100, VirtualScreen.Width);
         Assert.InRange(png.Height, 100, VirtualScreen.Height);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

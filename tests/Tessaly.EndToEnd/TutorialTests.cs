@@ -1,21 +1,8 @@
 namespace Tessaly.EndToEnd;
 
 [Collection(ScreenCollection.Name)]
-public sealed class TutorialTests(VirtualScreen screen) : IDisposable
+public sealed class TutorialTests(VirtualScreen screen) : WindowTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-
-    /// <summary>Screenshots are kept beside the test binaries for a person to look at.</summary>
-    private static string Shots
-    {
-        get
-        {
-            var dir = Path.Combine(AppContext.BaseDirectory, "screens");
-            Directory.CreateDirectory(dir);
-            return dir;
-        }
-    }
-
     // The centre of a demonstration cell in a 540 × 960 window: four columns 85 px apart, the bottom row at y 542.
     private static (int X, int Y) HelpCell(int column, int row) => ((int)Math.Round(270 + (column - 1.5) * 85), (int)Math.Round(542.5 - (2 - row) * 85));
 
@@ -130,16 +117,5 @@ public sealed class TutorialTests(VirtualScreen screen) : IDisposable
             Thread.Sleep(200);
         }
         throw new TimeoutException("The game's window did not appear. Output:\n" + game.Output);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -1,10 +1,8 @@
 namespace Tessaly.EndToEnd;
 
 [Collection(ScreenCollection.Name)]
-public sealed class WideScreenTests(VirtualScreen screen) : IDisposable
+public sealed class WideScreenTests(VirtualScreen screen) : WindowTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tessaly-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-
     private static bool Overlap(DumpedObject a, DumpedObject b) =>
         a.X < b.X + b.Width - 0.5 && b.X < a.X + a.Width - 0.5 && a.Y < b.Y + b.Height - 0.5 && b.Y < a.Y + a.Height - 0.5;
 
@@ -74,16 +72,5 @@ public sealed class WideScreenTests(VirtualScreen screen) : IDisposable
         Assert.InRange(frame.X + frame.Width / 2, 600, 680);
         var icons = objects.Where(o => o.Name.StartsWith("Icon_", StringComparison.Ordinal)).ToList();
         Assert.All(icons, o => Assert.True(o.X >= frame.X + frame.Width, $"{o.Name} is not beside the board"));
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -42,21 +42,6 @@ public sealed class KeyboardPlay : GameComponent
 
     private SimpleBoard? Board => Manager?.board;
 
-    // The interstitial or rewarded promotion on screen, with its close button; not covering when none shows.
-    private (bool Covering, Online.HouseAdClose? Close) CoveringAd()
-    {
-        foreach (var view in Scene.AllObjects())
-        {
-            if (!view.ActiveInHierarchy) continue;
-            GameObject? close;
-            if (view.GetComponent<Online.HouseInterstitialView>() is { } interstitial) close = interstitial.closeButton;
-            else if (view.GetComponent<Online.HouseRewardedView>() is { } rewarded) close = rewarded.closeButton;
-            else continue;
-            return (true, close?.GetComponent<Online.HouseAdClose>());
-        }
-        return (false, null);
-    }
-
     /// <summary>Answers one key; false when it means nothing here.</summary>
     public bool Press(GameKey key)
     {
@@ -64,7 +49,7 @@ public sealed class KeyboardPlay : GameComponent
         if (m == null) return false;
         // A full-screen ad takes every key, so nothing reaches the game beneath it; Escape presses its
         // close button once that shows.
-        if (CoveringAd() is var (covering, close) && covering)
+        if ((m.adManager?.network as Online.HouseAdNetwork)?.FullScreen() is (true, var close))
         {
             if (key == GameKey.Back && close is { } c && c.GameObject.ActiveInHierarchy) c.onClick?.Invoke();
             return true;

@@ -33,6 +33,16 @@ public sealed class HouseAdNetwork : IAdNetwork
     public HouseInterstitialView? interstitialView;
     public HouseRewardedView? rewardedView;
 
+    /// <summary>Whether a full-screen ad is showing now, and its close button (null until it may be closed or when it has none).</summary>
+    public (bool Covering, HouseAdClose? Close) FullScreen()
+    {
+        GameObject? close;
+        if (interstitialView is { Showing: true } interstitial) close = interstitial.closeButton;
+        else if (rewardedView is { Showing: true } rewarded) close = rewarded.closeButton;
+        else return (false, null);
+        return (true, close?.GetComponent<HouseAdClose>());
+    }
+
     public IRewardBasedVideoAd RewardBasedVideo { get; }
 
     public void Initialize(string appId) => log.Log($"House ads: {config.Ads}, " + (server != null ? "from the ad server" : "built in"));
