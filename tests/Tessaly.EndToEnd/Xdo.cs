@@ -84,24 +84,35 @@ public sealed class Xdo(VirtualScreen screen)
     public Png Capture(ulong window, string path)
     {
         var error = "";
-        for (var attempt = 0; attempt < 3; attempt++)
+        for (var attempt = 0; attempt < 4; attempt++)
         {
+            // Every other try grabs the whole screen and cuts the window out of it: when a grab of the
+            // window itself hangs, one of the screen has been seen to go through.
+            var id = window.ToString(CultureInfo.InvariantCulture);
+            string[] args = attempt % 2 == 0 ? ["-window", id, path] : ["-window", "root", "-crop", Geometry(id), "+repage", path];
             var info = new ProcessStartInfo("import") { RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-window", window.ToString(CultureInfo.InvariantCulture), path }) info.ArgumentList.Add(a);
+            foreach (var a in args) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = screen.Display;
             using var p = Process.Start(info) ?? throw new InvalidOperationException("import did not start (Debian package imagemagick).");
             var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(30000))
+            if (!p.WaitForExit(20000))
             {
                 p.Kill(entireProcessTree: true);
-                error = "import did not finish within 30 s";
+                error = "import did not finish within 20 s";
                 continue;
             }
             if (p.ExitCode == 0) return new Png(path);
             error = stderr.Result;
-            break;
         }
         throw new InvalidOperationException("import failed: " + error);
+    }
+
+    // The window's place on the screen as ImageMagick's crop geometry, WxH+X+Y.
+    private string Geometry(string window)
+    {
+        var shell = Run("getwindowgeometry", "--shell", window).Split('\n')
+            .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1].Trim());
+        return $"{shell["WIDTH"]}x{shell["HEIGHT"]}+{shell["X"]}+{shell["Y"]}";
     }
 
     public void Click(ulong window, double x, double y)
