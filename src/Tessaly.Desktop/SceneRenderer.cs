@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tessaly.Platform;
@@ -7,7 +8,7 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Tessaly.Desktop;
 
 /// <summary>
-/// Draws the scene's draw list: sprites (plain or nine-sliced) tinted and scaled, text through
+/// Draws the scene's draw list: sprites (plain or nine-sliced) tinted and scaled, text laid out by
 /// FontStashSharp at the window's own pixel size so it stays sharp, and particles. All textures are
 /// premultiplied, so one blend state serves everything and additive particles share the batch.
 /// </summary>
@@ -23,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, LayoutCache> layouts = [];
     private readonly Dictionary<(FontSystem, float), SpriteFontBase> sized = [];
     private readonly List<Batch> batches = [];
+    private readonly RunRecorder recorder;
     private int[] next = new int[256];
     private Rectangle? currentClip;
 
@@ -34,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
+        recorder = new RunRecorder(device);
     }
 
     /// <summary>Set by the frame benchmark: every quad and text of the frame is noted for the bare loop.</summary>
@@ -65,9 +68,9 @@ public sealed class SceneRenderer : IDisposable
                 var item = items[entry.Item];
                 switch (item.Kind)
                 {
-                    case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, item, projection); break;
-                    case DrawKind.Text: DrawText((TextLabel)item.Source, item, entry.Text, projection); break;
-                    case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, projection); break;
+                    case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, item, entry.Texture!, entry.Source, projection); break;
+                    case DrawKind.Text: DrawText((TextLabel)item.Source, item, entry.Text, entry.Run!, projection); break;
+                    case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, entry.Texture!, entry.Source, projection); break;
                 }
             }
         }
@@ -79,7 +82,8 @@ public sealed class SceneRenderer : IDisposable
 
     // The draw list is in layer order. Each item joins the latest batch of its texture and clip when it
     // overlaps nothing drawn in between, so what covers what is never changed, but a board of tiles
-    // and holders needs two batches, not forty.
+    // and holders needs two batches, not forty. A clip that cuts nothing off an item is no clip for
+    // it, and a plain white quad can be drawn from any atlas page, so neither splits a batch.
     private void Group(IReadOnlyList<DrawItem> items, Projection p, Rectangle screen)
     {
         entries.Clear();
@@ -88,56 +92,97 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var clip = screen;
-            if (item.Clip is { } c) clip = Rectangle.Intersect(screen, ToRectangle(p.ToWindow(c)));
-            object? key;
+            Texture2D? texture;
+            Rectangle source;
             RectF bounds;
             TextLayout text = default;
+            GlyphRun? run = null;
+            var plain = false;
             switch (item.Kind)
             {
                 case DrawKind.Sprite:
                     var sprite = ((SpriteRenderer)item.Source).sprite!;
-                    key = Resolve(sprite, out _, out _);
+                    texture = Resolve(sprite, out source, out _);
+                    plain = resources != null && ReferenceEquals(sprite, resources.Solid);
                     bounds = Rotated(p.Box(item.Position, item.Scale), item.Rotation);
                     break;
                 case DrawKind.Text:
                     var label = (TextLabel)item.Source;
                     if (Layout(label, item.Scale, p) is not { } layout) continue;
                     text = layout;
-                    key = layout.System;
-                    bounds = Box(label, item.Position, layout.Size, p);
+                    run = Run(label, layout);
+                    texture = run.Texture;
+                    source = default;
+                    bounds = TextBounds(label, item.Position, layout, run, p);
                     break;
                 default:
                     var emitter = (ParticleEmitter)item.Source;
-                    key = Resolve(emitter.sprite, out _, out _) ?? white;
+                    texture = Resolve(emitter.sprite, out source, out _);
+                    if (texture == null) (texture, source, plain) = (white, white.Bounds, true);
                     bounds = ParticleBounds(emitter, p);
                     break;
             }
-            if (key == null) continue;
+            // A label of spaces only has no glyphs: nothing to draw, but it still keeps its size.
+            if (texture == null && run == null) continue;
+            var clip = screen;
+            if (item.Clip is { } c) clip = Rectangle.Intersect(screen, ToRectangle(p.ToWindow(c)));
+            if (Inside(bounds, clip)) clip = screen;
             var index = entries.Count;
-            entries.Add(new Entry(i, text));
             next[index] = -1;
             var target = -1;
             for (var b = batches.Count - 1; b >= 0; b--)
             {
                 var candidate = batches[b];
-                if (ReferenceEquals(candidate.Key, key) && candidate.Clip == clip)
+                if (candidate.Clip == clip && (ReferenceEquals(candidate.Key, texture) || (plain && candidate.White is not null)))
                 {
                     target = b;
                     break;
                 }
-                if (Overlaps(candidate.Union, bounds)) break;
+                if (Overlaps(candidate, bounds)) break;
             }
             if (target < 0)
             {
-                batches.Add(new Batch(key, clip, bounds, index, index));
-                continue;
+                target = batches.Count;
+                batches.Add(new Batch(texture, WhiteIn(texture, item), clip, bounds, index, index));
             }
-            var joined = batches[target];
-            next[joined.Last] = index;
-            batches[target] = joined with { Last = index, Union = Union(joined.Union, bounds) };
+            else
+            {
+                var joined = batches[target];
+                next[joined.Last] = index;
+                batches[target] = joined with { Last = index, Union = Union(joined.Union, bounds) };
+            }
+            // A plain quad takes the white of the batch it joined.
+            if (plain && batches[target].Key is { } own && batches[target].White is { } w) (texture, source) = (own, w);
+            entries.Add(new Entry(i, text, run, bounds, texture, source));
         }
     }
+
+    // The white texel of a texture a batch starts with: an atlas page's own, or a plain white texture's.
+    private Rectangle? WhiteIn(Texture2D? texture, DrawItem item)
+    {
+        if (texture == null) return null;
+        if (ReferenceEquals(texture, white) || (resources != null && ReferenceEquals(texture, resources.Solid.Handle))) return texture.Bounds;
+        var sprite = item.Kind switch
+        {
+            DrawKind.Sprite => ((SpriteRenderer)item.Source).sprite,
+            DrawKind.Particles => ((ParticleEmitter)item.Source).sprite,
+            _ => null,
+        };
+        return sprite?.Handle is AtlasPicture { Texture: { } t } picture && ReferenceEquals(t, picture.Page.Texture) ? picture.Page.White : null;
+    }
+
+    // Whether an item would be drawn over anything of the batch: the batch's outline first, then its items one by one.
+    private bool Overlaps(Batch batch, RectF bounds)
+    {
+        if (!Overlaps(batch.Union, bounds)) return false;
+        for (var e = batch.First; e >= 0; e = next[e])
+        {
+            if (Overlaps(entries[e].Bounds, bounds)) return true;
+        }
+        return false;
+    }
+
+    private static bool Inside(RectF r, Rectangle clip) => r.X >= clip.X && r.Y >= clip.Y && r.Right <= clip.Right && r.Top <= clip.Bottom;
 
     private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
 
@@ -198,12 +243,13 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct Entry(int Item, TextLayout Text);
+    /// <summary>One item as it will be drawn: where its ink can reach, and the texture and rectangle it draws from.</summary>
+    private readonly record struct Entry(int Item, TextLayout Text, GlyphRun? Run, RectF Bounds, Texture2D? Texture, Rectangle Source);
 
     /// <summary>How a label is drawn: the font at its rasterised size, the scale on it, the text's size in pixels, and the exact size asked for.</summary>
     public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact, FontSystem System);
 
-    private readonly record struct Batch(object Key, Rectangle Clip, RectF Union, int First, int Last);
+    private readonly record struct Batch(Texture2D? Key, Rectangle? White, Rectangle Clip, RectF Union, int First, int Last);
 
     private void Begin(Rectangle clip)
     {
@@ -229,16 +275,95 @@ public sealed class SceneRenderer : IDisposable
         Record.Quad(at - origin * scale, size * scale, color);
     }
 
-    private void Text(SpriteFontBase font, string text, Vector2 at, XColor color, float scale)
+    // A label's glyphs as the font lays them out at its rasterised size, from the top left of its box.
+    // Drawing them again costs a sprite per glyph and nothing else: no glyph lookups, no kerning, no
+    // measuring, and no garbage however the label's scale changes.
+    private sealed class GlyphRun
     {
-        font.DrawText(batch, text, at, color, scale: new Vector2(scale));
-        Record?.Text(font, text, at, color, scale);
+        public readonly List<(Texture2D Texture, Vector2 At, Rectangle Source, Vector2 Scale)> Glyphs = [];
+        public readonly List<(string Line, Vector2 At)> Lines = [];
+        public Texture2D? Texture => Glyphs.Count > 0 ? Glyphs[0].Texture : null;
+
+        /// <summary>The rectangle the glyphs cover, from the top left of the box, at scale 1.</summary>
+        public RectF Ink;
+
+        public void Measure()
+        {
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            foreach (var (_, at, source, scale) in Glyphs)
+            {
+                minX = Math.Min(minX, at.X);
+                minY = Math.Min(minY, at.Y);
+                maxX = Math.Max(maxX, at.X + source.Width * scale.X);
+                maxY = Math.Max(maxY, at.Y + source.Height * scale.Y);
+            }
+            Ink = Glyphs.Count > 0 ? new RectF(minX, minY, maxX - minX, maxY - minY) : default;
+        }
     }
 
-    private void DrawSprite(SpriteRenderer r, DrawItem item, Projection p)
+    // Takes the glyphs the font would draw, instead of drawing them.
+    private sealed class RunRecorder(GraphicsDevice device) : IFontStashRenderer
     {
-        if (Resolve(r.sprite, out var source, out var unit) is not { } texture) return;
+        public GlyphRun? Into;
+
+        public GraphicsDevice GraphicsDevice => device;
+
+        public void Draw(Texture2D texture, Vector2 position, Rectangle? source, XColor color, float rotation, Vector2 scale, float depth) =>
+            Into!.Glyphs.Add((texture, position, source ?? texture.Bounds, scale));
+    }
+
+    /// <summary>The label's glyph run at its layout's font: made the first time that font draws that text, then kept.</summary>
+    private GlyphRun Run(TextLabel t, TextLayout layout)
+    {
+        var cache = layouts.GetValue(t, static _ => new LayoutCache());
+        if (!string.Equals(cache.RunsText, t.text, StringComparison.Ordinal))
+        {
+            cache.Runs.Clear();
+            cache.RunsText = t.text;
+        }
+        if (cache.Runs.TryGetValue(layout.Font, out var run)) return run;
+        cache.Runs[layout.Font] = run = new GlyphRun();
+        recorder.Into = run;
+        var font = layout.Font;
+        if (IsRightToLeftBlock(t))
+        {
+            // Right-to-left lines end at the box's right edge, as the other scripts' lines start at its left.
+            var lines = t.text!.Split('\n');
+            var width = layout.Size.X / layout.Scale;
+            var advance = LineAdvance(font, fonts.SizeFactor(t.font));
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var at = new Vector2(width - font.MeasureString(lines[i]).X, i * advance);
+                run.Lines.Add((lines[i], at));
+                font.DrawText(recorder, lines[i], at, XColor.White);
+            }
+        }
+        else
+        {
+            run.Lines.Add((t.text!, Vector2.Zero));
+            font.DrawText(recorder, t.text!, Vector2.Zero, XColor.White);
+        }
+        recorder.Into = null;
+        run.Measure();
+        return run;
+    }
+
+    private void Text(SpriteFontBase font, GlyphRun run, Vector2 at, XColor color, float scale)
+    {
+        var glyphs = run.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var (texture, offset, source, size) = glyphs[i];
+            batch.Draw(texture, at + offset * scale, source, color, 0f, Vector2.Zero, size * scale, SpriteEffects.None, 0f);
+        }
+        if (Record == null) return;
+        foreach (var (line, offset) in run.Lines) Record.Text(font, line, at + offset * scale, color, scale);
+    }
+
+    private void DrawSprite(SpriteRenderer r, DrawItem item, Texture2D texture, Rectangle source, Projection p)
+    {
         SpritesDrawn++;
+        var unit = new Vector2((float)source.Width / r.sprite!.Width, (float)source.Height / r.sprite.Height);
         var color = ToXna(item.Fade >= 1f ? r.color : r.color.WithAlpha(r.color.A * item.Fade));
         var box = p.Box(item.Position, item.Scale);
         var sprite = r.sprite!;
@@ -335,6 +460,8 @@ public sealed class SceneRenderer : IDisposable
         public string? MeasuredText;
         public SpriteFontBase? MeasuredFont;
         public Vector2 Measured;
+        public string? RunsText;
+        public readonly Dictionary<SpriteFontBase, GlyphRun> Runs = new(ReferenceEqualityComparer.Instance);
     }
 
     // Sizes 2^(k/4): each step within a fifth of the next, so scaling down never blurs much.
@@ -369,28 +496,28 @@ public sealed class SceneRenderer : IDisposable
         return new RectF(left, at.Y - size.Y / 2f, size.X, size.Y);
     }
 
-    private void DrawText(TextLabel t, DrawItem item, TextLayout layout, Projection p)
+    // Where a label's ink can reach: its box, its glyphs (marks above the line, tails below it) and its outline.
+    private static RectF TextBounds(TextLabel t, System.Numerics.Vector3 position, TextLayout layout, GlyphRun run, Projection p)
+    {
+        var box = Box(t, position, layout.Size, p);
+        if (run.Glyphs.Count == 0) return box;
+        var ink = run.Ink;
+        var w = t.outlineWidth > 0f ? Math.Max(1f, t.outlineWidth * p.Fit.Scale) : 0f;
+        var s = layout.Scale;
+        var glyphs = new RectF(box.X + ink.X * s - w, box.Y + ink.Y * s - w, ink.Width * s + 2f * w, ink.Height * s + 2f * w);
+        return Union(box, glyphs);
+    }
+
+    private void DrawText(TextLabel t, DrawItem item, TextLayout layout, GlyphRun run, Projection p)
     {
         var (font, size, scale, exact, _) = layout;
         t.RasterSize = exact;
         var box = Box(t, item.Position, size, p);
         LabelsDrawn++;
-        if (IsRightToLeftBlock(t))
-        {
-            // Right-to-left lines end at the box's right edge, as the other scripts' lines start at its left.
-            var lines = t.text!.Split('\n');
-            var advance = LineAdvance(font, fonts.SizeFactor(t.font)) * scale;
-            for (var i = 0; i < lines.Length; i++)
-            {
-                var width = font.MeasureString(lines[i]).X * scale;
-                DrawRun(t, font, scale, lines[i], new Vector2(box.X + size.X - width, box.Y + i * advance), p, item.Fade);
-            }
-            return;
-        }
-        DrawRun(t, font, scale, t.text!, new Vector2(box.X, box.Y), p, item.Fade);
+        DrawRun(t, font, scale, run, new Vector2(box.X, box.Y), p, item.Fade);
     }
 
-    private void DrawRun(TextLabel t, SpriteFontBase font, float scale, string text, Vector2 at, Projection p, float fade)
+    private void DrawRun(TextLabel t, SpriteFontBase font, float scale, GlyphRun run, Vector2 at, Projection p, float fade)
     {
         if (t.outlineWidth > 0f)
         {
@@ -399,20 +526,14 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < 8; i++)
             {
                 var a = i * MathF.PI / 4f;
-                Text(font, text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc, scale);
+                Text(font, run, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc, scale);
             }
         }
-        Text(font, text, at, ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade)), scale);
+        Text(font, run, at, ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade)), scale);
     }
 
-    private void DrawParticles(ParticleEmitter e, Projection p)
+    private void DrawParticles(ParticleEmitter e, Texture2D texture, Rectangle source, Projection p)
     {
-        var texture = Resolve(e.sprite, out var source, out _);
-        if (texture == null)
-        {
-            texture = white;
-            source = white.Bounds;
-        }
         var origin = new Vector2(source.Width / 2f, source.Height / 2f);
         var basePos = e.worldSpace ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2(e.GameObject.Position.X, e.GameObject.Position.Y);
         var particles = e.Particles;
