@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<(FontSystem, float), SpriteFontBase> sized = [];
     private readonly List<Batch> batches = [];
     private readonly RunRecorder recorder;
+    private readonly Stack<GlyphRun> spareRuns = [];
     private int[] next = new int[256];
     private Rectangle? currentClip;
 
@@ -284,6 +285,13 @@ public sealed class SceneRenderer : IDisposable
         public readonly List<(string Line, Vector2 At)> Lines = [];
         public Texture2D? Texture => Glyphs.Count > 0 ? Glyphs[0].Texture : null;
 
+        public GlyphRun Reset()
+        {
+            Glyphs.Clear();
+            Lines.Clear();
+            return this;
+        }
+
         /// <summary>The rectangle the glyphs cover, from the top left of the box, at scale 1.</summary>
         public RectF Ink;
 
@@ -318,11 +326,13 @@ public sealed class SceneRenderer : IDisposable
         var cache = layouts.GetValue(t, static _ => new LayoutCache());
         if (!string.Equals(cache.RunsText, t.text, StringComparison.Ordinal))
         {
+            // The runs of the text before go back for reuse: a counter counting up changes its text every frame.
+            foreach (var old in cache.Runs.Values) spareRuns.Push(old);
             cache.Runs.Clear();
             cache.RunsText = t.text;
         }
         if (cache.Runs.TryGetValue(layout.Font, out var run)) return run;
-        cache.Runs[layout.Font] = run = new GlyphRun();
+        cache.Runs[layout.Font] = run = spareRuns.TryPop(out var spare) ? spare.Reset() : new GlyphRun();
         recorder.Into = run;
         var font = layout.Font;
         if (IsRightToLeftBlock(t))

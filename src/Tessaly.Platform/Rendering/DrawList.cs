@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tessaly.Platform;
 
@@ -36,21 +37,42 @@ public static class DrawList
         items.Clear();
         var index = 0;
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], null, items, ref index);
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], null, items, ref index, Vector3.One, 0f);
         // Windows just closed still fade out where they were: drawn, but no longer in the scene's play.
         var fading = scene.Fading;
-        for (var i = 0; i < fading.Count; i++) Visit(fading[i].Root, null, items, ref index, fading[i].Fade, hiddenRoot: true);
-        items.Sort(ByDrawingOrder);
+        for (var i = 0; i < fading.Count; i++)
+        {
+            var root = fading[i].Root;
+            Visit(root, null, items, ref index, root.Parent?.LossyScale ?? Vector3.One, root.Parent?.Rotation ?? 0f, fading[i].Fade, hiddenRoot: true);
+        }
+        Sort(items);
         return items;
     }
 
-    private static readonly Comparison<DrawItem> ByDrawingOrder = static (a, b) =>
+    [ThreadStatic] private static long[]? keys;
+    [ThreadStatic] private static DrawItem[]? sorted;
+
+    // Back to front by layer, then sorting order, then scene order. The three fit one number per item,
+    // so the sort compares integers, and a list already in order (most of a quiet frame's) is only read.
+    private static void Sort(List<DrawItem> items)
     {
-        var c = a.Layer.CompareTo(b.Layer);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        return c != 0 ? c : a.Index.CompareTo(b.Index);
-    };
+        var n = items.Count;
+        if (n < 2) return;
+        if (keys == null || keys.Length < n) (keys, sorted) = (new long[n * 2], new DrawItem[n * 2]);
+        var span = CollectionsMarshal.AsSpan(items);
+        var inOrder = true;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var item = ref span[i];
+            // Layer in the top bits, the order (shifted to unsigned) below it, the position in the list at the bottom.
+            keys[i] = ((long)item.Layer << 56) | ((long)((uint)item.Order ^ 0x80000000u) << 24) | (uint)i;
+            if (i > 0 && keys[i] < keys[i - 1]) inOrder = false;
+        }
+        if (inOrder) return;
+        Array.Sort(keys, 0, n);
+        for (var i = 0; i < n; i++) sorted![i] = span[(int)(keys[i] & 0xFFFFFF)];
+        sorted.AsSpan(0, n).CopyTo(span);
+    }
 
     /// <summary>What a render camera sees: the objects below its own object.</summary>
     public static List<DrawItem> CollectCamera(RenderCamera camera, List<DrawItem> items)
@@ -58,40 +80,56 @@ public static class DrawList
         items.Clear();
         var index = 0;
         var children = camera.GameObject.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], null, items, ref index);
-        items.Sort(ByDrawingOrder);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], null, items, ref index, camera.GameObject.LossyScale, camera.GameObject.Rotation);
+        Sort(items);
         return items;
     }
 
-    private static void Visit(GameObject o, RectF? clip, List<DrawItem> items, ref int index, float fade = 1f, bool hiddenRoot = false)
+    // The object's scale and turn are its parent's times and plus its own, handed down the walk rather
+    // than found again up the chain for every item.
+    private static void Visit(GameObject o, RectF? clip, List<DrawItem> items, ref int index, Vector3 parentScale, float parentRotation, float fade = 1f, bool hiddenRoot = false)
     {
         if ((!o.ActiveSelf && !hiddenRoot) || o.IsDestroyed) return;
-        // A render camera's objects are drawn into its own target, never onto the screen.
-        if (o.GetComponent<RenderCamera>() != null) return;
-        var mask = o.GetComponent<RectMask>();
+        var components = o.ComponentList;
+        RectMask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                // A render camera's objects are drawn into its own target, never onto the screen.
+                case RenderCamera: return;
+                case RectMask m: mask ??= m; break;
+            }
+        }
         if (mask != null)
         {
             var r = mask.WorldRect;
             clip = clip is { } c ? c.Intersect(r) : r;
         }
-        var components = o.Components;
+        var scale = parentScale * o.LocalScale;
+        var rotation = parentRotation + o.LocalRotation;
+        var drawn = false;
+        Vector3 position = default;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case SpriteRenderer s when s.visible && s.sprite != null:
-                    items.Add(new DrawItem(DrawKind.Sprite, s, o.Position, s.WorldSize, o.Rotation, RenderLayers.IndexOf(s.sortingLayer), s.sortingOrder, index++, clip, fade));
+                    if (!drawn) (position, drawn) = (o.Position, true);
+                    var size = s.size != Vector2.Zero ? s.size : new Vector2(s.sprite.WorldWidth, s.sprite.WorldHeight);
+                    items.Add(new DrawItem(DrawKind.Sprite, s, position, new Vector2(size.X * scale.X, size.Y * scale.Y), rotation, RenderLayers.IndexOf(s.sortingLayer), s.sortingOrder, index++, clip, fade));
                     break;
                 case TextLabel t when t.visible && !string.IsNullOrEmpty(t.text):
-                    var sc = o.LossyScale;
-                    items.Add(new DrawItem(DrawKind.Text, t, o.Position, new Vector2(sc.X, sc.Y), o.Rotation, RenderLayers.IndexOf(t.sortingLayer), t.sortingOrder, index++, clip, fade));
+                    if (!drawn) (position, drawn) = (o.Position, true);
+                    items.Add(new DrawItem(DrawKind.Text, t, position, new Vector2(scale.X, scale.Y), rotation, RenderLayers.IndexOf(t.sortingLayer), t.sortingOrder, index++, clip, fade));
                     break;
                 case ParticleEmitter p when p.Particles.Count > 0:
-                    items.Add(new DrawItem(DrawKind.Particles, p, o.Position, Vector2.One, 0f, RenderLayers.IndexOf(p.sortingLayer), p.sortingOrder, index++, clip));
+                    if (!drawn) (position, drawn) = (o.Position, true);
+                    items.Add(new DrawItem(DrawKind.Particles, p, position, Vector2.One, 0f, RenderLayers.IndexOf(p.sortingLayer), p.sortingOrder, index++, clip));
                     break;
             }
         }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], clip, items, ref index, fade);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], clip, items, ref index, scale, rotation, fade);
     }
 }

@@ -32,6 +32,10 @@ public sealed class GameObject
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
 
+    // The lists themselves, for the walks made every frame (no interface calls per element).
+    internal List<GameObject> ChildList => children;
+    internal List<Component> ComponentList => components;
+
     /// <summary>The prefab this object was built from, so that live objects can be copied.</summary>
     public Prefab? Prefab { get; internal set; }
 

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tessaly.Platform;
+using Tessaly.Tests.Support;
+
+namespace Tessaly.Tests.Platform;
+
+public class DrawListTests
+{
+    private static readonly Sprite Picture = new("p", 100, 50);
+
+    private static GameObject Node(string name, GameObject? parent, string layer, int order, Vector3 at = default, float scale = 1f, float turn = 0f)
+    {
+        var o = new GameObject(name) { LocalPosition = at, LocalScale = new Vector3(scale, scale, 1f), LocalRotation = turn };
+        if (layer != "") o.AddComponent(new SpriteRenderer { sprite = Picture, sortingLayer = layer, sortingOrder = order });
+        o.SetParent(parent);
+        return o;
+    }
+
+    // Back to front by layer, then order, then scene order; each item where the chain of its parents puts it.
+    [Fact]
+    public void Items_come_back_to_front_placed_scaled_and_turned_by_their_parents()
+    {
+        var scene = Headless.Scene();
+        var root = Node("root", null, RenderLayers.UI, 0, new Vector3(1f, 2f, 0f), 2f, 10f);
+        var a = Node("a", root, RenderLayers.Default, 5, new Vector3(1f, 0f, 0f), 0.5f, 20f);
+        Node("a1", a, RenderLayers.Default, -3, new Vector3(0f, 1f, 0f), 3f);
+        Node("a2", a, RenderLayers.Background, int.MaxValue);
+        Node("b", root, RenderLayers.Default, 5);
+        Node("c", root, "no such layer", int.MinValue);
+        var hidden = Node("hidden", root, RenderLayers.Front, 0);
+        hidden.SetActive(false);
+        var camera = Node("camera", root, "", 0);
+        camera.AddComponent(new RenderCamera());
+        Node("seen by the camera only", camera, RenderLayers.Overlay, 0);
+        scene.Add(root);
+
+        var items = DrawList.Collect(scene);
+        Assert.Equal(["a2", "c", "a1", "a", "b", "root"], items.Select(i => i.Source.GameObject.Name));
+        foreach (var item in items)
+        {
+            var o = item.Source.GameObject;
+            Assert.Equal(o.Position, item.Position);
+            Assert.Equal(o.Rotation, item.Rotation);
+            Assert.Equal(((SpriteRenderer)item.Source).WorldSize, item.Scale);
+        }
+        Assert.Equal(30f, items.Single(i => i.Source.GameObject.Name == "a1").Rotation);
+        Assert.Equal(new Vector2(3f, 1.5f), items.Single(i => i.Source.GameObject.Name == "a1").Scale);
+        Assert.Equal(["seen by the camera only"], DrawList.CollectCamera(camera.GetComponent<RenderCamera>()!, []).Select(i => i.Source.GameObject.Name));
+
+        // The same scene again, now in order already, and again with one item moved to the front.
+        Assert.Equal(["a2", "c", "a1", "a", "b", "root"], DrawList.Collect(scene, items).Select(i => i.Source.GameObject.Name));
+        a.GetComponent<SpriteRenderer>()!.sortingLayer = RenderLayers.Overlay;
+        Assert.Equal(["a2", "c", "a1", "b", "root", "a"], DrawList.Collect(scene, items).Select(i => i.Source.GameObject.Name));
+    }
+}
