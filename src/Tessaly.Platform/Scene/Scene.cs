@@ -317,25 +317,34 @@ public sealed class Scene
         var now = obj.ActiveInHierarchy;
         if (now == wasActive) return;
         // Every object below whose own chain is active follows the change.
-        foreach (var o in ChainActive(obj))
-        {
-            foreach (var c in o.Components.ToArray())
-            {
-                if (now) Enable(c);
-                else Disable(c);
-            }
-        }
+        FollowActivity(obj, now);
     }
 
-    private static IEnumerable<GameObject> ChainActive(GameObject obj)
+    // Parents before children; each object's components and children as they are when it is reached.
+    // The copies are kept for reuse, since effects are shown and hidden all through play.
+    private void FollowActivity(GameObject o, bool now)
     {
-        yield return obj;
-        foreach (var child in obj.Children.ToArray())
+        var components = spareComponents.TryPop(out var cl) ? cl : [];
+        components.AddRange(o.ComponentList);
+        foreach (var c in components)
         {
-            if (!child.ActiveSelf) continue;
-            foreach (var d in ChainActive(child)) yield return d;
+            if (now) Enable(c);
+            else Disable(c);
         }
+        components.Clear();
+        spareComponents.Push(components);
+        var children = spareChildren.TryPop(out var ol) ? ol : [];
+        children.AddRange(o.ChildList);
+        foreach (var child in children)
+        {
+            if (child.ActiveSelf) FollowActivity(child, now);
+        }
+        children.Clear();
+        spareChildren.Push(children);
     }
+
+    private readonly Stack<List<Component>> spareComponents = new();
+    private readonly Stack<List<GameObject>> spareChildren = new();
 
     private void Create(Component c)
     {
