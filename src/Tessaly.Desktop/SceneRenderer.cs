@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Batch> batches = [];
     private readonly RunRecorder recorder;
     private readonly Stack<GlyphRun> spareRuns = [];
+    private readonly List<(Vector2 At, float Size, XColor Color, float Rotation)> particleQuads = [];
     private int[] next = new int[256];
     private Rectangle? currentClip;
 
@@ -71,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
                 {
                     case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, item, entry.Texture!, entry.Source, projection); break;
                     case DrawKind.Text: DrawText((TextLabel)item.Source, item, entry.Text, entry.Run!, projection); break;
-                    case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, entry.Texture!, entry.Source, projection); break;
+                    case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, entry.Texture!, entry.Source, entry.Particles); break;
                 }
             }
         }
@@ -89,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
     {
         entries.Clear();
         batches.Clear();
+        particleQuads.Clear();
         if (next.Length < items.Count) next = new int[items.Count * 2];
         for (var i = 0; i < items.Count; i++)
         {
@@ -99,6 +101,7 @@ public sealed class SceneRenderer : IDisposable
             TextLayout text = default;
             GlyphRun? run = null;
             var plain = false;
+            var quadsFrom = 0;
             switch (item.Kind)
             {
                 case DrawKind.Sprite:
@@ -120,7 +123,7 @@ public sealed class SceneRenderer : IDisposable
                     var emitter = (ParticleEmitter)item.Source;
                     texture = Resolve(emitter.sprite, out source, out _);
                     if (texture == null) (texture, source, plain) = (white, white.Bounds, true);
-                    bounds = ParticleBounds(emitter, p);
+                    bounds = PlaceParticles(emitter, p, out quadsFrom);
                     break;
             }
             // A label of spaces only has no glyphs: nothing to draw, but it still keeps its size.
@@ -154,7 +157,7 @@ public sealed class SceneRenderer : IDisposable
             }
             // A plain quad takes the white of the batch it joined.
             if (plain && batches[target].Key is { } own && batches[target].White is { } w) (texture, source) = (own, w);
-            entries.Add(new Entry(i, text, run, bounds, texture, source));
+            entries.Add(new Entry(i, text, run, bounds, texture, source, quadsFrom));
         }
     }
 
@@ -202,16 +205,25 @@ public sealed class SceneRenderer : IDisposable
         return new RectF(box.X + box.Width / 2f - r, box.Y + box.Height / 2f - r, 2f * r, 2f * r);
     }
 
-    private static RectF ParticleBounds(ParticleEmitter e, Projection p)
+    // Each particle's place, size and colour in the window, worked out once a frame for both the
+    // bounds of the emitter and its drawing; the bounds hold each particle's turned square.
+    private RectF PlaceParticles(ParticleEmitter e, Projection p, out int first)
     {
+        first = particleQuads.Count;
         var basePos = e.worldSpace ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2(e.GameObject.Position.X, e.GameObject.Position.Y);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         var particles = e.Particles;
+        var ppu = p.PixelsPerUnit;
         for (var i = 0; i < particles.Count; i++)
         {
             var particle = particles[i];
+            var (c, size) = e.Look(particle);
             var at = p.ToWindow(new System.Numerics.Vector3(basePos + particle.Position, 0f));
-            var r = e.Look(particle).Size * p.PixelsPerUnit * 0.75f;
+            var px = size * ppu;
+            var color = ToXna(c);
+            if (e.additive) color.A = 0;
+            particleQuads.Add((at, px, color, particle.Rotation));
+            var r = px * 0.75f;
             minX = Math.Min(minX, at.X - r);
             minY = Math.Min(minY, at.Y - r);
             maxX = Math.Max(maxX, at.X + r);
@@ -245,7 +257,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One item as it will be drawn: where its ink can reach, and the texture and rectangle it draws from.</summary>
-    private readonly record struct Entry(int Item, TextLayout Text, GlyphRun? Run, RectF Bounds, Texture2D? Texture, Rectangle Source);
+    private readonly record struct Entry(int Item, TextLayout Text, GlyphRun? Run, RectF Bounds, Texture2D? Texture, Rectangle Source, int Particles);
 
     /// <summary>How a label is drawn: the font at its rasterised size, the scale on it, the text's size in pixels, and the exact size asked for.</summary>
     public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact, FontSystem System);
@@ -542,20 +554,14 @@ public sealed class SceneRenderer : IDisposable
         Text(font, run, at, ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade)), scale);
     }
 
-    private void DrawParticles(ParticleEmitter e, Texture2D texture, Rectangle source, Projection p)
+    private void DrawParticles(ParticleEmitter e, Texture2D texture, Rectangle source, int first)
     {
         var origin = new Vector2(source.Width / 2f, source.Height / 2f);
-        var basePos = e.worldSpace ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2(e.GameObject.Position.X, e.GameObject.Position.Y);
-        var particles = e.Particles;
-        for (var i = 0; i < particles.Count; i++)
+        var count = e.Particles.Count;
+        for (var i = first; i < first + count; i++)
         {
-            var particle = particles[i];
-            var (c, size) = e.Look(particle);
-            var at = p.ToWindow(new System.Numerics.Vector3(basePos + particle.Position, 0f));
-            var px = size * p.PixelsPerUnit;
-            var color = ToXna(c);
-            if (e.additive) color.A = 0;
-            Quad(texture, at, source, color, -MathHelper.ToRadians(particle.Rotation), origin, new Vector2(px / source.Width));
+            var (at, px, color, rotation) = particleQuads[i];
+            Quad(texture, at, source, color, -MathHelper.ToRadians(rotation), origin, new Vector2(px / source.Width));
         }
     }
 
