@@ -21,8 +21,8 @@ internal static class GameScreenBuilder
     public static SimpleNotice Notice(UiKit ui, GameObject screen)
     {
         var o = UiKit.Node("Notice", SceneLayout.NoticePosition, screen);
-        UiKit.Picture(o, ui.Art.Sliced("panel", 64), SceneLayout.NoticeSize, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_notice_unreadable", SceneLayout.NoticeText, Vector3.Zero, SceneLayout.NoticeTextSize, o, RenderLayers.Dialog, 2,
+        UiKit.Picture(o, ui.Art.Sliced("panel", SceneLayout.Kit.PanelSlice), SceneLayout.NoticeSize, RenderLayers.Dialog, 1);
+        UiKit.Text("notice_unreadable", Vector3.Zero, SceneLayout.NoticeTextSize, o, RenderLayers.Dialog, 2,
             color: SceneLayout.PanelInk, maxWidth: SceneLayout.NoticeSize.X - 0.4f);
         var notice = o.AddComponent<SimpleNotice>();
         o.SetActive(false);

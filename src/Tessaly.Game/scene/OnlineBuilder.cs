@@ -82,7 +82,7 @@ internal static class OnlineBuilder
         var panel = picture.GameObject.Parent!;
         // The video's promise, in place of the name under the title.
         panel.Children.Single(c => c.Name == "Brand").SetActive(false);
-        UiKit.Label("STRING_ad_reward", "Watch to the end for 50 stars", new Vector3(0f, -2.3f, 0f), 0.26f, panel, Layer, SceneLayout.AdOrder + 2,
+        UiKit.Text("ad_reward", new Vector3(0f, -2.3f, 0f), 0.26f, panel, Layer, SceneLayout.AdOrder + 2,
             color: SceneLayout.PanelInk, maxWidth: SceneLayout.AdPanel.X - 0.6f);
         UiKit.Picture(UiKit.Node("Track", new Vector3(0f, -2.75f, 0f), panel), ui.Resources.Solid, SceneLayout.AdProgress, Layer, SceneLayout.AdOrder + 2, new ColorF(1f, 1f, 1f, 0.15f));
         var bar = UiKit.Node("Progress", new Vector3(0f, -2.75f, 0f), panel);
@@ -106,7 +106,7 @@ internal static class OnlineBuilder
         dim.GetComponent<SpriteRenderer>()!.sortingOrder = SceneLayout.AdOrder;
         dim.GetComponent<HitArea>()!.sortingOrder = SceneLayout.AdOrder;
         var panel = UiKit.Node("Panel", Vector3.Zero, root);
-        UiKit.Picture(panel, ui.Art.Sliced("panel", 64), SceneLayout.AdPanel, Layer, SceneLayout.AdOrder + 1);
+        UiKit.Picture(panel, ui.Art.Sliced("panel", SceneLayout.Kit.PanelSlice), SceneLayout.AdPanel, Layer, SceneLayout.AdOrder + 1);
         var picture = UiKit.Picture(UiKit.Node("Picture", new Vector3(0f, 0.55f, 0f), panel), ui.Resources.Solid, SceneLayout.AdPicture, Layer, SceneLayout.AdOrder + 2);
         var title = UiKit.Label("Title", "", new Vector3(0f, -1.7f, 0f), 0.52f, panel, Layer, SceneLayout.AdOrder + 2, FontRef.Display, SceneLayout.PanelTitle, maxWidth: SceneLayout.AdPanel.X - 0.5f);
         UiKit.Label("Brand", "Tessaly", new Vector3(0f, -2.3f, 0f), 0.3f, panel, Layer, SceneLayout.AdOrder + 2, FontRef.Display, SceneLayout.PanelInk);
@@ -132,7 +132,7 @@ internal static class OnlineBuilder
         UiKit.Picture(UiKit.Node("Box", new Vector3(-1.9f, 0f, 0f), o), ui.Art["holder"], new Vector2(0.44f, 0.44f), RenderLayers.UI, 10);
         var check = UiKit.Node("Check", new Vector3(-1.9f, 0f, 0f), o);
         UiKit.Picture(check, ui.Art.Special(0), new Vector2(0.36f, 0.36f), RenderLayers.UI, 11);
-        UiKit.Label("STRING_send_stats", "Send usage statistics", new Vector3(-1.55f, 0f, 0f), 0.26f, o, RenderLayers.UI, 11, color: SceneLayout.Ink, align: TextAlign.Left, maxWidth: 3.9f);
+        UiKit.Text("send_stats", new Vector3(-1.55f, 0f, 0f), 0.26f, o, RenderLayers.UI, 11, color: SceneLayout.Ink, align: TextAlign.Left, maxWidth: 3.9f);
         var s = o.AddComponent<UsageSwitch>();
         s.check = check;
         return s;

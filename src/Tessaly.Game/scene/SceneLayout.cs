@@ -45,7 +45,6 @@ public static class SceneLayout
     public static readonly Vector3 NoticePosition = new(0f, -0.2f, 0f);
     public static readonly Vector2 NoticeSize = new(4.6f, 1.3f);
     public const float NoticeTextSize = 0.24f;
-    public const string NoticeText = "This theme's save could not be read.\nIt is left untouched, and this game\nwill not be saved over it.";
 
     // Top bar: round buttons at the corners, the score in the middle.
     public const float TopBarY = 4.28f;
@@ -192,4 +191,208 @@ public static class SceneLayout
         (ColorF.FromHex("#8fe9ff"), ColorF.FromHex("#3a7bff")),
         (ColorF.FromHex("#e0b3ff"), ColorF.FromHex("#9b4dff")),
     ];
+
+    /// <summary>What every button, label and window of the kit shares.</summary>
+    public static class Kit
+    {
+        public static readonly Vector3 CaptionAt = new(0f, 0.02f, 0f);
+        /// <summary>A caption may fill this much of its button's width.</summary>
+        public const float CaptionFill = 0.86f;
+        public const float CaptionShadowWidth = 1.5f;
+        public const float DimAlpha = 0.6f;
+        public const int PanelSlice = 64;
+    }
+
+    /// <summary>The title screen, the theme menu, its help, the credits and the language window.</summary>
+    public static class Menu
+    {
+        public const float DimAlpha = 0.25f;
+        public static readonly Vector3 TitleAt = new(0f, 2.9f, 0f);
+        public const float TitleSize = 1.0f;
+        public const float TitleOutline = 4f;
+        public static readonly Vector3 SubtitleAt = new(0f, 1.95f, 0f);
+        public static readonly Vector3 HeroAt = new(0f, 0.4f, 0f);
+        public static readonly Vector2 HeroSize = new(2.2f, 2.2f);
+        public const float HeroBreath = 0.035f;
+        public const float HeroBreathPeriod = 3.2f;
+        public static readonly Vector3 PlayAt = new(0f, -1.7f, 0f);
+        public static readonly Vector3 CreditsAt = new(0f, -2.75f, 0f);
+        public static readonly Vector2 MainButton = new(2.4f, 0.8f);
+        public const float PlayText = 0.38f;
+        public const float CreditsText = 0.32f;
+
+        public static readonly Vector3 HeadingAt = new(0f, 4.25f, 0f);
+        public const float HeadingOutline = 3f;
+        public static readonly Vector3 BackAt = new(-2.3f, 4.25f, 0f);
+        public static readonly Vector3 HelpAt = new(2.3f, 4.25f, 0f);
+        public static readonly Vector2 CornerButton = new(0.62f, 0.62f);
+        public const float ArrowX = 1.6f;
+        public const float PagerText = 0.32f;
+        public const float LanguageText = 0.24f;
+
+        /// <summary>A card's hit area reaches below the picture, over its name and score.</summary>
+        public const float CardHitExtra = 0.55f;
+        public static readonly Vector2 CardHitOffset = new(0f, -0.2f);
+        public const float CardNameY = -0.97f;
+        public const float CardNameText = 0.3f;
+        public const float CardNameOutline = 2f;
+        public const float CardScoreText = 0.25f;
+
+        // The motes of light drifting up behind a menu.
+        public const int MoteBurst = 10;
+        public const float MoteRate = 2.5f;
+        public const float MoteRadius = 7f;
+        public const float MoteLifeMin = 4f, MoteLifeMax = 7f;
+        public const float MoteSpeedMin = 0.15f, MoteSpeedMax = 0.4f;
+        public const float MoteDirection = 90f, MoteSpread = 40f;
+        public const float MoteSizeMin = 0.12f, MoteSizeMax = 0.3f, MoteEndSize = 0.4f;
+        public static readonly ColorF MoteStart = new(1f, 0.9f, 0.6f, 0.35f);
+        public static readonly ColorF MoteEnd = new(0.7f, 0.8f, 1f, 0f);
+
+        public static readonly Vector2 HelpPanel = new(4.9f, 6.4f);
+        public static readonly Vector3 HelpTitleAt = new(0f, 2.65f, 0f);
+        public static readonly Vector3 HelpTextAt = new(0f, 0.1f, 0f);
+        public const float HelpTextWidth = 4.3f;
+        public static readonly Vector3 HelpOkAt = new(0f, -2.6f, 0f);
+
+        public static readonly Vector2 CreditsPanel = new(5.1f, 8.2f);
+        public static readonly Vector3 CreditsTitleAt = new(0f, 3.55f, 0f);
+        public static readonly Vector3 CreditsTextAt = new(0f, 0.2f, 0f);
+        public const float CreditsTextWidth = 4.6f;
+        public static readonly Vector3 CreditsOkAt = new(0f, -3.5f, 0f);
+
+        public static readonly Vector2 LanguagePanel = new(5f, 7.6f);
+        public static readonly Vector3 LanguageTitleAt = new(0f, 3.2f, 0f);
+        /// <summary>The language buttons: two columns, rows down from the first.</summary>
+        public static Vector3 LanguageAt(int i) => new(i % 2 == 0 ? -1.22f : 1.22f, 2.35f - i / 2 * 0.86f, 0f);
+        public static readonly Vector2 LanguageHit = new(2.2f, 0.8f);
+        public static readonly Vector2 LanguagePicture = new(2.2f, 0.88f);
+        public static readonly Vector2 LanguageGlow = new(2.8f, 1.3f);
+        public static readonly ColorF LanguageGlowTint = new(1f, 0.9f, 0.5f, 0.5f);
+        public static readonly Vector3 LanguageOkAt = new(0f, -3.15f, 0f);
+
+        /// <summary>The OK of the menus' windows and the dialogs' buttons.</summary>
+        public static readonly Vector2 OkButton = new(1.8f, 0.6f);
+    }
+
+    /// <summary>The dialogs over the board and the celebration of the final item.</summary>
+    public static class Dialog
+    {
+        public const float Height = 3.6f;
+        public const float RewardHeight = 5f;
+        public static readonly Vector3 PanelAt = new(0f, 0.2f, 0f);
+        public const float Width = 4.7f;
+        /// <summary>The title's baseline below the panel's top edge.</summary>
+        public const float TitleDrop = 0.62f;
+        public const float TextWidth = 4.2f;
+        public static readonly Vector3 TextAt = new(0f, 0.12f, 0f);
+        public const float ButtonX = 1.05f;
+        public const float ButtonY = -1.05f;
+        public static readonly Vector3 RewardTitleAt = new(0f, 0.25f, 0f);
+        public static readonly Vector3 RewardTextAt = new(0f, -0.6f, 0f);
+        public static readonly Vector3 RewardOkAt = new(0f, -1.85f, 0f);
+        public static readonly Vector3 MadeAt = new(0f, 1.4f, 0f);
+        public static readonly Vector2 MadeSize = new(1.5f, 1.5f);
+
+        // The celebration: the item rises, is held with a wobble, then settles into the dialog.
+        public const float RiseTime = 0.55f;
+        public const float HoldTime = 0.85f;
+        public const float SettleTime = 0.35f;
+        public const float ShowSize = 3f;
+        public static readonly Vector3 ShowAt = new(0f, 0.6f, 0f);
+        public const float WobbleDegrees = 6f;
+        public const float WobbleSpeed = 7f;
+
+        public const float GlowSizeMin = 2.2f, GlowSizeMax = 2.4f, GlowEndSize = 2.6f;
+        public const float GlowLife = 0.7f;
+        public static readonly ColorF GlowStart = new(1f, 0.95f, 0.7f, 0.9f);
+        public static readonly ColorF GlowEnd = new(1f, 0.8f, 0.4f, 0f);
+        public static readonly string[] ConfettiColours = ["#ff5fa2", "#ffd23f", "#3fd0ff", "#7dff8a"];
+        public const int ConfettiBurst = 28;
+        public const float ConfettiSpeedMin = 3f, ConfettiSpeedMax = 6.5f;
+        public const float ConfettiDirection = 90f, ConfettiSpread = 160f;
+        public const float ConfettiGravity = 6f, ConfettiDrag = 0.9f;
+        public const float ConfettiLifeMin = 1.3f, ConfettiLifeMax = 2.2f;
+        public const float ConfettiSizeMin = 0.12f, ConfettiSizeMax = 0.24f, ConfettiEndSize = 0.7f;
+        public const float ConfettiSpin = 540f;
+    }
+
+    /// <summary>The game help's pages, its demonstration board and the hand that plays it.</summary>
+    public static class Help
+    {
+        public const float DimAlpha = 0.7f;
+        public const float TextWidth = 4.4f;
+        public const float MessageWidth = 4.5f;
+        public const float VersionText = 0.17f;
+        public const float VersionAlpha = 0.6f;
+        public const int FrameSlice = 40;
+        /// <summary>The demonstration frame's margin around its rows, and the clip's beyond the columns and above the rows.</summary>
+        public const float FrameMargin = 0.4f;
+        public const float MaskSideMargin = 0.3f;
+        public const float MaskTopMargin = 0.08f;
+
+        // The hand's clips: it comes in from aside, presses (sinking to Down of its size), drags and leaves.
+        public static readonly Vector3 HandAway = new(0.3f, -0.35f, 0f);
+        public const float HandUp = 1f;
+        public const float HandDown = 0.86f;
+        public const float DragReach = 0.8f;
+        public static readonly float[] TapKeys = [0f, 0.35f, 0.5f, 0.7f, 0.85f, 1.05f, 1.35f];
+        public static readonly float[] DragKeys = [0f, 0.35f, 0.55f, 0.7f, 1.3f, 1.5f, 1.8f, 2.3f];
+    }
+
+    /// <summary>The main menu's sound and statistics buttons, the best score on the cards, the statistics panel, the key sheet and the restart's undo.</summary>
+    public static class Comfort
+    {
+        public const float StatsButtonText = 0.3f;
+        public const float SoundText = 0.24f;
+        /// <summary>"Best" ends and its number begins this far either side of CardBestX.</summary>
+        public const float CardBestGap = 0.03f;
+        public const float CardBestText = 0.17f;
+        public const float CardBestWidth = 0.56f;
+        public const float CardBestValueText = 0.23f;
+        public const float CardBestValueWidth = 0.55f;
+        /// <summary>The current score's room on the left half of a card.</summary>
+        public const float CardScoreMargin = 0.08f;
+
+        public const float StatsTitleDrop = 0.5f;
+        public const float StatsTitleText = 0.4f;
+        /// <summary>The panel's inner width is its width less this.</summary>
+        public const float StatsInset = 0.4f;
+        public const float StatsHeadDrop = 1.05f;
+        public const float StatsHeadText = 0.15f;
+        public const float StatsFirstRowDrop = 0.34f;
+        public const float StatsRowText = 0.17f;
+        public const float StripeAlpha = 0.06f;
+        public const float ChartGap = 0.05f;
+        public const float ChartTitleDrop = 0.1f;
+        public const float ChartTitleText = 0.2f;
+        public const float ChartBarsDrop = 0.35f;
+        public const float ChartInset = 0.6f;
+        public const float AxisInset = 0.5f;
+        public const float AxisThickness = 0.02f;
+        public const float AxisAlpha = 0.5f;
+        public const float BarWidth = 0.62f;
+        public const float BarFloor = 0.04f;
+        public const float BarTint = 0.4f;
+        public const float BarValueText = 0.13f;
+        public const float BarCardDrop = 0.24f;
+        public const float BarCardWidth = 0.9f;
+        /// <summary>A card is three quarters as tall as it is wide.</summary>
+        public const float CardAspect = 0.75f;
+        public static readonly Vector2 CloseButton = new(1.6f, 0.52f);
+        public const float CloseRise = 0.45f;
+
+        public const float KeysDimAlpha = 0.7f;
+        public const float KeysTitleDrop = 0.55f;
+        public static readonly Vector3 KeysTextAt = new(0f, 0.05f, 0f);
+        public const float KeysText = 0.21f;
+        public const float KeysCloseRise = 0.5f;
+
+        public static readonly Vector3 RestartUndoCaptionAt = new(0f, 0.04f, 0f);
+        public const float RestartUndoText = 0.26f;
+        public const float TimeBarRise = 0.09f;
+        public const float TimeBarWidth = 0.7f;
+        public const float TimeBarThickness = 0.05f;
+        public const float TimeBarAlpha = 0.8f;
+    }
 }
