@@ -10,9 +10,9 @@ namespace Tessaly.Game.Scene;
 /// </summary>
 public sealed class IconLook : Component, IPointerPress
 {
-    public const float ShakeTime = 0.32f;
-    public const float ShakeWidth = 0.07f;
-    public static readonly ColorF Disabled = new(0.5f, 0.5f, 0.58f, 0.75f);
+    public const float ShakeTime = SceneLayout.GameScreen.IconShakeTime;
+    public const float ShakeWidth = SceneLayout.GameScreen.IconShakeWidth;
+    public static readonly ColorF Disabled = SceneLayout.GameScreen.IconDisabled;
 
     public SimpleIcon? icon;
     public SpriteRenderer? picture;

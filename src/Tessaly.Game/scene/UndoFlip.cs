@@ -10,7 +10,7 @@ namespace Tessaly.Game.Scene;
 /// </summary>
 public sealed class UndoFlip : GameComponent
 {
-    public const float Time = 0.24f;
+    public const float Time = SceneLayout.GameScreen.UndoFlipTime;
 
     public SimpleBoard? board;
 
