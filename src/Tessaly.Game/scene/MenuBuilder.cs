@@ -24,8 +24,8 @@ internal static class MenuBuilder
         var breathe = ui.Picture("Hero", "icon", SceneLayout.Menu.HeroAt, SceneLayout.Menu.HeroSize, menu, Layer, 3).GameObject.AddComponent<Breathe>();
         (breathe.amount, breathe.period) = (SceneLayout.Menu.HeroBreath, SceneLayout.Menu.HeroBreathPeriod);
         Motes(ui, menu);
-        ui.Button("button_main_play", "button_ok", SceneLayout.Menu.PlayAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "play", SceneLayout.Menu.PlayText);
-        ui.Button("button_main_credits", "button_wide", SceneLayout.Menu.CreditsAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "credits", SceneLayout.Menu.CreditsText);
+        ui.Button("button_main_play", "button_ok", SceneLayout.Menu.PlayAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "play", SceneLayout.Menu.PlayButtonText);
+        ui.Button("button_main_credits", "button_wide", SceneLayout.Menu.CreditsAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "credits", SceneLayout.Menu.CreditsButtonText);
         menu.SetActive(false);
         return menu;
     }

@@ -228,8 +228,8 @@ public static class SceneLayout
         public static readonly Vector3 PlayAt = new(0f, -1.7f, 0f);
         public static readonly Vector3 CreditsAt = new(0f, -2.75f, 0f);
         public static readonly Vector2 MainButton = new(2.4f, 0.8f);
-        public const float PlayText = 0.38f;
-        public const float CreditsText = 0.32f;
+        public const float PlayButtonText = 0.38f;
+        public const float CreditsButtonText = 0.32f;
 
         public static readonly Vector3 HeadingAt = new(0f, 4.25f, 0f);
         public const float HeadingOutline = 3f;
