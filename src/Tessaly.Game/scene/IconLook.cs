@@ -37,7 +37,7 @@ public sealed class IconLook : Component, IPointerPress
         if (shaking <= 0f) return;
         shaking = MathF.Max(0f, shaking - Scene.DeltaTime);
         var t = 1f - shaking / ShakeTime;
-        var at = new Vector3(MathF.Sin(t * MathF.PI * 6f) * ShakeWidth * (1f - t), 0f, 0f);
+        var at = new Vector3(MathF.Sin(t * MathF.PI * SceneLayout.GameScreen.IconShakeSwings) * ShakeWidth * (1f - t), 0f, 0f);
         foreach (var o in shaken) o.LocalPosition = at;
     }
 }

@@ -559,9 +559,13 @@ public static class SceneLayout
         /// <summary>A special with nothing left: greyed, and a press on it shakes it for this long, this wide.</summary>
         public const float IconShakeTime = 0.32f;
         public const float IconShakeWidth = 0.07f;
+        /// <summary>Half-waves of the shake, each narrower than the last.</summary>
+        public const float IconShakeSwings = 6f;
         public static readonly ColorF IconDisabled = new(0.5f, 0.5f, 0.58f, 0.75f);
 
         /// <summary>A tile whose picture an undo changes turns over in this time.</summary>
         public const float UndoFlipTime = 0.24f;
+        /// <summary>Edge-on, a turning picture keeps this much of its width, so it never vanishes.</summary>
+        public const float UndoFlipEdge = 0.05f;
     }
 }
