@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tessaly.Game.Flow;
+using Tessaly.Game.Rewards;
 using Tessaly.Platform;
 using Tessaly.Tests.Support;
 
@@ -10,7 +12,7 @@ namespace Tessaly.Tests.Platform;
 public class AllocationTests
 {
     [Fact]
-    public void Frames_of_a_settled_board_and_of_falling_tiles_allocate_nothing()
+    public void Frames_of_a_settled_board_of_falling_tiles_and_of_flights_allocate_nothing()
     {
         using var g = new TestGame().Settle();
         var items = new List<DrawItem>();
@@ -42,5 +44,18 @@ public class AllocationTests
             Assert.Equal(rest, tile.LocalPosition.Y, 3);
         }
         Assert.Contains(0L, falling);
+
+        // Rewards in flight: the icons cross the screen trailing sparkles, and a second round flies
+        // in the copies the first left behind.
+        var flights = g.Scene.Find(SimpleGameManager.ObjectName)!.GetComponent<FollowPath>()!;
+        var flying = new List<long>();
+        for (var round = 0; round < 3; round++)
+        {
+            for (var k = 0; k < 4; k++) flights.PlayFxMove(k, new Vector3(0f, -2f, 0f));
+            Allocated(2); // the flights' first steps
+            flying.Add(Allocated(20));
+            g.Seconds(FollowPath.LingerAfterArrival + 1f);
+        }
+        Assert.True(flying.Count(b => b == 0) >= 2, $"bytes allocated in windows of 20 frames of flights: {string.Join(", ", flying)}");
     }
 }
