@@ -339,12 +339,20 @@ public sealed class SceneRenderer : IDisposable
         if (!string.Equals(cache.RunsText, t.text, StringComparison.Ordinal))
         {
             // The runs of the text before go back for reuse: a counter counting up changes its text every frame.
-            foreach (var old in cache.Runs.Values) spareRuns.Push(old);
-            cache.Runs.Clear();
-            cache.RunsText = t.text;
+            if (cache.Run != null) spareRuns.Push(cache.Run);
+            if (cache.Steps != null)
+            {
+                foreach (var old in cache.Steps.Values) spareRuns.Push(old);
+                cache.Steps.Clear();
+            }
+            (cache.Run, cache.RunFont, cache.RunsText) = (null, null, t.text);
         }
-        if (cache.Runs.TryGetValue(layout.Font, out var run)) return run;
-        cache.Runs[layout.Font] = run = spareRuns.TryPop(out var spare) ? spare.Reset() : new GlyphRun();
+        if (cache.Run != null && ReferenceEquals(cache.RunFont, layout.Font)) return cache.Run;
+        if (cache.Steps != null && cache.Steps.TryGetValue(layout.Font, out var run)) return run;
+        run = spareRuns.TryPop(out var spare) ? spare.Reset() : new GlyphRun();
+        // Most labels only ever draw at one size; one whose size changes keeps a run per step it reached.
+        if (cache.Run == null) (cache.Run, cache.RunFont) = (run, layout.Font);
+        else (cache.Steps ??= new(ReferenceEqualityComparer.Instance))[layout.Font] = run;
         recorder.Into = run;
         var font = layout.Font;
         if (IsRightToLeftBlock(t))
@@ -483,7 +491,9 @@ public sealed class SceneRenderer : IDisposable
         public SpriteFontBase? MeasuredFont;
         public Vector2 Measured;
         public string? RunsText;
-        public readonly Dictionary<SpriteFontBase, GlyphRun> Runs = new(ReferenceEqualityComparer.Instance);
+        public GlyphRun? Run;
+        public SpriteFontBase? RunFont;
+        public Dictionary<SpriteFontBase, GlyphRun>? Steps;
     }
 
     // Sizes 2^(k/4): each step within a fifth of the next, so scaling down never blurs much.
