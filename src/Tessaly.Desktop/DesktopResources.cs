@@ -13,8 +13,14 @@ namespace Tessaly.Desktop;
 /// frames as they come in, or at once when it is first drawn. So start-up waits only for what the
 /// first screen shows, and a theme chosen from the menu is mostly there before it opens.
 /// </summary>
-public sealed class DesktopResources : AssetResources, IDisposable
+public sealed class DesktopResources : AssetResources, IResources, IDisposable
 {
+    /// <summary>Pixels decoded ahead of need for themes not opened yet, at most (three or four themes).</summary>
+    public const long PrefetchBudget = 6L << 20;
+
+    /// <summary>A picture larger than this on a side gets a texture of its own: beside small ones it would leave a shelf of empty texture.</summary>
+    public const int OwnPageSide = 512;
+
     private readonly GraphicsDevice device;
     private readonly FontLibrary fonts;
     private readonly ILog log;
@@ -25,6 +31,8 @@ public sealed class DesktopResources : AssetResources, IDisposable
     private readonly List<AtlasPicture> pending = [];
     private readonly List<Texture2D> owned = [];
     private readonly HashSet<string> prefetched = [];
+    private readonly Dictionary<string, long> ahead = [];
+    private long aheadBytes;
     private readonly DecodeQueue decoder;
 
     /// <param name="drawScale">Window pixels per picture pixel at which pictures are drawn: 0.5 or less decodes them at half size.</param>
@@ -53,7 +61,7 @@ public sealed class DesktopResources : AssetResources, IDisposable
         var shift = drawScale <= 0.5f && width >= 96 && height >= 96 ? 1 : 0;
         var w = PictureDecoder.Shrunk(width, shift) + 2;
         var h = PictureDecoder.Shrunk(height, shift) + 2;
-        var group = GroupOf(file, name);
+        var group = w > OwnPageSide || h > OwnPageSide ? file : GroupOf(file, name);
         if (!openPages.TryGetValue(group, out var page) || page.Place(w, h) is not { } place)
         {
             page = new AtlasPage();
@@ -87,12 +95,32 @@ public sealed class DesktopResources : AssetResources, IDisposable
     // and the first theme land in one texture. The theme cards, drawn only on the menu, have their own.
     private static string GroupOf(string file, string name) => name.StartsWith("card_", StringComparison.Ordinal) ? "cards" : "pictures";
 
-    /// <summary>Starts decoding a folder's pictures ahead of need (a theme shown on the menu); false when it was asked for before.</summary>
+    /// <summary>True while pictures may be decoded ahead of need: what was asked for is in, and the budget is not spent.</summary>
+    public bool CanPrefetch => pending.Count == 0 && aheadBytes < PrefetchBudget;
+
+    /// <summary>Pixels prefetched for folders not asked for since.</summary>
+    public long AheadBytes => aheadBytes;
+
+    /// <summary>Starts decoding a folder's pictures ahead of need (a theme on the menu); false when it was asked for before.</summary>
     public bool Prefetch(string folder)
     {
         if (!prefetched.Add(folder)) return false;
-        LoadSprites(folder);
+        long bytes = 0;
+        foreach (var sprite in base.LoadSprites(folder))
+        {
+            if (sprite.Handle is AtlasPicture p) bytes += 4L * p.Place.Width * p.Place.Height;
+        }
+        ahead[folder] = bytes;
+        aheadBytes += bytes;
         return true;
+    }
+
+    /// <summary>The scene's own asking (a theme opened): what was prefetched for it is in use, and no longer counts against the budget.</summary>
+    public new IReadOnlyList<Sprite> LoadSprites(string folder)
+    {
+        prefetched.Add(folder);
+        if (ahead.Remove(folder, out var bytes)) aheadBytes -= bytes;
+        return base.LoadSprites(folder);
     }
 
     /// <summary>Puts a picture's pixels on the device now, waiting for its decoding if need be.</summary>
