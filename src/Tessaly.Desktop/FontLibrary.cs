@@ -26,6 +26,7 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, float> sizeFactors = [];
     private readonly ILog log;
     private readonly Loader loader;
+    private bool? hasFaces;
 
     public FontLibrary(string fontFolder, ILog log)
     {
@@ -57,7 +58,8 @@ public sealed class FontLibrary : IDisposable
     };
 
     /// <summary>True when some face can draw text (the first in the fallback order is loaded to tell).</summary>
-    public bool HasFaces => faces.Any(Usable);
+    /// <remarks>Asked for every label every frame, so it is worked out once.</remarks>
+    public bool HasFaces => hasFaces ??= faces.Any(Usable);
 
     /// <summary>The faces whose bytes have been read so far, by resource name.</summary>
     public IEnumerable<string> LoadedFaces => faces.Where(f => f.Data != null).Select(f => f.Name);

@@ -29,6 +29,10 @@ public class FontLibraryTests
         Assert.True(measured.X > 0);
         Assert.Equal(read.Order(), library.LoadedFaces.Order());
         Assert.Empty(log.Lines);
+        // Asked for every label every frame: once known, asking allocates nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Assert.True(library.HasFaces);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
