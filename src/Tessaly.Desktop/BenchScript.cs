@@ -59,7 +59,7 @@ public sealed class BenchScript
             case 12: return Move(board, 1, row, 2);
             case 24: return Move(board, 2, row, 3);
             case 60:
-                var s = globals.State;
+                var s = globals.state!;
                 s.currentValue = Math.Max(s.currentValue, 3);
                 s.light = Math.Max(s.light, 1);
                 Lay(board, row, [1, (int)SpecialType.light, 1, 1]);

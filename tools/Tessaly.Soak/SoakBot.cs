@@ -187,8 +187,7 @@ public sealed class SoakBot
 
     private void Check(long action)
     {
-        if (!Playing) return;
-        var s = globals.State;
+        if (!Playing || globals.state is not { } s) return;
         var cells = new int[4, 5];
         var specials = 0;
         for (var c = 0; c < 4; c++)
@@ -233,8 +232,7 @@ public sealed class SoakBot
 
     private void CheckSaveReadsBack(long action, int[,] cells)
     {
-        if (Board.GameObject.ActiveInHierarchy != true || globals.State.saveUnreadable) return;
-        var s = globals.State;
+        if (Board.GameObject.ActiveInHierarchy != true || globals.state is not { saveUnreadable: false } s) return;
         manager.Save();
         var path = SaveGames.SavePath(files, s.theme);
         if (!SaveFileReader.TryRead(files.ReadAllBytes(path, SaveFileReader.MaxBytes), out var save, out var error))

@@ -22,7 +22,7 @@ public sealed partial class SimpleBoard
         var draggedValue = dragged.GetValue();
         if (Grid.IsSpecial(draggedValue)) return PlaySpecial(dragged, target, draggedValue, targetValue);
 
-        var s = Globals.State;
+        if (Globals.state is not { } s) return false;
         if (draggedValue != targetValue || draggedValue >= s.maxValue - 1) return false;
 
         PushUndo();
@@ -86,7 +86,7 @@ public sealed partial class SimpleBoard
 
     private bool PlaySpecial(SimpleTile dragged, SimpleTile target, int draggedValue, int targetValue)
     {
-        var s = Globals.State;
+        if (Globals.state is not { } s) return false;
         var gain = 0L;
         var targetId = target.TileID();
         switch ((SpecialType)draggedValue)
@@ -145,7 +145,7 @@ public sealed partial class SimpleBoard
 
     public void PushUndo()
     {
-        Globals.State.PushSnapshot();
+        Globals.state?.PushSnapshot();
         foreach (var c in columns) c.Snapshot();
     }
 
@@ -153,7 +153,7 @@ public sealed partial class SimpleBoard
     public void Undo()
     {
         foreach (var c in columns) c.RestoreSnapshot();
-        Globals.State.PopSnapshot();
+        Globals.state?.PopSnapshot();
         Services.Audio.Play(Sounds.Undo);
         gameManager?.UpdateScore();
         gameManager?.UpdateSpecials();

@@ -41,7 +41,8 @@ public sealed partial class SimpleBoard : GameComponent
     public void LoadGame()
     {
         GameObject.GetComponent<BoardIntro>()?.Lift();
-        var loaded = SaveGames.Load(Services, Globals.State);
+        if (Globals.state is not { } state) return;
+        var loaded = SaveGames.Load(Services, state);
         if (loaded is SaveLoad.None or SaveLoad.Damaged) ConvertPreviousSave();
         if (loaded == SaveLoad.Unreadable) gameManager?.notice?.Show();
         foreach (var c in columns) c.snapshots.Clear();
@@ -49,7 +50,10 @@ public sealed partial class SimpleBoard : GameComponent
     }
 
     /// <summary>Converts the previous generation's save of this theme, when there is one, and deletes it.</summary>
-    public void ConvertPreviousSave() => SaveGames.ConvertPrevious(Services, Globals.State);
+    public void ConvertPreviousSave()
+    {
+        if (Globals.state is { } state) SaveGames.ConvertPrevious(Services, state);
+    }
 
     /// <summary>The snapshots of the four columns, left to right, not stored.</summary>
     public List<int[]> GetSnapshot() => [.. columns.Select(c => c.GetSnapshot())];

@@ -64,14 +64,15 @@ public sealed class SimpleColumn : GameComponent
     /// <summary>Lays the column of the state's table onto the tiles, each by its row.</summary>
     public void UpdateItems()
     {
-        var table = Globals.State.table;
+        if (Globals.state is not { } state) return;
+        var table = state.table;
         EnsureOrder();
         for (var r = 0; r < order.Count && r < table.GetLength(1); r++) order[r].SetValue(table[no, r]);
     }
 
     public void UpdateGameTable()
     {
-        var state = Globals.State;
+        if (Globals.state is not { } state) return;
         foreach (var tile in tiles) state.StoreTileValue(tile);
     }
 

@@ -31,7 +31,9 @@ public sealed class GameGlobals
 
     public List<Sprite> itemSprites = [];
     public List<Sprite> specialSprites = [];
-    public GameState? state;
+    /// <summary>The game being played; empty until the first theme is opened, and made only by <see cref="SelectTheme"/>.</summary>
+    public GameState? state { get; private set; }
+
     public SimpleGameManager? manager;
     public SimpleTranslations? translations;
     public int tutorialMove;
@@ -39,9 +41,6 @@ public sealed class GameGlobals
     public bool completed;
     public string userId = "";
     public int moveCount;
-
-    /// <summary>The game being played; only reached while a theme is open.</summary>
-    public GameState State => state ?? throw new InvalidOperationException("No theme is open.");
 
     /// <summary>
     /// The picture of a special kind (index = value − 100), loaded once for the board, the icons, the
@@ -91,14 +90,13 @@ public sealed class GameGlobals
     public void SelectTheme(string theme)
     {
         LoadThemeSprites(theme);
-        state = new GameState(theme, itemSprites.Count, 5, 4, 0, random);
+        state = new GameState(theme, itemSprites.Count, Grid.Rows, Grid.Columns, 0, random);
     }
 
     /// <summary>Moves the range of new items up by one once the highest level is ten above its start.</summary>
     public void RaiseRandomRange()
     {
-        var s = State;
-        if (s.currentValue - s.randomStart < GameState.LevelWindow) return;
+        if (state is not { } s || s.currentValue - s.randomStart < GameState.LevelWindow) return;
         s.randomStart += 1;
         s.randomEnd += 1;
     }

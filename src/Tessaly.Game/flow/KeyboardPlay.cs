@@ -135,7 +135,7 @@ public sealed class KeyboardPlay : GameComponent
             if (cursorShown)
             {
                 column = Math.Clamp(column + dir.x, 0, Board!.columns.Length - 1);
-                row = Math.Clamp(row - dir.y, 0, Globals.State.rows - 1);
+                row = Math.Clamp(row - dir.y, 0, (Globals.state?.rows ?? Grid.Rows) - 1);
             }
             cursorShown = true; // the first arrow shows where the cursor is
             return true;

@@ -50,7 +50,7 @@ public sealed partial class SimpleGameManager
                 Hide(gameMenu);
                 break;
             case "button_help_game":
-                ReportEvent(Globals.State.theme, "help");
+                ReportEvent(OpenTheme, "help");
                 Hide(board?.GameObject);
                 Show(gameHelp);
                 break;
@@ -68,7 +68,7 @@ public sealed partial class SimpleGameManager
                 gameHelp?.GetComponent<SimpleHelp>()?.LastPage();
                 break;
             case "button_menu":
-                ReportEvent(Globals.State.theme, "menuExit");
+                ReportEvent(OpenTheme, "menuExit");
                 FinishPending();
                 Save();
                 Hide(GameScreen);
@@ -76,7 +76,7 @@ public sealed partial class SimpleGameManager
                 CountRule(GameRules.AfterMenu);
                 break;
             case "button_restart":
-                ReportEvent(Globals.State.theme, "restart");
+                ReportEvent(OpenTheme, "restart");
                 FinishPending();
                 Save();
                 Globals.completed = true;
@@ -98,7 +98,7 @@ public sealed partial class SimpleGameManager
                 Hide(rewardDialog);
                 var slot = Scene.FindWithTag(SimpleTile.SpecialTag);
                 PlayRewardFlights(Enumerable.Repeat(SpecialType.star, GameRules.CompletionFlights).ToList(), slot?.Position ?? default);
-                Globals.State.star = Saturating.Add(Globals.State.star, GameRules.CompletionStars);
+                if (Globals.state is { } won) won.star = Saturating.Add(won.star, GameRules.CompletionStars);
                 UpdateSpecials();
                 break;
             case "button_warning_close":
@@ -138,6 +138,9 @@ public sealed partial class SimpleGameManager
         if (c % cadence.Every == cadence.At) adManager?.ShowInterstitialAd();
         settings.SetInt(CountKey, Saturating.Add(c, 1));
     }
+
+    /// <summary>The theme being played, for the reports of buttons that only the game screen shows.</summary>
+    private string OpenTheme => Globals.state?.theme ?? "";
 
     private static void Show(GameObject? o) => o?.SetActive(true);
 

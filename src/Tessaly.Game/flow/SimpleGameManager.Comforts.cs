@@ -51,12 +51,12 @@ public sealed partial class SimpleGameManager
     /// <summary>Starts the theme again, keeping the replaced game so that the restart can be taken back.</summary>
     private void RestartKeepingUndo()
     {
-        var replaced = Globals.State;
+        if (Globals.state is not { } replaced) return;
         board?.UpdateGameTable();
         var kept = restartUndo?.Keep(replaced) ?? false;
         NewGame(replaced.theme);
         // A save that could not be read stays untouched by the game that follows it, too.
-        Globals.State.saveUnreadable = replaced.saveUnreadable;
+        if (Globals.state is { } fresh) fresh.saveUnreadable = replaced.saveUnreadable;
         Stats?.NoteGame(fresh: true);
         if (kept) restartUndo?.Offer();
     }
@@ -66,10 +66,11 @@ public sealed partial class SimpleGameManager
     {
         if (restartUndo == null || !restartUndo.Offered || board == null) return false;
         FinishPending();
-        var theme = Globals.State.theme;
+        if (Globals.state is not { } open) return false;
+        var theme = open.theme;
         if (!restartUndo.TryTake(out var save, out var unreadable)) return false;
         Globals.SelectTheme(theme);
-        var state = Globals.State;
+        if (Globals.state is not { } state) return false;
         SaveGames.Apply(save, state, Services.Log);
         state.saveUnreadable = unreadable;
         board.InitializeBoard();

@@ -9,7 +9,7 @@ public sealed partial class SimpleGameManager
     public void Save()
     {
         if (board == null || !board.GameObject.ActiveInHierarchy) return;
-        var state = Globals.State;
+        if (Globals.state is not { } state) return;
         if (state.saveUnreadable)
         {
             Services.Log.Log($"The save of {state.theme} could not be read, so this game is not saved over it");

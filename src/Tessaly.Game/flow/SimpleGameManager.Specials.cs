@@ -10,7 +10,7 @@ public sealed partial class SimpleGameManager
     public void ConsumeSpecial(SpecialType kind)
     {
         if (SpecialTiles?.DecreaseSpecial(kind) ?? false) return;
-        SlotTile()?.SetValue(Globals.State.star >= 1 ? (int)SpecialType.star : (int)SpecialType.ad);
+        SlotTile()?.SetValue(Globals.state?.star >= 1 ? (int)SpecialType.star : (int)SpecialType.ad);
     }
 
     /// <summary>Undo takes a move back; another kind flies from its icon to the special slot.</summary>
@@ -18,7 +18,7 @@ public sealed partial class SimpleGameManager
     {
         if (kind == SpecialType.undo)
         {
-            if (Globals.State.undo > 0) board?.Undo();
+            if (Globals.state?.undo > 0) board?.Undo();
             else Services.Audio.Play(Sounds.Invalid);
             return;
         }
@@ -32,8 +32,8 @@ public sealed partial class SimpleGameManager
     {
         Services.Log.Log("Ad result received");
         Services.Log.Log("Rewarded: " + rewarded);
-        if (!rewarded) return;
-        Globals.State.star = Saturating.Add(Globals.State.star, GameRules.VideoStars);
+        if (!rewarded || Globals.state is not { } s) return;
+        s.star = Saturating.Add(s.star, GameRules.VideoStars);
         UpdateSpecials();
         SelectSpecial(SpecialType.star);
     }

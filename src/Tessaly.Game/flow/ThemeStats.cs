@@ -29,7 +29,7 @@ public sealed class ThemeStats : GameComponent
     /// <summary>A game of the theme was opened or restarted; fresh tells whether it starts from nothing.</summary>
     public void NoteGame(bool fresh)
     {
-        var s = Globals.State;
+        if (Globals.state is not { } s) return;
         if (fresh) Add(s.theme + GamesSuffix, 1);
         NoteScore();
         Raise(s.theme + LevelSuffix, s.currentValue);
@@ -38,7 +38,7 @@ public sealed class ThemeStats : GameComponent
     /// <summary>A merge was played; the chain is the board's chain count after it.</summary>
     public void NoteMerge(int chain)
     {
-        var s = Globals.State;
+        if (Globals.state is not { } s) return;
         Add(s.theme + MergesSuffix, 1);
         Raise(s.theme + ChainSuffix, chain);
         Raise(s.theme + LevelSuffix, s.currentValue);

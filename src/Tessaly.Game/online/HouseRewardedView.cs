@@ -26,8 +26,6 @@ public sealed class HouseRewardedView : GameComponent
 
     public bool Showing => GameObject.ActiveSelf;
 
-    public float Remaining => remaining;
-
     protected override void OnCreated()
     {
         var close = closeButton?.GetComponent<HouseAdClose>();

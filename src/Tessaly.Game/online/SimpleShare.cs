@@ -58,7 +58,7 @@ public sealed partial class SimpleShare : GameComponent
 
     public void ShareOnFacebook()
     {
-        var state = Globals.State;
+        if (Globals.state is not { } state) return;
         rtcam?.GameObject.SetActive(true);
         if (score != null) score.text = Scoring.Format(state.score);
         if (game != null) game.text = state.theme;
@@ -119,7 +119,7 @@ public sealed partial class SimpleShare : GameComponent
         }
         var request = Services.Web.PostForm(site + UploadPath,
         [
-            FormPart.Value("score", Scoring.Format(Globals.State.score)),
+            FormPart.Value("score", Scoring.Format(Globals.state?.score ?? 0)),
             FormPart.Value("name", UploaderName),
             FormPart.File("board", png, "board.png", "image/png"),
         ], UploadLimits);
@@ -150,7 +150,7 @@ public sealed partial class SimpleShare : GameComponent
 
     public void ShareOnFB(string id)
     {
-        var state = Globals.State;
+        if (Globals.state is not { } state) return;
         var site = Online.WebSite;
         var par = id.Trim() + "%7C" + Scoring.Format(state.score) + "%7C" + state.theme;
         var link = site + SharePagePath + "?par=" + par;

@@ -103,7 +103,7 @@ public sealed class FollowPath : GameComponent
     public void UpdateIcons()
     {
         Services.Log.Log("Updating the icons");
-        var s = Globals.State;
+        if (Globals.state is not { } s) return;
         for (var k = 0; k < Grid.EarnedKinds; k++)
         {
             Icon(k)?.SetCount(s.Count(GameState.EarnedKind(k)));

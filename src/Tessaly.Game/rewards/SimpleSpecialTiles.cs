@@ -27,7 +27,7 @@ public sealed class SimpleSpecialTiles : GameComponent
     /// <summary>Shows the counts of the current game.</summary>
     public void UpdateSpecials()
     {
-        var s = Globals.State;
+        if (Globals.state is not { } s) return;
         if (star == null) Services.Log.Log("Error: Star icon is not initialized");
         else star.SetCount(s.star);
         for (var k = 1; k < Grid.EarnedKinds; k++) GetSpecialItem(GameState.EarnedKind(k))?.SetCount(s.Count(GameState.EarnedKind(k)));

@@ -27,7 +27,7 @@ public sealed class SimpleTopPanel : GameComponent
         ClearIcons();
         RefreshHolderColours();
         UpdateScore();
-        for (var i = 0; i <= Globals.State.currentValue; i++) RevealNext();
+        for (var i = 0; i <= (Globals.state?.currentValue ?? -1); i++) RevealNext();
     }
 
     public void RevealNext()
@@ -51,12 +51,12 @@ public sealed class SimpleTopPanel : GameComponent
 
     public void UpdateScore()
     {
-        if (scoreText != null) scoreText.text = Scoring.Format(Globals.State.score);
+        if (scoreText != null && Globals.state is { } s) scoreText.text = Scoring.Format(s.score);
     }
 
     public void RefreshHolderColours()
     {
-        var s = Globals.State;
+        if (Globals.state is not { } s) return;
         for (var i = 0; i < holders.Count; i++) Tint(i, colorDisabled);
         for (var i = 0; i < Math.Min(s.maxValue, holders.Count); i++) Tint(i, colorEmpty);
         for (var i = 0; i <= Math.Min(s.currentValue, holders.Count - 1); i++) Tint(i, colorRevealed);

@@ -78,8 +78,6 @@ public sealed class TweenRunner
         return Add(target, [.. nodes], time, ease, local, onComplete);
     }
 
-    public bool IsMoving(GameObject target) => tweens.Any(t => t.Target == target && !t.IsDone);
-
     /// <summary>Ends a move now: its target jumps to the end and the completion is called, once.</summary>
     public void Finish(Tween t)
     {

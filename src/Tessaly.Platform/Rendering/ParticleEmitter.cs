@@ -70,7 +70,6 @@ public sealed class ParticleEmitter : Component
 
     public bool IsPlaying { get; private set; }
     public IReadOnlyList<Particle> Particles => particles;
-    public bool IsAlive => IsPlaying || particles.Count > 0;
 
     public void Play()
     {

@@ -69,6 +69,4 @@ public abstract class Component
 
     /// <summary>Starts a step routine owned by this component; it runs at once up to its first yield.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
-
-    public void StopAllRoutines() => GameObject.Scene?.Routines.StopAll(this);
 }

@@ -121,15 +121,6 @@ public class AssetResources : IResources
         stream.ReadExactly(head);
         return new Sprite(name, BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]), DefaultPixelsPerUnit);
     }
-
-    /// <summary>Width and height from a PNG header; 0 × 0 for a file that is not a PNG.</summary>
-    public static (int Width, int Height) PngSize(string file)
-    {
-        Span<byte> head = stackalloc byte[24];
-        using var s = File.OpenRead(file);
-        if (s.Read(head) < 24 || head[12] != (byte)'I' || head[13] != (byte)'H') return (0, 0);
-        return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
-    }
 }
 
 /// <summary>A picture the backend's decoder could not turn into a texture.</summary>

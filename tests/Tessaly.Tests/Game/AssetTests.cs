@@ -15,7 +15,7 @@ public class AssetTests
             var names = Directory.GetFiles(folder, "*.png").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
             Assert.True(names.Count >= 20, $"{theme} has {names.Count} levels");
             Assert.Equal(Enumerable.Range(0, names.Count).Select(i => i.ToString("00")), names);
-            Assert.All(Directory.GetFiles(folder, "*.png"), f => Assert.Equal((256, 256), AssetResources.PngSize(f)));
+            Assert.All(Directory.GetFiles(folder, "*.png"), f => Assert.Equal((256, 256), PngSizeDecoder.ReadSize(File.ReadAllBytes(f))));
         }
     }
 

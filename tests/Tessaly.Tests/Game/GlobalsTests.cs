@@ -22,7 +22,7 @@ public class GlobalsTests
         globals.SelectTheme("cake");
         Assert.Equal(names.Order(StringComparer.Ordinal), globals.itemSprites.Select(s => s.Name));
         Assert.Equal(200 + 5, globals.itemSprites[5].Width);
-        Assert.Equal(12, globals.State.maxValue);
+        Assert.Equal(12, globals.state!.maxValue);
         // The five specials are missing here: one line and a placeholder each.
         Assert.Equal(5, globals.specialSprites.Count(s => s.IsPlaceholder));
         Assert.Equal(5, log.Lines.Count(l => l.Contains("Images/Glyphs/Special/")));
@@ -35,7 +35,7 @@ public class GlobalsTests
         var log = new MemoryLog();
         var globals = new GameGlobals(new AssetResources(assets.Path), new SystemRandom(1), log);
         globals.SelectTheme("gems");
-        Assert.Equal(GameGlobals.PlaceholderLevels, globals.State.maxValue);
+        Assert.Equal(GameGlobals.PlaceholderLevels, globals.state!.maxValue);
         Assert.All(globals.itemSprites, s => Assert.True(s.IsPlaceholder));
         Assert.Single(log.Lines, l => l.Contains("Images/Glyphs/gems"));
     }

@@ -62,7 +62,7 @@ public class DamagedAssetTests
 
         globals.SelectTheme("cake");
         globals.SelectTheme("cake");
-        Assert.Equal(12, globals.State.maxValue);
+        Assert.Equal(12, globals.state!.maxValue);
         Assert.Equal([3], globals.itemSprites.Select((s, i) => (s, i)).Where(p => p.s.IsPlaceholder).Select(p => p.i));
         Assert.Same(globals.PictureOf(3), globals.itemSprites[3]);
         Assert.Single(log.Lines, l => l.Contains("03.png"));

@@ -61,7 +61,7 @@ public sealed class TestGame : IDisposable
     }
     public LocalFiles Files { get; }
     public ISettings Settings { get; }
-    public GameState State => Globals.State;
+    public GameState State => Globals.state ?? throw new InvalidOperationException("No theme is open.");
 
     /// <summary>Runs whole frames of 1/60 s.</summary>
     public TestGame Frames(int n = 1)
