@@ -5,6 +5,8 @@ var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
 if (options == null) return exitCode;
 if (options.BenchBare)
 {
+    // For the start-up figures the bare window may be given the game's head start below, so both are compared alike.
+    if (Environment.GetEnvironmentVariable("TESSALY_BENCH_JIT_PROFILE") == "1" && options.DataDir != null) StartJitProfile(options.DataDir, "bare.jitprofile");
     using var bare = new BareWindow(options.BenchFrames ?? 1);
     bare.Run();
     return 0;
@@ -16,6 +18,16 @@ if (log == null)
     Console.Error.WriteLine($"Tessaly cannot use the data folder {dataFolder}: {reason}.");
     return 1;
 }
+StartJitProfile(dataFolder, "startup.jitprofile");
 using var window = new TessalyWindow(options, dataFolder, log);
 window.Run();
 return 0;
+
+// Most of start-up is the JIT compiling the game's code for the first time. The runtime notes which
+// methods a start compiled, and the next start compiles them again on spare cores ahead of the main
+// thread, which then finds most of them ready. A profile that cannot be read or written is ignored.
+static void StartJitProfile(string folder, string name)
+{
+    System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+    System.Runtime.ProfileOptimization.StartProfile(name);
+}
