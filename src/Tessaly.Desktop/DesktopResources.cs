@@ -15,11 +15,14 @@ namespace Tessaly.Desktop;
 /// </summary>
 public sealed class DesktopResources : AssetResources, IResources, IDisposable
 {
-    /// <summary>Pixels decoded ahead of need for themes not opened yet, at most (three or four themes).</summary>
-    public const long PrefetchBudget = 6L << 20;
+    /// <summary>Pixels decoded ahead of need for themes not opened yet, at most (about three themes).</summary>
+    public const long PrefetchBudget = 4L << 20;
 
     /// <summary>A picture larger than this on a side gets a texture of its own: beside small ones it would leave a shelf of empty texture.</summary>
     public const int OwnPageSide = 512;
+
+    /// <summary>The shelf width of shared pages: at the full 2048 the interface's page came out 2.5 times the area of its pictures.</summary>
+    public const int PageWidth = 1024;
 
     private readonly GraphicsDevice device;
     private readonly FontLibrary fonts;
@@ -64,7 +67,7 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
         var group = w > OwnPageSide || h > OwnPageSide ? file : GroupOf(file, name);
         if (!openPages.TryGetValue(group, out var page) || page.Place(w, h) is not { } place)
         {
-            page = new AtlasPage();
+            page = new AtlasPage(PageWidth);
             pages.Add(page);
             openPages[group] = page;
             place = page.Place(w, h)!.Value;

@@ -1,6 +1,7 @@
 using Tessaly.Desktop;
 
 // The composition root: read the command line, open the data folder and its log, run the window.
+NativeHeap.KeepLargeBlocksApart();
 var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
 if (options == null) return exitCode;
 if (options.BenchBare)
@@ -30,4 +31,27 @@ static void StartJitProfile(string folder, string name)
 {
     System.Runtime.ProfileOptimization.SetProfileRoot(folder);
     System.Runtime.ProfileOptimization.StartProfile(name);
+}
+
+// glibc serves a block from its shared heap once a block that large has been freed, and keeps the
+// heap's free top for later: the decoders' full-size pictures, megabytes each and freed at once,
+// would stay resident. Blocks from a quarter of a megabyte get their own mapping, given back on free.
+static partial class NativeHeap
+{
+    private const int MmapThreshold = -3;
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
+
+    public static void KeepLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(MmapThreshold, 256 << 10);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
 }
