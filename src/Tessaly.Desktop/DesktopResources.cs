@@ -36,6 +36,7 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
     private readonly HashSet<string> prefetched = [];
     private readonly Dictionary<string, long> ahead = [];
     private long aheadBytes;
+    private bool startedUp;
     private readonly DecodeQueue decoder;
 
     /// <param name="drawScale">Window pixels per picture pixel at which pictures are drawn: 0.5 or less decodes them at half size.</param>
@@ -149,10 +150,23 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
             }
             Upload(p, p.pixels);
             pending.RemoveAt(i);
-            // The decoders leave a full-size picture behind for each one, on the large-object heap that
-            // only a full collection clears: once a batch is in, clear it in the background.
-            if (pending.Count == 0) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            if (pending.Count == 0) Collect();
         }
+    }
+
+    // Each picture's pixels are garbage once on the device: once a batch is in, a full collection
+    // clears them in the background. The first time, when start-up's first screen is all in, it is a
+    // blocking one that hands the heap start-up grew back to the system (about 5 ms, and 8 MB less
+    // for the rest of the run).
+    private void Collect()
+    {
+        if (startedUp)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            return;
+        }
+        startedUp = true;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Upload(AtlasPicture picture, byte[]? pixels)
