@@ -11,10 +11,10 @@ namespace Tessaly.Game.Board;
 public sealed class BoardIntro : GameComponent
 {
     /// <summary>How far above its row a tile starts.</summary>
-    public float lift = 5.2f;
+    public float lift;
 
     /// <summary>Each column starts this much higher than the one to its left.</summary>
-    public float stagger = 0.7f;
+    public float stagger;
 
     public void Lift()
     {

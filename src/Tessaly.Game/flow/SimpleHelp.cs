@@ -35,7 +35,7 @@ public sealed class SimpleHelp : GameComponent
     public GameObject? hand;
 
     /// <summary>The local height the board copy is placed at on the first page.</summary>
-    public float boardY = 2.27f;
+    public float boardY;
 
     // Every opening starts on the first page with a fresh board.
     protected override void OnEnabled() => FirstPage();

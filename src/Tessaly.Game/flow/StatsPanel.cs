@@ -22,7 +22,7 @@ public sealed class StatsPanel : GameComponent
 
     /// <summary>The bars stand on this local y and reach at most this height.</summary>
     public float barBase;
-    public float barHeight = 1.6f;
+    public float barHeight;
 
     /// <summary>A bar of no score still shows as a sliver, so each theme has its place.</summary>
     public float minimumBar = 0.04f;

@@ -30,10 +30,10 @@ public sealed partial class SimpleShare : GameComponent
     };
 
     /// <summary>Bottom of the screen strip, as a fraction of the screen height from the bottom.</summary>
-    public float yfactor = 0.2f;
+    public float yfactor;
 
     /// <summary>Height of the picture and of the strip, as a fraction of the screen height.</summary>
-    public float hfactor = 0.6f;
+    public float hfactor;
 
     public RenderCamera? rtcam;
     public TextLabel? score;

@@ -13,13 +13,13 @@ public sealed class FollowPath : GameComponent
 {
     public const float LingerAfterArrival = 4f;
 
-    public string pathToFollow = "flight";
+    public string pathToFollow = "";
     // A flight has two emitters, the icon itself and its trail of sparkles; both play.
     private const int TrailEmitters = 2;
 
     public GameObject?[] fxList = new GameObject?[Grid.EarnedKinds];
     public GameObject?[] icon = new GameObject?[Grid.EarnedKinds];
-    public float time = 0.9f;
+    public float time;
     public int changeIndex;
 
     // Flights still in the air; a game that is left finishes them first, so none lands in the next game.

@@ -10,8 +10,8 @@ namespace Tessaly.Game.Rewards;
 public sealed class RadialStatusControl : GameComponent
 {
     public List<SpriteRenderer> arcs = [];
-    public float step = 0.25f;
-    public ColorF offColor = new(1f, 1f, 1f, 0.15f);
+    public float step;
+    public ColorF offColor = ColorF.White;
     public ColorF startColor = ColorF.White;
     public ColorF endColor = ColorF.White;
     public float value;

@@ -44,7 +44,7 @@ internal static class BoardBuilder
         var glow = new GameObject("SpecialGlow");
         var rays = glow.AddComponent<SpriteRenderer>();
         rays.sprite = art["particle_sparkle"];
-        rays.size = new Vector2(1.55f, 1.55f);
+        rays.size = SceneLayout.SpecialGlowSize;
         rays.color = SceneLayout.SpecialGlow;
         rays.sortingOrder = -1;
         glow.AddComponent<AutoRotate>().speed = SceneLayout.SpecialGlowSpeed;

@@ -6,8 +6,9 @@ namespace Tessaly.Game.Scene;
 /// <summary>A picture that swells and settles slowly, so a menu never stands quite still.</summary>
 public sealed class Breathe : Component
 {
-    public float amount = 0.035f;
-    public float period = 3.2f;
+    /// <summary>How far it swells, as a fraction of its size (none unless set), and in how many seconds.</summary>
+    public float amount;
+    public float period = 1f;
 
     private SpriteRenderer? sprite;
     private Vector2 size;

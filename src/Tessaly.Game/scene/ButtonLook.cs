@@ -10,8 +10,8 @@ namespace Tessaly.Game.Scene;
 /// </summary>
 public sealed class ButtonLook : Component
 {
-    public const float HoverScale = 1.06f;
-    public const float Speed = 18f;
+    public const float HoverScale = SceneLayout.Kit.HoverScale;
+    public const float Speed = SceneLayout.Kit.HoverSpeed;
 
     public PointerHover? hover;
     public GameObject? pressed;

@@ -13,16 +13,17 @@ namespace Tessaly.Game.Scene;
 /// </summary>
 public sealed class Celebration : GameComponent
 {
-    public const float RiseTime = 0.55f;
-    public const float HoldTime = 0.85f;
-    public const float SettleTime = 0.35f;
-    public const float ShowSize = 3f;
+    public const float RiseTime = SceneLayout.Dialog.RiseTime;
+    public const float HoldTime = SceneLayout.Dialog.HoldTime;
+    public const float SettleTime = SceneLayout.Dialog.SettleTime;
+    public const float ShowSize = SceneLayout.Dialog.ShowSize;
 
     public GameObject? panel;
     public SpriteRenderer? flying;
     public SpriteRenderer? made;
     public List<ParticleEmitter> bursts = [];
-    public Vector3 showAt = new(0f, 0.6f, 0f);
+    /// <summary>Where the item is shown, big, between rising and settling (set in the scene).</summary>
+    public Vector3 showAt;
 
     /// <summary>True while the item is on its way, before the dialog has opened around it.</summary>
     public bool IsShowing { get; private set; }
@@ -73,7 +74,7 @@ public sealed class Celebration : GameComponent
         }
         for (var t = 0f; t < HoldTime; t += Scene.DeltaTime)
         {
-            item.LocalRotation = 6f * MathF.Sin(t * 7f) * (1f - t / HoldTime);
+            item.LocalRotation = SceneLayout.Dialog.WobbleDegrees * MathF.Sin(t * SceneLayout.Dialog.WobbleSpeed) * (1f - t / HoldTime);
             yield return null;
         }
         item.LocalRotation = 0f;

@@ -12,7 +12,7 @@ public sealed class CreditsText : Component, ILanguageListener
     public void LanguageChanged(SimpleTranslations translations)
     {
         if (label == null) return;
-        label.text = HelpText.Credits(markdown, key => translations.TextOf(key));
+        label.text = CreditsSheet.Credits(markdown, key => translations.TextOf(key));
         label.font = translations.labelFont == translations.fallbackFont ? FontRef.Fallback : translations.labelFont;
         label.rightToLeft = translations.language == "ar";
     }

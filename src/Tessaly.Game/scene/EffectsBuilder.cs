@@ -8,15 +8,17 @@ namespace Tessaly.Game.Scene;
 /// <summary>The particle effects: what each looks like, as prefabs the effects and flights copy.</summary>
 internal static class EffectsBuilder
 {
-    private static readonly ColorF Warm = ColorF.FromHex("#fff1c1");
-    private static readonly ColorF Gold = ColorF.FromHex("#ffd34d");
+    private static readonly ColorF Warm = SceneLayout.Effects.Warm;
+    private static readonly ColorF Gold = SceneLayout.Effects.Gold;
 
-    private static ParticleEmitter Emitter(GameObject parent, string name, Sprite sprite, Action<ParticleEmitter> set)
+    // An emitter that sprays as the look says, in the colours set.
+    private static ParticleEmitter Emitter(GameObject parent, string name, Sprite sprite, SceneLayout.Emission look, Action<ParticleEmitter> set)
     {
         var o = UiKit.Node(name, Vector3.Zero, parent);
         var e = o.AddComponent<ParticleEmitter>();
         e.sprite = sprite;
         e.sortingLayer = RenderLayers.Front;
+        look.ApplyTo(e);
         set(e);
         return e;
     }
@@ -32,19 +34,8 @@ internal static class EffectsBuilder
         effects.rippleFX = new Prefab("Ripple", () =>
         {
             var o = new GameObject("Ripple");
-            Emitter(o, "Wave", ring, e =>
-            {
-                (e.burst, e.speedMin, e.speedMax, e.lifetimeMin, e.lifetimeMax) = (1, 0f, 0f, 0.45f, 0.45f);
-                (e.sizeMin, e.sizeMax, e.endSize) = (0.9f, 0.9f, 2.1f);
-                (e.startColor, e.endColor, e.additive) = (Warm.WithAlpha(0.9f), Warm.WithAlpha(0f), true);
-            });
-            Emitter(o, "Sparks", sparkle, e =>
-            {
-                (e.burst, e.speedMin, e.speedMax, e.drag, e.lifetimeMin, e.lifetimeMax) = (14, 1.6f, 3.2f, 3f, 0.3f, 0.6f);
-                (e.sizeMin, e.sizeMax, e.endSize, e.radius) = (0.08f, 0.17f, 0.2f, 0.3f);
-                (e.spinMin, e.spinMax) = (-180f, 180f);
-                (e.startColor, e.endColor, e.additive) = (Warm, Gold.WithAlpha(0f), true);
-            });
+            Emitter(o, "Wave", ring, SceneLayout.Effects.RippleWave, e => (e.startColor, e.endColor, e.additive) = (Warm.WithAlpha(SceneLayout.Effects.RippleWaveAlpha), Warm.WithAlpha(0f), true));
+            Emitter(o, "Sparks", sparkle, SceneLayout.Effects.RippleSparks, e => (e.startColor, e.endColor, e.additive) = (Warm, Gold.WithAlpha(0f), true));
             return o;
         }).Build();
 
@@ -52,26 +43,15 @@ internal static class EffectsBuilder
         {
             var o = new GameObject("Bonus");
             var bonus = o.AddComponent<BonusEffect>();
-            bonus.fxList.Add(Emitter(o, "Stars", star, e =>
+            bonus.fxList.Add(Emitter(o, "Stars", star, SceneLayout.Effects.BonusStars, e => (e.startColor, e.endColor) = (Gold, SceneLayout.Effects.BonusStarsEnd.WithAlpha(0f))));
+            for (var n = 1; n <= SceneLayout.Effects.ChainSprays; n++)
             {
-                (e.burst, e.speedMin, e.speedMax, e.drag, e.gravity, e.lifetimeMin, e.lifetimeMax) = (16, 2f, 4.4f, 1.6f, 4f, 0.6f, 1.0f);
-                (e.sizeMin, e.sizeMax, e.endSize, e.spinMin, e.spinMax) = (0.12f, 0.24f, 0.4f, -240f, 240f);
-                (e.startColor, e.endColor) = (Gold, ColorF.FromHex("#ff8a3d").WithAlpha(0f));
-            }));
-            for (var n = 1; n <= 10; n++)
-            {
-                var hue = LevelColours.For(n * 2);
-                var count = 6 + 3 * n;
-                bonus.fxList.Add(Emitter(o, $"Chain{n}", n % 2 == 0 ? sparkle : burst, e =>
-                {
-                    (e.burst, e.speedMin, e.speedMax, e.drag, e.lifetimeMin, e.lifetimeMax) = (count, 1.5f, 2.5f + 0.25f * n, 2.2f, 0.5f, 0.9f);
-                    (e.sizeMin, e.sizeMax, e.endSize, e.radius) = (0.1f, 0.2f, 0.3f, 0.2f);
-                    (e.startColor, e.endColor, e.additive) = (hue, hue.WithAlpha(0f), true);
-                }));
+                var hue = LevelColours.For(n * SceneLayout.Effects.ChainHueStep);
+                bonus.fxList.Add(Emitter(o, $"Chain{n}", n % 2 == 0 ? sparkle : burst, SceneLayout.Effects.ChainSpray(n), e => (e.startColor, e.endColor, e.additive) = (hue, hue.WithAlpha(0f), true)));
             }
-            var caption = UiKit.Label("Caption", "", new Vector3(0f, 0.45f, 0f), 0.55f, o, RenderLayers.Front, 20, FontRef.Display, Gold);
-            caption.outlineColor = ColorF.FromHex("#5a2a00");
-            caption.outlineWidth = 3f;
+            var caption = UiKit.Label("Caption", "", SceneLayout.Effects.BonusCaptionAt, SceneLayout.Effects.BonusCaptionText, o, RenderLayers.Front, 20, FontRef.Display, Gold);
+            caption.outlineColor = SceneLayout.Effects.BonusCaptionOutline;
+            caption.outlineWidth = SceneLayout.Effects.BonusCaptionOutlineWidth;
             bonus.caption = caption.GameObject.AddComponent<PopLabel>();
             return o;
         }).Build();
@@ -86,7 +66,7 @@ internal static class EffectsBuilder
         var newIcon = new Prefab("NewLevel", () =>
         {
             var o = new GameObject("NewLevel");
-            Burst(o, glow, ring, sparkle, ColorF.FromHex("#b8f7ff"));
+            Burst(o, glow, ring, sparkle, SceneLayout.Effects.NewLevelTint);
             return o;
         }).Build();
         scene.Add(newIcon);
@@ -96,18 +76,8 @@ internal static class EffectsBuilder
         {
             var o = new GameObject("Hit");
             o.AddComponent<SimpleHitFX>();
-            Emitter(o, "Head", glow, e =>
-            {
-                (e.burst, e.rate, e.duration, e.speedMin, e.speedMax, e.lifetimeMin, e.lifetimeMax) = (3, 70f, SimpleEffects.HitFlightTime, 0f, 0.1f, 0.16f, 0.22f);
-                (e.sizeMin, e.sizeMax, e.endSize) = (0.5f, 0.6f, 0.3f);
-                (e.startColor, e.endColor, e.additive) = (ColorF.FromHex("#9fe8ff"), ColorF.FromHex("#3a7bff").WithAlpha(0f), true);
-            });
-            Emitter(o, "Trail", sparkle, e =>
-            {
-                (e.burst, e.rate, e.duration, e.speedMin, e.speedMax, e.drag, e.lifetimeMin, e.lifetimeMax) = (6, 40f, SimpleEffects.HitFlightTime + 0.1f, 0.2f, 1.2f, 2f, 0.3f, 0.6f);
-                (e.sizeMin, e.sizeMax, e.endSize, e.spinMin, e.spinMax) = (0.08f, 0.16f, 0.1f, -200f, 200f);
-                (e.startColor, e.endColor, e.additive) = (ColorF.White, ColorF.FromHex("#5ab0ff").WithAlpha(0f), true);
-            });
+            Emitter(o, "Head", glow, SceneLayout.Effects.HitHead(SimpleEffects.HitFlightTime), e => (e.startColor, e.endColor, e.additive) = (SceneLayout.Effects.HitHeadStart, SceneLayout.Effects.HitHeadEnd.WithAlpha(0f), true));
+            Emitter(o, "Trail", sparkle, SceneLayout.Effects.HitTrail(SimpleEffects.HitFlightTime), e => (e.startColor, e.endColor, e.additive) = (ColorF.White, SceneLayout.Effects.HitTrailEnd.WithAlpha(0f), true));
             return o;
         }).Build();
     }
@@ -115,24 +85,9 @@ internal static class EffectsBuilder
     // A glow, a widening ring and a spray: the burst at an icon, and the new-level effect.
     private static void Burst(GameObject o, Sprite glow, Sprite ring, Sprite spray, ColorF tint)
     {
-        Emitter(o, "Glow", glow, e =>
-        {
-            (e.burst, e.speedMin, e.speedMax, e.lifetimeMin, e.lifetimeMax) = (1, 0f, 0f, 0.5f, 0.5f);
-            (e.sizeMin, e.sizeMax, e.endSize) = (1.6f, 1.6f, 0.4f);
-            (e.startColor, e.endColor, e.additive) = (tint.WithAlpha(0.85f), tint.WithAlpha(0f), true);
-        });
-        Emitter(o, "Ring", ring, e =>
-        {
-            (e.burst, e.speedMin, e.speedMax, e.lifetimeMin, e.lifetimeMax) = (1, 0f, 0f, 0.55f, 0.55f);
-            (e.sizeMin, e.sizeMax, e.endSize) = (0.5f, 0.5f, 3.2f);
-            (e.startColor, e.endColor, e.additive) = (ColorF.White, tint.WithAlpha(0f), true);
-        });
-        Emitter(o, "Spray", spray, e =>
-        {
-            (e.burst, e.speedMin, e.speedMax, e.drag, e.gravity, e.lifetimeMin, e.lifetimeMax) = (20, 2f, 4.5f, 1.8f, 2.5f, 0.5f, 1.0f);
-            (e.sizeMin, e.sizeMax, e.endSize, e.spinMin, e.spinMax, e.radius) = (0.1f, 0.22f, 0.3f, -260f, 260f, 0.2f);
-            (e.startColor, e.endColor, e.additive) = (ColorF.White, tint.WithAlpha(0f), true);
-        });
+        Emitter(o, "Glow", glow, SceneLayout.Effects.BurstGlow, e => (e.startColor, e.endColor, e.additive) = (tint.WithAlpha(SceneLayout.Effects.BurstGlowAlpha), tint.WithAlpha(0f), true));
+        Emitter(o, "Ring", ring, SceneLayout.Effects.BurstRing, e => (e.startColor, e.endColor, e.additive) = (ColorF.White, tint.WithAlpha(0f), true));
+        Emitter(o, "Spray", spray, SceneLayout.Effects.BurstSpray, e => (e.startColor, e.endColor, e.additive) = (ColorF.White, tint.WithAlpha(0f), true));
     }
 
     /// <summary>The four flying effects, star, clover, light and undo, live in the scene at their icons.</summary>
@@ -148,18 +103,8 @@ internal static class EffectsBuilder
             var prefab = new Prefab(name, () =>
             {
                 var o = new GameObject(name);
-                Emitter(o, "Head", picture, e =>
-                {
-                    (e.burst, e.rate, e.duration, e.speedMin, e.speedMax, e.lifetimeMin, e.lifetimeMax) = (1, 45f, SceneLayout.FlightTime, 0f, 0f, 0.1f, 0.14f);
-                    (e.sizeMin, e.sizeMax, e.endSize) = (0.46f, 0.46f, 0.75f);
-                    (e.startColor, e.endColor) = (ColorF.White, ColorF.White.WithAlpha(0.2f));
-                });
-                Emitter(o, "Trail", sparkle, e =>
-                {
-                    (e.burst, e.rate, e.duration, e.speedMin, e.speedMax, e.drag, e.lifetimeMin, e.lifetimeMax) = (4, 50f, SceneLayout.FlightTime, 0.1f, 0.8f, 2f, 0.3f, 0.6f);
-                    (e.sizeMin, e.sizeMax, e.endSize, e.spinMin, e.spinMax, e.radius) = (0.07f, 0.15f, 0.1f, -200f, 200f, 0.08f);
-                    (e.startColor, e.endColor, e.additive) = (tint, tint.WithAlpha(0f), true);
-                });
+                Emitter(o, "Head", picture, SceneLayout.Effects.FlightHead, e => (e.startColor, e.endColor) = (ColorF.White, ColorF.White.WithAlpha(SceneLayout.Effects.FlightHeadEndAlpha)));
+                Emitter(o, "Trail", sparkle, SceneLayout.Effects.FlightTrail, e => (e.startColor, e.endColor, e.additive) = (tint, tint.WithAlpha(0f), true));
                 return o;
             });
             var live = prefab.Build();

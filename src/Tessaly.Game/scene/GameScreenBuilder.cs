@@ -21,9 +21,9 @@ internal static class GameScreenBuilder
     public static SimpleNotice Notice(UiKit ui, GameObject screen)
     {
         var o = UiKit.Node("Notice", SceneLayout.NoticePosition, screen);
-        UiKit.Picture(o, ui.Art.Sliced("panel", 64), SceneLayout.NoticeSize, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_notice_unreadable", SceneLayout.NoticeText, Vector3.Zero, SceneLayout.NoticeTextSize, o, RenderLayers.Dialog, 2,
-            color: SceneLayout.PanelInk, maxWidth: SceneLayout.NoticeSize.X - 0.4f);
+        UiKit.Picture(o, ui.Art.Sliced("panel", SceneLayout.Kit.PanelSlice), SceneLayout.NoticeSize, RenderLayers.Dialog, 1);
+        UiKit.Text("notice_unreadable", Vector3.Zero, SceneLayout.NoticeTextSize, o, RenderLayers.Dialog, 2,
+            color: SceneLayout.PanelInk, maxWidth: SceneLayout.NoticeSize.X - SceneLayout.GameScreen.NoticeInset);
         var notice = o.AddComponent<SimpleNotice>();
         o.SetActive(false);
         return notice;
@@ -47,7 +47,7 @@ internal static class GameScreenBuilder
             var number = UiKit.Label("Level", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), SceneLayout.HolderNumberAt, SceneLayout.HolderNumberSize, h, RenderLayers.UI, 4,
                 FontRef.Display, SceneLayout.CountColour);
             number.outlineColor = SceneLayout.CountOutline;
-            number.outlineWidth = 1.5f;
+            number.outlineWidth = SceneLayout.GameScreen.HolderNumberOutline;
             numbers.numbers.Add(number);
         }
         panel.itemIcon = new Prefab("TopIcon", () =>
@@ -67,9 +67,10 @@ internal static class GameScreenBuilder
 
         var score = UiKit.Node("Score", SceneLayout.ScorePosition, o);
         UiKit.Picture(score, ui.Art["score_holder"], SceneLayout.ScoreHolder, RenderLayers.UI, 1, SceneLayout.ScoreHolderTint);
-        var text = UiKit.Label("ScoreText", "0", new Vector3(0f, 0.01f, 0f), SceneLayout.ScoreSize, score, RenderLayers.UI, 3, FontRef.Display, SceneLayout.ScoreColour, maxWidth: SceneLayout.ScoreHolder.X - 0.2f);
+        var text = UiKit.Label("ScoreText", "0", SceneLayout.GameScreen.ScoreTextAt, SceneLayout.ScoreSize, score, RenderLayers.UI, 3, FontRef.Display, SceneLayout.ScoreColour,
+            maxWidth: SceneLayout.ScoreHolder.X - SceneLayout.GameScreen.ScoreTextInset);
         text.outlineColor = SceneLayout.ScoreOutline;
-        text.outlineWidth = 2f;
+        text.outlineWidth = SceneLayout.GameScreen.ScoreOutlineWidth;
         panel.scoreText = text;
         return panel;
     }
@@ -102,9 +103,9 @@ internal static class GameScreenBuilder
             (radial.startColor, radial.endColor) = SceneLayout.RingColours[k];
 
             var badge = UiKit.Node("Count", SceneLayout.CountBadge, o);
-            var count = UiKit.Label(badge, "0", 0.27f, RenderLayers.UI, 5, FontRef.Display, SceneLayout.CountColour);
+            var count = UiKit.Label(badge, "0", SceneLayout.GameScreen.CountText, RenderLayers.UI, 5, FontRef.Display, SceneLayout.CountColour);
             count.outlineColor = SceneLayout.CountOutline;
-            count.outlineWidth = 2.5f;
+            count.outlineWidth = SceneLayout.GameScreen.CountOutlineWidth;
 
             var icon = o.AddComponent<SimpleIcon>();
             icon.iconType = kind;

@@ -23,28 +23,28 @@ internal static class HelpBuilder
     public static GameObject GameHelp(UiKit ui)
     {
         var help = new GameObject("GameHelp");
-        ui.Blocker(help, Layer, 0.7f);
+        ui.Blocker(help, Layer, SceneLayout.Help.DimAlpha);
         var panel = ui.Panel("Panel", SceneLayout.HelpPanel, SceneLayout.HelpPanelSize, help, Layer, 1);
         var component = help.AddComponent<SimpleHelp>();
 
-        GameObject Page(string key, string title)
+        GameObject Page(string key)
         {
             var page = UiKit.Node(key, Vector3.Zero, panel);
-            UiKit.Label(SceneNames.LabelPrefix + key + "_title", title, new Vector3(0f, SceneLayout.HelpTitleY, 0f), SceneLayout.TitleText, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle, maxWidth: 4.4f);
+            UiKit.Text(key + "_title", new Vector3(0f, SceneLayout.HelpTitleY, 0f), SceneLayout.TitleText, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle, maxWidth: SceneLayout.Help.TextWidth);
             return page;
         }
-        void Text(GameObject page, string key, string text) =>
-            UiKit.Label(SceneNames.LabelPrefix + key, text, new Vector3(0f, SceneLayout.HelpTextY, 0f), SceneLayout.BodyText, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.4f);
+        void Text(GameObject page, string key) =>
+            UiKit.Text(key, new Vector3(0f, SceneLayout.HelpTextY, 0f), SceneLayout.BodyText, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.Help.TextWidth);
 
-        string[] titles = ["Merge", "Chains", "Specials"];
-        component.help1 = Page("help1", titles[0]);
-        component.messageText = UiKit.Label(SceneNames.LabelPrefix + SimpleHelp.MergeKey, SimpleHelp.MergeText, new Vector3(0f, SceneLayout.HelpMessageY, 0f),
-            SceneLayout.BodyText, component.help1, Layer, 5, color: SceneLayout.PanelInk, maxWidth: 4.5f);
-        component.help2 = Page("help2", titles[1]);
-        Text(component.help2, "help2_text", HelpText.PageChains);
-        component.help3 = Page("help3", titles[2]);
-        Text(component.help3, "help3_text", HelpText.PageSpecials);
-        component.versionText = UiKit.Label("Version", "", new Vector3(0f, SceneLayout.HelpVersionY, 0f), 0.17f, panel, Layer, 5, color: SceneLayout.PanelInk.WithAlpha(0.6f));
+        component.help1 = Page("help1");
+        component.messageText = UiKit.Text(SimpleHelp.MergeKey, new Vector3(0f, SceneLayout.HelpMessageY, 0f),
+            SceneLayout.BodyText, component.help1, Layer, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.Help.MessageWidth);
+        component.help2 = Page("help2");
+        Text(component.help2, "help2_text");
+        component.help3 = Page("help3");
+        Text(component.help3, "help3_text");
+        component.versionText = UiKit.Label("Version", "", new Vector3(0f, SceneLayout.HelpVersionY, 0f), SceneLayout.Help.VersionText, panel, Layer, 5,
+            color: SceneLayout.PanelInk.WithAlpha(SceneLayout.Help.VersionAlpha));
 
         // The page buttons carry the pages' titles, the open page's standing out; the close button its own word.
         var tabs = help.AddComponent<PageTabs>();
@@ -55,10 +55,10 @@ internal static class HelpBuilder
         for (var i = 0; i < pages.Length; i++)
         {
             var at = new Vector3((i - 1) * SceneLayout.HelpPageButtonPitch, SceneLayout.HelpPageButtonY, 0f);
-            var button = ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, titles[i], SceneLayout.ButtonText, $"help{i + 1}_title");
+            var button = ui.Button("button_gamehelp_" + pages[i], "button_wide", at, SceneLayout.HelpPageButton, panel, Layer, 10, $"help{i + 1}_title");
             tabs.tabs.Add((opens[i], button.GetComponent<SpriteRenderer>()!));
         }
-        ui.Button("button_gamehelp_close", "button_ok", new Vector3(0f, SceneLayout.HelpCloseY, 0f), SceneLayout.HelpCloseButton, panel, Layer, 10, "Close", SceneLayout.ButtonText, "help_close");
+        ui.Button("button_gamehelp_close", "button_ok", new Vector3(0f, SceneLayout.HelpCloseY, 0f), SceneLayout.HelpCloseButton, panel, Layer, 10, "help_close");
 
         var template = new Prefab("HelpBoard", () => Board(ui.Art)).Build();
         template.LocalPosition = new Vector3(0f, SceneLayout.HelpBoardY, 0f);
@@ -80,8 +80,8 @@ internal static class HelpBuilder
         var s = SceneLayout.HelpBoardScale;
         var board = new GameObject("HelpBoard") { LocalScale = new Vector3(s, s, 1f) };
         var middle = -(2f + rows / 2f);
-        UiKit.Picture(UiKit.Node("Frame", new Vector3(0f, middle, 0f), board), art.Sliced("board_frame", 40),
-            new Vector2(SceneLayout.FrameWidth, rows + 0.4f), Layer, FrameOrder);
+        UiKit.Picture(UiKit.Node("Frame", new Vector3(0f, middle, 0f), board), art.Sliced("board_frame", SceneLayout.Help.FrameSlice),
+            new Vector2(SceneLayout.FrameWidth, rows + SceneLayout.Help.FrameMargin), Layer, FrameOrder);
         for (var c = 0; c < SceneLayout.HelpColumns; c++)
         {
             UiKit.Picture(UiKit.Node($"Channel{c}", new Vector3(SceneLayout.ColumnX(c), middle, 0f), board), art["column_channel"], new Vector2(1f, rows), Layer, FrameOrder + 1);
@@ -90,8 +90,8 @@ internal static class HelpBuilder
         // Tiles dropping back in fall from above the top row; the mask keeps them out of sight until they enter it.
         var cells = UiKit.Node("Cells", Vector3.Zero, board);
         var mask = cells.AddComponent<RectMask>();
-        mask.size = new Vector2(SceneLayout.Columns + 0.3f, rows + 0.08f);
-        mask.offset = new Vector2(0f, middle + 0.04f);
+        mask.size = new Vector2(SceneLayout.Columns + SceneLayout.Help.MaskSideMargin, rows + SceneLayout.Help.MaskTopMargin);
+        mask.offset = new Vector2(0f, middle + SceneLayout.Help.MaskTopMargin / 2f);
 
         var tiles = new SimpleHelpTile[HelpScript.Pieces.Length];
         for (var c = 0; c < SceneLayout.HelpColumns; c++)
@@ -178,31 +178,35 @@ internal static class HelpBuilder
         return new Vector3(SceneLayout.ColumnX(column) * s, SceneLayout.HelpBoardY + SceneLayout.RestingY(row) * s, 0f);
     }
 
-    private static readonly Vector3 Away = new(0.3f, -0.35f, 0f);
-    private const float Up = 1f;
-    private const float Down = 0.86f;
+    private static readonly Vector3 Away = SceneLayout.Help.HandAway;
+    private const float Up = SceneLayout.Help.HandUp;
+    private const float Down = SceneLayout.Help.HandDown;
 
+    // A tap: in from aside, two presses, away again.
     private static void Tap(List<AnimationKey> keys, Vector3 at, float t)
     {
-        keys.Add(new(t, at + Away, Up, 0f));
-        keys.Add(new(t + 0.35f, at, Up));
-        keys.Add(new(t + 0.5f, at, Down));
-        keys.Add(new(t + 0.7f, at, Up));
-        keys.Add(new(t + 0.85f, at, Down));
-        keys.Add(new(t + 1.05f, at, Up));
-        keys.Add(new(t + 1.35f, at + Away, Up, 0f));
+        var k = SceneLayout.Help.TapKeys;
+        keys.Add(new(t + k[0], at + Away, Up, 0f));
+        keys.Add(new(t + k[1], at, Up));
+        keys.Add(new(t + k[2], at, Down));
+        keys.Add(new(t + k[3], at, Up));
+        keys.Add(new(t + k[4], at, Down));
+        keys.Add(new(t + k[5], at, Up));
+        keys.Add(new(t + k[6], at + Away, Up, 0f));
     }
 
+    // A drag: in from aside, press, most of the way to the target, let go, away and a rest.
     private static void Drag(List<AnimationKey> keys, Vector3 from, Vector3 to, float t)
     {
-        var end = Vector3.Lerp(from, to, 0.8f);
-        keys.Add(new(t, from + Away, Up, 0f));
-        keys.Add(new(t + 0.35f, from, Up));
-        keys.Add(new(t + 0.55f, from, Down));
-        keys.Add(new(t + 0.7f, from, Down));
-        keys.Add(new(t + 1.3f, end, Down));
-        keys.Add(new(t + 1.5f, end, Up));
-        keys.Add(new(t + 1.8f, end + Away, Up, 0f));
-        keys.Add(new(t + 2.3f, end + Away, Up, 0f));
+        var k = SceneLayout.Help.DragKeys;
+        var end = Vector3.Lerp(from, to, SceneLayout.Help.DragReach);
+        keys.Add(new(t + k[0], from + Away, Up, 0f));
+        keys.Add(new(t + k[1], from, Up));
+        keys.Add(new(t + k[2], from, Down));
+        keys.Add(new(t + k[3], from, Down));
+        keys.Add(new(t + k[4], end, Down));
+        keys.Add(new(t + k[5], end, Up));
+        keys.Add(new(t + k[6], end + Away, Up, 0f));
+        keys.Add(new(t + k[7], end + Away, Up, 0f));
     }
 }

@@ -10,9 +10,9 @@ namespace Tessaly.Game.Scene;
 /// </summary>
 public sealed class IconLook : Component, IPointerPress
 {
-    public const float ShakeTime = 0.32f;
-    public const float ShakeWidth = 0.07f;
-    public static readonly ColorF Disabled = new(0.5f, 0.5f, 0.58f, 0.75f);
+    public const float ShakeTime = SceneLayout.GameScreen.IconShakeTime;
+    public const float ShakeWidth = SceneLayout.GameScreen.IconShakeWidth;
+    public static readonly ColorF Disabled = SceneLayout.GameScreen.IconDisabled;
 
     public SimpleIcon? icon;
     public SpriteRenderer? picture;
@@ -37,7 +37,7 @@ public sealed class IconLook : Component, IPointerPress
         if (shaking <= 0f) return;
         shaking = MathF.Max(0f, shaking - Scene.DeltaTime);
         var t = 1f - shaking / ShakeTime;
-        var at = new Vector3(MathF.Sin(t * MathF.PI * 6f) * ShakeWidth * (1f - t), 0f, 0f);
+        var at = new Vector3(MathF.Sin(t * MathF.PI * SceneLayout.GameScreen.IconShakeSwings) * ShakeWidth * (1f - t), 0f, 0f);
         foreach (var o in shaken) o.LocalPosition = at;
     }
 }

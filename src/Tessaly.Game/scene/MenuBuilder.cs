@@ -15,16 +15,17 @@ internal static class MenuBuilder
     public static GameObject MainMenu(UiKit ui)
     {
         var menu = new GameObject("MainMenu");
-        ui.Blocker(menu, Layer, 0.25f);
-        var title = UiKit.Label("STRING_title", "Tessaly", new Vector3(0f, 2.9f, 0f), 1.0f, menu, Layer, 5, FontRef.Display, SceneLayout.ScoreColour);
+        ui.Blocker(menu, Layer, SceneLayout.Menu.DimAlpha);
+        var title = UiKit.Text("title", SceneLayout.Menu.TitleAt, SceneLayout.Menu.TitleSize, menu, Layer, 5, FontRef.Display, SceneLayout.ScoreColour);
         var outline = title.GameObject.AddComponent<TextOutline>();
         outline.outlineColor = SceneLayout.ScoreOutline;
-        outline.pixelSize = 4f;
-        UiKit.Label("STRING_subtitle", "Merge alike, climb the levels", new Vector3(0f, 1.95f, 0f), SceneLayout.ButtonText, menu, Layer, 5);
-        ui.Picture("Hero", "icon", new Vector3(0f, 0.4f, 0f), new Vector2(2.2f, 2.2f), menu, Layer, 3).GameObject.AddComponent<Breathe>();
+        outline.pixelSize = SceneLayout.Menu.TitleOutline;
+        UiKit.Text("subtitle", SceneLayout.Menu.SubtitleAt, SceneLayout.ButtonText, menu, Layer, 5);
+        var breathe = ui.Picture("Hero", "icon", SceneLayout.Menu.HeroAt, SceneLayout.Menu.HeroSize, menu, Layer, 3).GameObject.AddComponent<Breathe>();
+        (breathe.amount, breathe.period) = (SceneLayout.Menu.HeroBreath, SceneLayout.Menu.HeroBreathPeriod);
         Motes(ui, menu);
-        ui.Button("button_main_play", "button_ok", new Vector3(0f, -1.7f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Play", 0.38f, "play");
-        ui.Button("button_main_credits", "button_wide", new Vector3(0f, -2.75f, 0f), new Vector2(2.4f, 0.8f), menu, Layer, 10, "Credits", 0.32f, "credits");
+        ui.Button("button_main_play", "button_ok", SceneLayout.Menu.PlayAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "play", SceneLayout.Menu.PlayButtonText);
+        ui.Button("button_main_credits", "button_wide", SceneLayout.Menu.CreditsAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "credits", SceneLayout.Menu.CreditsButtonText);
         menu.SetActive(false);
         return menu;
     }
@@ -33,12 +34,12 @@ internal static class MenuBuilder
     {
         var menu = new GameObject("GameMenu");
         var select = menu.AddComponent<SimpleGameSelectMenu>();
-        var heading = UiKit.Label("STRING_choose", "Choose a game", new Vector3(0f, 4.25f, 0f), SceneLayout.TitleText, menu, Layer, 5, FontRef.Display, SceneLayout.ScoreColour);
+        var heading = UiKit.Text("choose", SceneLayout.Menu.HeadingAt, SceneLayout.TitleText, menu, Layer, 5, FontRef.Display, SceneLayout.ScoreColour);
         heading.outlineColor = SceneLayout.ScoreOutline;
-        heading.outlineWidth = 3f;
+        heading.outlineWidth = SceneLayout.Menu.HeadingOutline;
         // Back to the title screen: an arrow says so, where a close cross would say "quit".
-        ui.Button("button_select_close", "button_back", new Vector3(-2.3f, 4.25f, 0f), new Vector2(0.62f, 0.62f), menu, Layer, 10);
-        ui.Button("button_help_main", "button_help", new Vector3(2.3f, 4.25f, 0f), new Vector2(0.62f, 0.62f), menu, Layer, 10);
+        ui.Button("button_select_close", "button_back", SceneLayout.Menu.BackAt, SceneLayout.Menu.CornerButton, menu, Layer, 10);
+        ui.Button("button_help_main", "button_help", SceneLayout.Menu.HelpAt, SceneLayout.Menu.CornerButton, menu, Layer, 10);
 
         // The strip shows through a window one page wide, so a wide screen shows no neighbouring page.
         var window = UiKit.Node("PageWindow", Vector3.Zero, menu);
@@ -60,12 +61,12 @@ internal static class MenuBuilder
         select.pages = pages;
         select.maxPage = pageCount - 1;
 
-        var left = ui.Button("button_menu_left", "arrow_left", new Vector3(-1.6f, SceneLayout.ArrowY, 0f), new Vector2(SceneLayout.ArrowSize, SceneLayout.ArrowSize), menu, Layer, 10);
-        var right = ui.Button("button_menu_right", "arrow_right", new Vector3(1.6f, SceneLayout.ArrowY, 0f), new Vector2(SceneLayout.ArrowSize, SceneLayout.ArrowSize), menu, Layer, 10);
+        var left = ui.Button("button_menu_left", "arrow_left", new Vector3(-SceneLayout.Menu.ArrowX, SceneLayout.ArrowY, 0f), new Vector2(SceneLayout.ArrowSize, SceneLayout.ArrowSize), menu, Layer, 10);
+        var right = ui.Button("button_menu_right", "arrow_right", new Vector3(SceneLayout.Menu.ArrowX, SceneLayout.ArrowY, 0f), new Vector2(SceneLayout.ArrowSize, SceneLayout.ArrowSize), menu, Layer, 10);
         select.leftArrow = left;
         select.rightArrow = right;
-        select.pager = UiKit.Label("Pager", "1 / 2", new Vector3(0f, SceneLayout.ArrowY, 0f), 0.32f, menu, Layer, 5, FontRef.Display);
-        ui.Button("button_language_select", "button_wide", new Vector3(0f, SceneLayout.LanguageButtonY, 0f), SceneLayout.LanguageButton, menu, Layer, 10, "Language", 0.24f, "language");
+        select.pager = UiKit.Label("Pager", "1 / 2", new Vector3(0f, SceneLayout.ArrowY, 0f), SceneLayout.Menu.PagerText, menu, Layer, 5, FontRef.Display);
+        ui.Button("button_language_select", "button_wide", new Vector3(0f, SceneLayout.LanguageButtonY, 0f), SceneLayout.LanguageButton, menu, Layer, 10, "language", SceneLayout.Menu.LanguageText);
         return menu;
     }
 
@@ -73,15 +74,15 @@ internal static class MenuBuilder
     {
         var o = UiKit.Node(theme, at, page);
         var hit = o.AddComponent<HitArea>();
-        hit.size = new Vector2(SceneLayout.Card.X, SceneLayout.Card.Y + 0.55f);
-        hit.offset = new Vector2(0f, -0.2f);
+        hit.size = new Vector2(SceneLayout.Card.X, SceneLayout.Card.Y + SceneLayout.Menu.CardHitExtra);
+        hit.offset = SceneLayout.Menu.CardHitOffset;
         hit.sortingLayer = Layer;
         hit.sortingOrder = 5;
         UiKit.Picture(UiKit.Node("Card", Vector3.Zero, o), card, SceneLayout.Card, Layer, 3);
-        var name = UiKit.Label(SceneNames.LabelPrefix + "theme_" + theme, Capitalised(theme), new Vector3(0f, -0.97f, 0f), 0.3f, o, Layer, 5, FontRef.Display, SceneLayout.Ink, maxWidth: SceneLayout.Card.X);
+        var name = UiKit.Text("theme_" + theme, new Vector3(0f, SceneLayout.Menu.CardNameY, 0f), SceneLayout.Menu.CardNameText, o, Layer, 5, FontRef.Display, SceneLayout.Ink, maxWidth: SceneLayout.Card.X);
         name.outlineColor = SceneLayout.ScoreOutline;
-        name.outlineWidth = 2f;
-        var score = UiKit.Label("Score", "0", new Vector3(0f, -1.3f, 0f), 0.25f, o, Layer, 5, FontRef.Display, SceneLayout.HolderRevealed);
+        name.outlineWidth = SceneLayout.Menu.CardNameOutline;
+        var score = UiKit.Label("Score", "0", new Vector3(0f, SceneLayout.CardScoreY, 0f), SceneLayout.Menu.CardScoreText, o, Layer, 5, FontRef.Display, SceneLayout.HolderRevealed);
         var option = o.AddComponent<SimpleGameOption>();
         option.textScore = score;
         o.AddComponent<ButtonLook>().hover = ui.Hover;
@@ -96,34 +97,20 @@ internal static class MenuBuilder
         e.sortingOrder = 1;
         e.playOnEnable = true;
         e.loop = true;
-        e.burst = 10;
-        e.rate = 2.5f;
-        e.radius = 7f;
-        e.lifetimeMin = 4f;
-        e.lifetimeMax = 7f;
-        e.speedMin = 0.15f;
-        e.speedMax = 0.4f;
-        e.direction = 90f;
-        e.spread = 40f;
-        e.drag = 0f;
-        e.sizeMin = 0.12f;
-        e.sizeMax = 0.3f;
-        e.endSize = 0.4f;
-        e.startColor = new ColorF(1f, 0.9f, 0.6f, 0.35f);
-        e.endColor = new ColorF(0.7f, 0.8f, 1f, 0f);
+        SceneLayout.Menu.Motes.ApplyTo(e);
+        e.startColor = SceneLayout.Menu.MoteStart;
+        e.endColor = SceneLayout.Menu.MoteEnd;
         e.additive = true;
     }
-
-    private static string Capitalised(string theme) => char.ToUpperInvariant(theme[0]) + theme[1..];
 
     public static GameObject MenuHelp(UiKit ui)
     {
         var help = new GameObject("MenuHelp");
         ui.Blocker(help, RenderLayers.Dialog);
-        var panel = ui.Panel("Panel", new Vector3(0f, 0f, 0f), new Vector2(4.9f, 6.4f), help, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_help_title", "How to play", new Vector3(0f, 2.65f, 0f), SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
-        UiKit.Label("STRING_help_text", HelpText.HowToPlay, new Vector3(0f, 0.1f, 0f), SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.3f);
-        ui.Button("button_menuhelp_close", "button_ok", new Vector3(0f, -2.6f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK", SceneLayout.ButtonText, "ok");
+        var panel = ui.Panel("Panel", Vector3.Zero, SceneLayout.Menu.HelpPanel, help, RenderLayers.Dialog, 1);
+        UiKit.Text("help_title", SceneLayout.Menu.HelpTitleAt, SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
+        UiKit.Text("help_text", SceneLayout.Menu.HelpTextAt, SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.Menu.HelpTextWidth);
+        ui.Button("button_menuhelp_close", "button_ok", SceneLayout.Menu.HelpOkAt, SceneLayout.Menu.OkButton, panel, RenderLayers.Dialog, 10, "ok");
         return help;
     }
 
@@ -131,12 +118,13 @@ internal static class MenuBuilder
     {
         var credits = new GameObject("Credits");
         ui.Blocker(credits, RenderLayers.Dialog);
-        var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5.1f, 8.2f), credits, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_credits_title", "Credits", new Vector3(0f, 3.55f, 0f), SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
-        var body = UiKit.Label("CreditsText", HelpText.Credits(text), new Vector3(0f, 0.2f, 0f), SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: 4.6f);
+        var panel = ui.Panel("Panel", Vector3.Zero, SceneLayout.Menu.CreditsPanel, credits, RenderLayers.Dialog, 1);
+        UiKit.Text("credits_title", SceneLayout.Menu.CreditsTitleAt, SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
+        // Composed in the player's language when the translations first fill the screens.
+        var body = UiKit.Label("CreditsText", "", SceneLayout.Menu.CreditsTextAt, SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.Menu.CreditsTextWidth);
         var composed = body.GameObject.AddComponent<CreditsText>();
         (composed.markdown, composed.label) = (text, body);
-        ui.Button("button_credits_close", "button_ok", new Vector3(0f, -3.5f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK", SceneLayout.ButtonText, "ok");
+        ui.Button("button_credits_close", "button_ok", SceneLayout.Menu.CreditsOkAt, SceneLayout.Menu.OkButton, panel, RenderLayers.Dialog, 10, "ok");
         credits.SetActive(false);
         return credits;
     }
@@ -147,25 +135,24 @@ internal static class MenuBuilder
         var translations = root.AddComponent<SimpleTranslations>();
         var window = UiKit.Node("LanguageWindow", Vector3.Zero, root);
         ui.Blocker(window, RenderLayers.Dialog);
-        var panel = ui.Panel("Panel", Vector3.Zero, new Vector2(5f, 7.6f), window, RenderLayers.Dialog, 1);
-        UiKit.Label("STRING_language_title", "Language", new Vector3(0f, 3.2f, 0f), SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
+        var panel = ui.Panel("Panel", Vector3.Zero, SceneLayout.Menu.LanguagePanel, window, RenderLayers.Dialog, 1);
+        UiKit.Text("language_title", SceneLayout.Menu.LanguageTitleAt, SceneLayout.TitleText, panel, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle);
         var codes = SimpleTranslations.Languages;
         for (var i = 0; i < codes.Count; i++)
         {
-            var at = new Vector3(i % 2 == 0 ? -1.22f : 1.22f, 2.35f - i / 2 * 0.86f, 0f);
-            var b = UiKit.Node(codes[i], at, panel);
+            var b = UiKit.Node(codes[i], SceneLayout.Menu.LanguageAt(i), panel);
             var hit = b.AddComponent<HitArea>();
-            hit.size = new Vector2(2.2f, 0.8f);
+            hit.size = SceneLayout.Menu.LanguageHit;
             hit.sortingLayer = RenderLayers.Dialog;
             hit.sortingOrder = 10;
-            var picture = UiKit.Picture(b, ui.Art["lang_" + codes[i]], new Vector2(2.2f, 0.88f), RenderLayers.Dialog, 5);
+            var picture = UiKit.Picture(b, ui.Art["lang_" + codes[i]], SceneLayout.Menu.LanguagePicture, RenderLayers.Dialog, 5);
             var language = b.AddComponent<SimpleLanguageButton>();
             language.border = picture;
             b.AddComponent<ButtonLook>().hover = ui.Hover;
         }
-        var glow = UiKit.Node("Glow", new Vector3(-1.22f, 2.35f, 0f), panel);
-        UiKit.Picture(glow, ui.Art["particle_glow"], new Vector2(2.8f, 1.3f), RenderLayers.Dialog, 4, new ColorF(1f, 0.9f, 0.5f, 0.5f));
-        ui.Button("button_language_close", "button_ok", new Vector3(0f, -3.15f, 0f), new Vector2(1.8f, 0.6f), panel, RenderLayers.Dialog, 10, "OK", 0.3f, "ok");
+        var glow = UiKit.Node("Glow", SceneLayout.Menu.LanguageAt(0), panel);
+        UiKit.Picture(glow, ui.Art["particle_glow"], SceneLayout.Menu.LanguageGlow, RenderLayers.Dialog, 4, SceneLayout.Menu.LanguageGlowTint);
+        ui.Button("button_language_close", "button_ok", SceneLayout.Menu.LanguageOkAt, SceneLayout.Menu.OkButton, panel, RenderLayers.Dialog, 10, "ok");
         translations.window = window;
         translations.glow = glow;
         return translations;

@@ -5,7 +5,7 @@ namespace Tessaly.Game.Scene;
 /// <summary>The page buttons of a paged help: the one of the page in view stands out, the others step back.</summary>
 public sealed class PageTabs : Component
 {
-    public static readonly ColorF Resting = new(0.78f, 0.8f, 0.92f, 0.8f);
+    public static readonly ColorF Resting = SceneLayout.Kit.TabResting;
 
     public List<(GameObject Page, SpriteRenderer Button)> tabs = [];
     public Sprite? current;

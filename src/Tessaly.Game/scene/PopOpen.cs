@@ -10,8 +10,8 @@ namespace Tessaly.Game.Scene;
 /// </summary>
 public sealed class PopOpen : Component
 {
-    public const float Time = 0.2f;
-    public const float FromScale = 0.86f;
+    public const float Time = SceneLayout.Kit.PopTime;
+    public const float FromScale = SceneLayout.Kit.PopFromScale;
 
     public GameObject? panel;
     public SpriteRenderer? dim;

@@ -45,7 +45,6 @@ public static class SceneLayout
     public static readonly Vector3 NoticePosition = new(0f, -0.2f, 0f);
     public static readonly Vector2 NoticeSize = new(4.6f, 1.3f);
     public const float NoticeTextSize = 0.24f;
-    public const string NoticeText = "This theme's save could not be read.\nIt is left untouched, and this game\nwill not be saved over it.";
 
     // Top bar: round buttons at the corners, the score in the middle.
     public const float TopBarY = 4.28f;
@@ -156,6 +155,7 @@ public static class SceneLayout
     public const float HelpHandSize = 0.78f;
 
     public static readonly ColorF SpecialGlow = new(1f, 0.86f, 0.45f, 0.55f);
+    public static readonly Vector2 SpecialGlowSize = new(1.55f, 1.55f);
     public const float SpecialGlowSpeed = 24f;
 
     // One type scale for every screen: titles, body text, captions and button captions.
@@ -192,4 +192,380 @@ public static class SceneLayout
         (ColorF.FromHex("#8fe9ff"), ColorF.FromHex("#3a7bff")),
         (ColorF.FromHex("#e0b3ff"), ColorF.FromHex("#9b4dff")),
     ];
+
+    /// <summary>What every button, label and window of the kit shares.</summary>
+    public static class Kit
+    {
+        public static readonly Vector3 CaptionAt = new(0f, 0.02f, 0f);
+        /// <summary>A caption may fill this much of its button's width.</summary>
+        public const float CaptionFill = 0.86f;
+        public const float CaptionShadowWidth = 1.5f;
+        public const float DimAlpha = 0.6f;
+        public const int PanelSlice = 64;
+
+        /// <summary>A window's opening and closing: its time, and the scale its panel grows from.</summary>
+        public const float PopTime = 0.2f;
+        public const float PopFromScale = 0.86f;
+        /// <summary>A control under the pointer swells to this, easing at this rate (per second, exponential).</summary>
+        public const float HoverScale = 1.06f;
+        public const float HoverSpeed = 18f;
+        /// <summary>The tint of a help page's button while its page is not in view.</summary>
+        public static readonly ColorF TabResting = new(0.78f, 0.8f, 0.92f, 0.8f);
+    }
+
+    /// <summary>The title screen, the theme menu, its help, the credits and the language window.</summary>
+    public static class Menu
+    {
+        public const float DimAlpha = 0.25f;
+        public static readonly Vector3 TitleAt = new(0f, 2.9f, 0f);
+        public const float TitleSize = 1.0f;
+        public const float TitleOutline = 4f;
+        public static readonly Vector3 SubtitleAt = new(0f, 1.95f, 0f);
+        public static readonly Vector3 HeroAt = new(0f, 0.4f, 0f);
+        public static readonly Vector2 HeroSize = new(2.2f, 2.2f);
+        public const float HeroBreath = 0.035f;
+        public const float HeroBreathPeriod = 3.2f;
+        public static readonly Vector3 PlayAt = new(0f, -1.7f, 0f);
+        public static readonly Vector3 CreditsAt = new(0f, -2.75f, 0f);
+        public static readonly Vector2 MainButton = new(2.4f, 0.8f);
+        public const float PlayButtonText = 0.38f;
+        public const float CreditsButtonText = 0.32f;
+
+        public static readonly Vector3 HeadingAt = new(0f, 4.25f, 0f);
+        public const float HeadingOutline = 3f;
+        public static readonly Vector3 BackAt = new(-2.3f, 4.25f, 0f);
+        public static readonly Vector3 HelpAt = new(2.3f, 4.25f, 0f);
+        public static readonly Vector2 CornerButton = new(0.62f, 0.62f);
+        public const float ArrowX = 1.6f;
+        public const float PagerText = 0.32f;
+        public const float LanguageText = 0.24f;
+
+        /// <summary>A card's hit area reaches below the picture, over its name and score.</summary>
+        public const float CardHitExtra = 0.55f;
+        public static readonly Vector2 CardHitOffset = new(0f, -0.2f);
+        public const float CardNameY = -0.97f;
+        public const float CardNameText = 0.3f;
+        public const float CardNameOutline = 2f;
+        public const float CardScoreText = 0.25f;
+
+        /// <summary>The motes of light drifting up behind a menu, all the time.</summary>
+        public static readonly Emission Motes = new()
+        {
+            Burst = 10, Rate = 2.5f, Radius = 7f, Life = (4f, 7f), Speed = (0.15f, 0.4f), Direction = 90f, Spread = 40f, Drag = 0f, Size = (0.12f, 0.3f), EndSize = 0.4f,
+        };
+        public static readonly ColorF MoteStart = new(1f, 0.9f, 0.6f, 0.35f);
+        public static readonly ColorF MoteEnd = new(0.7f, 0.8f, 1f, 0f);
+
+        public static readonly Vector2 HelpPanel = new(4.9f, 6.4f);
+        public static readonly Vector3 HelpTitleAt = new(0f, 2.65f, 0f);
+        public static readonly Vector3 HelpTextAt = new(0f, 0.1f, 0f);
+        public const float HelpTextWidth = 4.3f;
+        public static readonly Vector3 HelpOkAt = new(0f, -2.6f, 0f);
+
+        public static readonly Vector2 CreditsPanel = new(5.1f, 8.2f);
+        public static readonly Vector3 CreditsTitleAt = new(0f, 3.55f, 0f);
+        public static readonly Vector3 CreditsTextAt = new(0f, 0.2f, 0f);
+        public const float CreditsTextWidth = 4.6f;
+        public static readonly Vector3 CreditsOkAt = new(0f, -3.5f, 0f);
+
+        public static readonly Vector2 LanguagePanel = new(5f, 7.6f);
+        public static readonly Vector3 LanguageTitleAt = new(0f, 3.2f, 0f);
+        /// <summary>The language buttons: two columns, rows down from the first.</summary>
+        public static Vector3 LanguageAt(int i) => new(i % 2 == 0 ? -1.22f : 1.22f, 2.35f - i / 2 * 0.86f, 0f);
+        public static readonly Vector2 LanguageHit = new(2.2f, 0.8f);
+        public static readonly Vector2 LanguagePicture = new(2.2f, 0.88f);
+        public static readonly Vector2 LanguageGlow = new(2.8f, 1.3f);
+        public static readonly ColorF LanguageGlowTint = new(1f, 0.9f, 0.5f, 0.5f);
+        public static readonly Vector3 LanguageOkAt = new(0f, -3.15f, 0f);
+
+        /// <summary>The OK of the menus' windows and the dialogs' buttons.</summary>
+        public static readonly Vector2 OkButton = new(1.8f, 0.6f);
+    }
+
+    /// <summary>The dialogs over the board and the celebration of the final item.</summary>
+    public static class Dialog
+    {
+        public const float Height = 3.6f;
+        public const float RewardHeight = 5f;
+        public static readonly Vector3 PanelAt = new(0f, 0.2f, 0f);
+        public const float Width = 4.7f;
+        /// <summary>The title's baseline below the panel's top edge.</summary>
+        public const float TitleDrop = 0.62f;
+        public const float TextWidth = 4.2f;
+        public static readonly Vector3 TextAt = new(0f, 0.12f, 0f);
+        public const float ButtonX = 1.05f;
+        public const float ButtonY = -1.05f;
+        public static readonly Vector3 RewardTitleAt = new(0f, 0.25f, 0f);
+        public static readonly Vector3 RewardTextAt = new(0f, -0.6f, 0f);
+        public static readonly Vector3 RewardOkAt = new(0f, -1.85f, 0f);
+        public static readonly Vector3 MadeAt = new(0f, 1.4f, 0f);
+        public static readonly Vector2 MadeSize = new(1.5f, 1.5f);
+
+        // The celebration: the item rises, is held with a wobble, then settles into the dialog.
+        public const float RiseTime = 0.55f;
+        public const float HoldTime = 0.85f;
+        public const float SettleTime = 0.35f;
+        public const float ShowSize = 3f;
+        public static readonly Vector3 ShowAt = new(0f, 0.6f, 0f);
+        public const float WobbleDegrees = 6f;
+        public const float WobbleSpeed = 7f;
+
+        public static readonly Emission Glow = new() { Burst = 1, Size = (2.2f, 2.4f), EndSize = 2.6f, Life = (0.7f, 0.7f) };
+        public static readonly ColorF GlowStart = new(1f, 0.95f, 0.7f, 0.9f);
+        public static readonly ColorF GlowEnd = new(1f, 0.8f, 0.4f, 0f);
+        public static readonly string[] ConfettiColours = ["#ff5fa2", "#ffd23f", "#3fd0ff", "#7dff8a"];
+        public static readonly Emission Confetti = new()
+        {
+            Burst = 28, Speed = (3f, 6.5f), Direction = 90f, Spread = 160f, Gravity = 6f, Drag = 0.9f, Life = (1.3f, 2.2f), Size = (0.12f, 0.24f), EndSize = 0.7f, Spin = (-540f, 540f),
+        };
+    }
+
+    /// <summary>The game help's pages, its demonstration board and the hand that plays it.</summary>
+    public static class Help
+    {
+        public const float DimAlpha = 0.7f;
+        public const float TextWidth = 4.4f;
+        public const float MessageWidth = 4.5f;
+        public const float VersionText = 0.17f;
+        public const float VersionAlpha = 0.6f;
+        public const int FrameSlice = 40;
+        /// <summary>The demonstration frame's margin around its rows, and the clip's beyond the columns and above the rows.</summary>
+        public const float FrameMargin = 0.4f;
+        public const float MaskSideMargin = 0.3f;
+        public const float MaskTopMargin = 0.08f;
+
+        // The hand's clips: it comes in from aside, presses (sinking to Down of its size), drags and leaves.
+        public static readonly Vector3 HandAway = new(0.3f, -0.35f, 0f);
+        public const float HandUp = 1f;
+        public const float HandDown = 0.86f;
+        public const float DragReach = 0.8f;
+        public static readonly float[] TapKeys = [0f, 0.35f, 0.5f, 0.7f, 0.85f, 1.05f, 1.35f];
+        public static readonly float[] DragKeys = [0f, 0.35f, 0.55f, 0.7f, 1.3f, 1.5f, 1.8f, 2.3f];
+    }
+
+    /// <summary>The main menu's sound and statistics buttons, the best score on the cards, the statistics panel, the key sheet and the restart's undo.</summary>
+    public static class Comfort
+    {
+        public const float StatsButtonText = 0.3f;
+        public const float SoundText = 0.24f;
+        /// <summary>"Best" ends and its number begins this far either side of CardBestX.</summary>
+        public const float CardBestGap = 0.03f;
+        public const float CardBestText = 0.17f;
+        public const float CardBestWidth = 0.56f;
+        public const float CardBestValueText = 0.23f;
+        public const float CardBestValueWidth = 0.55f;
+        /// <summary>The current score's room on the left half of a card.</summary>
+        public const float CardScoreMargin = 0.08f;
+
+        public const float StatsTitleDrop = 0.5f;
+        public const float StatsTitleText = 0.4f;
+        /// <summary>The panel's inner width is its width less this.</summary>
+        public const float StatsInset = 0.4f;
+        public const float StatsHeadDrop = 1.05f;
+        public const float StatsHeadText = 0.15f;
+        public const float StatsFirstRowDrop = 0.34f;
+        public const float StatsRowText = 0.17f;
+        public const float StripeAlpha = 0.06f;
+        public const float ChartGap = 0.05f;
+        public const float ChartTitleDrop = 0.1f;
+        public const float ChartTitleText = 0.2f;
+        public const float ChartBarsDrop = 0.35f;
+        public const float ChartInset = 0.6f;
+        public const float AxisInset = 0.5f;
+        public const float AxisThickness = 0.02f;
+        public const float AxisAlpha = 0.5f;
+        public const float BarWidth = 0.62f;
+        public const float BarFloor = 0.04f;
+        public const float BarTint = 0.4f;
+        public const float BarValueText = 0.13f;
+        public const float BarCardDrop = 0.24f;
+        public const float BarCardWidth = 0.9f;
+        /// <summary>A card is three quarters as tall as it is wide.</summary>
+        public const float CardAspect = 0.75f;
+        public static readonly Vector2 CloseButton = new(1.6f, 0.52f);
+        public const float CloseRise = 0.45f;
+
+        public const float KeysDimAlpha = 0.7f;
+        public const float KeysTitleDrop = 0.55f;
+        public static readonly Vector3 KeysTextAt = new(0f, 0.05f, 0f);
+        public const float KeysText = 0.21f;
+        public const float KeysCloseRise = 0.5f;
+
+        public static readonly Vector3 RestartUndoCaptionAt = new(0f, 0.04f, 0f);
+        public const float RestartUndoText = 0.26f;
+        public const float TimeBarRise = 0.09f;
+        public const float TimeBarWidth = 0.7f;
+        public const float TimeBarThickness = 0.05f;
+        public const float TimeBarAlpha = 0.8f;
+    }
+
+    /// <summary>The share picture's square, the house ads' banner and panels, and the statistics switch.</summary>
+    public static class Online
+    {
+        public static readonly Vector3 ShareGlowAt = new(0f, 0.1f, 0f);
+        public static readonly Vector2 ShareGlow = new(4.2f, 4.2f);
+        public static readonly ColorF ShareGlowTint = new(1f, 0.9f, 0.6f, 0.6f);
+        public static readonly Vector2 ShareItem = new(2.5f, 2.5f);
+        public static readonly Vector3 ShareScoreAt = new(0f, 1.95f, 0f);
+        public const float ShareScoreText = 0.62f;
+        public const float ShareScoreOutline = 3f;
+        public static readonly Vector3 ShareGameAt = new(0f, -1.75f, 0f);
+        public const float ShareGameText = 0.44f;
+        public const float ShareGameOutline = 2f;
+        public static readonly Vector3 ShareTitleAt = new(0f, -2.35f, 0f);
+        public const float ShareTitleText = 0.28f;
+        /// <summary>A text on the square keeps this far from its sides.</summary>
+        public const float ShareInset = 0.4f;
+
+        /// <summary>The strip reaches past the screen's sides by half of this.</summary>
+        public const float BannerOverhang = 1f;
+        /// <summary>The banner's picture (a card, four thirds as wide as it is tall) is this much shorter than the strip.</summary>
+        public const float BannerPictureInset = 0.06f;
+        public const float BannerPictureX = -2.25f;
+        public const float BannerTitleX = -1.8f;
+        public const float BannerTitleText = 0.24f;
+        public const float BannerTitleWidth = 3.5f;
+        public const float BannerBrandX = 2.55f;
+        public const float BannerBrandText = 0.2f;
+
+        public const float DimAlpha = 0.8f;
+        public static readonly Vector3 PictureAt = new(0f, 0.55f, 0f);
+        public static readonly Vector3 TitleAt = new(0f, -1.7f, 0f);
+        public const float TitleText = 0.52f;
+        public const float TitleInset = 0.5f;
+        public static readonly Vector3 BrandAt = new(0f, -2.3f, 0f);
+        public const float BrandText = 0.3f;
+        public static readonly Vector2 CloseHit = new(0.7f, 0.7f);
+        public static readonly Vector2 ClosePicture = new(0.6f, 0.6f);
+        public static readonly Vector3 RewardLineAt = new(0f, -2.3f, 0f);
+        public const float RewardLineText = 0.26f;
+        public const float RewardLineInset = 0.6f;
+        public const float ProgressY = -2.75f;
+        public static readonly ColorF TrackTint = new(1f, 1f, 1f, 0.15f);
+        public static readonly Vector2 Countdown = new(0.62f, 0.62f);
+        public const float CountdownText = 0.3f;
+
+        public static readonly Vector2 SwitchHit = new(4.6f, 0.6f);
+        public const float SwitchBoxX = -1.9f;
+        public static readonly Vector2 SwitchBox = new(0.44f, 0.44f);
+        public static readonly Vector2 SwitchTick = new(0.36f, 0.36f);
+        public const float SwitchTextX = -1.55f;
+        public const float SwitchText = 0.26f;
+        public const float SwitchTextWidth = 3.9f;
+    }
+
+    /// <summary>
+    /// How one particle emitter of an effect sprays: its burst and rate, for how long it plays, and the life,
+    /// speed, size and spin of each particle. Unless a look says otherwise, an emitter plays for a second,
+    /// sprays all round and slows by 1.5 of its speed a second.
+    /// </summary>
+    public sealed record Emission
+    {
+        public int Burst { get; init; }
+        public float Rate { get; init; }
+        public float Duration { get; init; } = 1f;
+        public (float Min, float Max) Life { get; init; }
+        public (float Min, float Max) Speed { get; init; }
+        public float Drag { get; init; } = 1.5f;
+        public float Gravity { get; init; }
+        public float Direction { get; init; } = 90f;
+        public float Spread { get; init; } = 360f;
+        public float Radius { get; init; }
+        public (float Min, float Max) Size { get; init; }
+        public float EndSize { get; init; }
+        public (float Min, float Max) Spin { get; init; }
+
+        public void ApplyTo(ParticleEmitter e)
+        {
+            (e.burst, e.rate, e.duration, e.drag, e.gravity, e.direction, e.spread, e.radius) = (Burst, Rate, Duration, Drag, Gravity, Direction, Spread, Radius);
+            (e.lifetimeMin, e.lifetimeMax, e.speedMin, e.speedMax) = (Life.Min, Life.Max, Speed.Min, Speed.Max);
+            (e.sizeMin, e.sizeMax, e.endSize, e.spinMin, e.spinMax) = (Size.Min, Size.Max, EndSize, Spin.Min, Spin.Max);
+        }
+    }
+
+    /// <summary>The particle effects of play: the merge's ripple, the chain's bonus, the bursts at the icons, the light's hit and the flights.</summary>
+    public static class Effects
+    {
+        public static readonly ColorF Warm = ColorF.FromHex("#fff1c1");
+        public static readonly ColorF Gold = ColorF.FromHex("#ffd34d");
+
+        public static readonly Emission RippleWave = new() { Burst = 1, Life = (0.45f, 0.45f), Size = (0.9f, 0.9f), EndSize = 2.1f };
+        public const float RippleWaveAlpha = 0.9f;
+        public static readonly Emission RippleSparks = new()
+        {
+            Burst = 14, Speed = (1.6f, 3.2f), Drag = 3f, Life = (0.3f, 0.6f), Size = (0.08f, 0.17f), EndSize = 0.2f, Radius = 0.3f, Spin = (-180f, 180f),
+        };
+
+        public static readonly Emission BonusStars = new()
+        {
+            Burst = 16, Speed = (2f, 4.4f), Drag = 1.6f, Gravity = 4f, Life = (0.6f, 1.0f), Size = (0.12f, 0.24f), EndSize = 0.4f, Spin = (-240f, 240f),
+        };
+        public static readonly ColorF BonusStarsEnd = ColorF.FromHex("#ff8a3d");
+
+        /// <summary>The chain's sprays, one per length of chain: the longer, the more and the faster.</summary>
+        public const int ChainSprays = 10;
+        public static Emission ChainSpray(int n) => new()
+        {
+            Burst = 6 + 3 * n, Speed = (1.5f, 2.5f + 0.25f * n), Drag = 2.2f, Life = (0.5f, 0.9f), Size = (0.1f, 0.2f), EndSize = 0.3f, Radius = 0.2f,
+        };
+        /// <summary>The colour of chain spray n: the level colour two steps per link.</summary>
+        public const int ChainHueStep = 2;
+
+        public static readonly Vector3 BonusCaptionAt = new(0f, 0.45f, 0f);
+        public const float BonusCaptionText = 0.55f;
+        public static readonly ColorF BonusCaptionOutline = ColorF.FromHex("#5a2a00");
+        public const float BonusCaptionOutlineWidth = 3f;
+
+        public static readonly ColorF NewLevelTint = ColorF.FromHex("#b8f7ff");
+        public static readonly Emission BurstGlow = new() { Burst = 1, Life = (0.5f, 0.5f), Size = (1.6f, 1.6f), EndSize = 0.4f };
+        public const float BurstGlowAlpha = 0.85f;
+        public static readonly Emission BurstRing = new() { Burst = 1, Life = (0.55f, 0.55f), Size = (0.5f, 0.5f), EndSize = 3.2f };
+        public static readonly Emission BurstSpray = new()
+        {
+            Burst = 20, Speed = (2f, 4.5f), Drag = 1.8f, Gravity = 2.5f, Life = (0.5f, 1.0f), Size = (0.1f, 0.22f), EndSize = 0.3f, Spin = (-260f, 260f), Radius = 0.2f,
+        };
+
+        /// <summary>The light's hit: a glowing head with a trail of sparks, for the flight's time (the trail a little longer).</summary>
+        public static Emission HitHead(float flightTime) => new() { Burst = 3, Rate = 70f, Duration = flightTime, Speed = (0f, 0.1f), Life = (0.16f, 0.22f), Size = (0.5f, 0.6f), EndSize = 0.3f };
+        public static Emission HitTrail(float flightTime) => new()
+        {
+            Burst = 6, Rate = 40f, Duration = flightTime + 0.1f, Speed = (0.2f, 1.2f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.08f, 0.16f), EndSize = 0.1f, Spin = (-200f, 200f),
+        };
+        public static readonly ColorF HitHeadStart = ColorF.FromHex("#9fe8ff");
+        public static readonly ColorF HitHeadEnd = ColorF.FromHex("#3a7bff");
+        public static readonly ColorF HitTrailEnd = ColorF.FromHex("#5ab0ff");
+
+        /// <summary>A flight to an icon: the special's picture as its head, sparks of its ring's colour behind.</summary>
+        public static readonly Emission FlightHead = new() { Burst = 1, Rate = 45f, Duration = FlightTime, Life = (0.1f, 0.14f), Size = (0.46f, 0.46f), EndSize = 0.75f };
+        public const float FlightHeadEndAlpha = 0.2f;
+        public static readonly Emission FlightTrail = new()
+        {
+            Burst = 4, Rate = 50f, Duration = FlightTime, Speed = (0.1f, 0.8f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.07f, 0.15f), EndSize = 0.1f, Spin = (-200f, 200f), Radius = 0.08f,
+        };
+    }
+
+    /// <summary>The game screen's smaller numbers: its labels' outlines and insets, the icons' shake and the undo's turn.</summary>
+    public static class GameScreen
+    {
+        /// <summary>The notice's text keeps this far from its panel's sides.</summary>
+        public const float NoticeInset = 0.4f;
+        public const float HolderNumberOutline = 1.5f;
+        public static readonly Vector3 ScoreTextAt = new(0f, 0.01f, 0f);
+        public const float ScoreTextInset = 0.2f;
+        public const float ScoreOutlineWidth = 2f;
+        public const float CountText = 0.27f;
+        public const float CountOutlineWidth = 2.5f;
+
+        /// <summary>A special with nothing left: greyed, and a press on it shakes it for this long, this wide.</summary>
+        public const float IconShakeTime = 0.32f;
+        public const float IconShakeWidth = 0.07f;
+        /// <summary>Half-waves of the shake, each narrower than the last.</summary>
+        public const float IconShakeSwings = 6f;
+        public static readonly ColorF IconDisabled = new(0.5f, 0.5f, 0.58f, 0.75f);
+
+        /// <summary>A tile whose picture an undo changes turns over in this time.</summary>
+        public const float UndoFlipTime = 0.24f;
+        /// <summary>Edge-on, a turning picture keeps this much of its width, so it never vanishes.</summary>
+        public const float UndoFlipEdge = 0.05f;
+    }
 }

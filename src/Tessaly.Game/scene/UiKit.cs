@@ -58,8 +58,16 @@ internal sealed class UiKit
     public static TextLabel Label(string name, string text, Vector3 at, float size, GameObject parent, string layer, int order, FontRef? font = null, ColorF? color = null, TextAlign align = TextAlign.Center, float maxWidth = 0f) =>
         Label(Node(name, at, parent), text, size, layer, order, font, color, align, maxWidth);
 
-    /// <summary>A button named for the manager's table, with its pressed picture as a child shown while held.</summary>
-    public GameObject Button(string name, string art, Vector3 at, Vector2 size, GameObject parent, string layer, int order, string? caption = null, float captionSize = SceneLayout.ButtonText, string? captionKey = null)
+    /// <summary>A label named for its key in the translation table, which gives it its words in every language, English too.</summary>
+    public static TextLabel Text(string key, Vector3 at, float size, GameObject parent, string layer, int order, FontRef? font = null, ColorF? color = null, TextAlign align = TextAlign.Center, float maxWidth = 0f) =>
+        Label(Core.SceneNames.LabelPrefix + key, "", at, size, parent, layer, order, font, color, align, maxWidth);
+
+    /// <summary>
+    /// A button named for the manager's table, with its pressed picture as a child shown while held. Its
+    /// caption is the translation of captionKey, or, for a caption that is no word (digits, symbols), the
+    /// literal given.
+    /// </summary>
+    public GameObject Button(string name, string art, Vector3 at, Vector2 size, GameObject parent, string layer, int order, string? captionKey = null, float captionSize = SceneLayout.ButtonText, string? literal = null)
     {
         var o = Node(name, at, parent);
         var hit = o.AddComponent<HitArea>();
@@ -75,21 +83,28 @@ internal sealed class UiKit
         var look = o.AddComponent<ButtonLook>();
         look.hover = Hover;
         look.pressed = pressed;
-        if (caption != null)
+        if (captionKey != null || literal != null)
         {
-            // A caption with a key is translated like every other text; digits and symbols are not.
-            var label = Label(captionKey == null ? "Caption" : Core.SceneNames.LabelPrefix + captionKey, caption, new Vector3(0f, 0.02f, 0f), captionSize, o, layer, order + 2, FontRef.Display, ColorF.White, maxWidth: size.X * 0.86f);
-            label.outlineColor = SceneLayout.CaptionShadow;
-            label.outlineWidth = 1.5f;
+            var label = Label(captionKey == null ? "Caption" : Core.SceneNames.LabelPrefix + captionKey, literal ?? "", SceneLayout.Kit.CaptionAt, captionSize, o, layer, order + 2,
+                FontRef.Display, ColorF.White, maxWidth: size.X * SceneLayout.Kit.CaptionFill);
+            Shadowed(label);
         }
         return o;
+    }
+
+    /// <summary>A caption drawn like the buttons' own: a soft shadow around its letters.</summary>
+    public static TextLabel Shadowed(TextLabel label)
+    {
+        label.outlineColor = SceneLayout.CaptionShadow;
+        label.outlineWidth = SceneLayout.Kit.CaptionShadowWidth;
+        return label;
     }
 
     // Larger than any screen shape, tall or wide.
     private static readonly Vector2 Cover = new(40f, 40f);
 
     /// <summary>A full-screen dim that eats the pointer, so that nothing behind a dialog can be touched.</summary>
-    public GameObject Blocker(GameObject parent, string layer, float alpha = 0.6f)
+    public GameObject Blocker(GameObject parent, string layer, float alpha = SceneLayout.Kit.DimAlpha)
     {
         var o = Node("Dim", Vector3.Zero, parent);
         Picture(o, Resources.Solid, Cover, layer, 0, SceneLayout.Dim.WithAlpha(alpha));
@@ -103,7 +118,7 @@ internal sealed class UiKit
     public GameObject Panel(string name, Vector3 at, Vector2 size, GameObject parent, string layer, int order)
     {
         var o = Node(name, at, parent);
-        Picture(o, Art.Sliced("panel", 64), size, layer, order);
+        Picture(o, Art.Sliced("panel", SceneLayout.Kit.PanelSlice), size, layer, order);
         var hit = o.AddComponent<HitArea>();
         hit.size = size;
         hit.sortingLayer = layer;

@@ -10,7 +10,7 @@ namespace Tessaly.Game.Scene;
 /// </summary>
 public sealed class UndoFlip : GameComponent
 {
-    public const float Time = 0.24f;
+    public const float Time = SceneLayout.GameScreen.UndoFlipTime;
 
     public SimpleBoard? board;
 
@@ -41,7 +41,7 @@ public sealed class UndoFlip : GameComponent
             var t = MathF.Min(1f, turning[tile] + Scene.DeltaTime / Time);
             // Edge-on first, then opening out: a card turned over.
             var w = t < 0.5f ? 1f - t * 2f : (t - 0.5f) * 2f;
-            if (tile.picture != null) tile.picture.GameObject.LocalScale = new Vector3(Math.Max(0.05f, w), 1f, 1f);
+            if (tile.picture != null) tile.picture.GameObject.LocalScale = new Vector3(Math.Max(SceneLayout.GameScreen.UndoFlipEdge, w), 1f, 1f);
             if (t >= 1f)
             {
                 turning.Remove(tile);

@@ -29,7 +29,8 @@ public sealed class SimpleTranslations : GameComponent
     /// <summary>The screens whose labels change language with the table (set in the scene).</summary>
     public List<GameObject> screens = [];
 
-    // English texts, for a key another language's file lacks (a damaged or incomplete file).
+    // English texts, for a key another language's file lacks (a damaged or incomplete file): the English
+    // file's, over the built-in copy that stands in when that file cannot be read.
     private Dictionary<string, string> englishTexts = [];
     private readonly Dictionary<TextLabel, FontRef> designedFonts = [];
 
@@ -39,8 +40,12 @@ public sealed class SimpleTranslations : GameComponent
         texts = [];
         var settings = Services.Settings;
         var code = settings.HasKey(LanguageKey) ? settings.GetString(LanguageKey) : LanguageCode(CultureInfo.CurrentUICulture);
-        englishTexts = [];
-        if (ReadTable("en") is { } english) Load(english, "Strings/en/strings", englishTexts, shape: false);
+        englishTexts = new Dictionary<string, string>(EnglishTexts.BuiltIn);
+        var englishFile = new Dictionary<string, string>();
+        if (ReadTable("en") is { } english && Load(english, "Strings/en/strings", englishFile, shape: false))
+        {
+            foreach (var (key, text) in englishFile) englishTexts[key] = text;
+        }
         language = code;
         SetLanguage(code);
         Globals.translations = this;

@@ -17,42 +17,44 @@ public struct Particle
 /// <summary>
 /// A particle emitter as data and simulation: a burst when played, an optional rate while playing,
 /// particles that drift, fall, shrink and fade. The backend only draws them. Random choices come
-/// from the decoration generator, so particles never disturb the game's own random sequence.
+/// from the decoration generator, so particles never disturb the game's own random sequence. Every
+/// number starts at zero (no particles, no motion) and white: the game sets the look of each emitter.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
     public Sprite? sprite;
-    public string sortingLayer = RenderLayers.Front;
+    public string sortingLayer = RenderLayers.Default;
     public int sortingOrder;
 
-    public float duration = 1f;
+    /// <summary>Seconds it plays for (a burst alone is out at once); a loop starts again after it.</summary>
+    public float duration;
     public bool loop;
     public bool playOnEnable;
 
     /// <summary>Particles emitted at once when played.</summary>
-    public int burst = 12;
+    public int burst;
 
     /// <summary>Particles per second while playing.</summary>
     public float rate;
 
-    public float lifetimeMin = 0.4f, lifetimeMax = 0.9f;
-    public float speedMin = 1f, speedMax = 2.5f;
-    public float sizeMin = 0.12f, sizeMax = 0.24f;
+    public float lifetimeMin, lifetimeMax;
+    public float speedMin, speedMax;
+    public float sizeMin, sizeMax;
 
     /// <summary>Size at the end of life as a fraction of the start size.</summary>
     public float endSize;
 
     public ColorF startColor = ColorF.White;
-    public ColorF endColor = ColorF.White.WithAlpha(0f);
+    public ColorF endColor = ColorF.White;
 
     /// <summary>Downward acceleration in units per second squared (negative floats up).</summary>
     public float gravity;
 
     /// <summary>Fraction of speed lost per second.</summary>
-    public float drag = 1.5f;
+    public float drag;
 
     /// <summary>Centre direction in degrees (0 right, 90 up) and the spread around it.</summary>
-    public float direction = 90f, spread = 360f;
+    public float direction, spread;
 
     /// <summary>Radius of the disc particles start in.</summary>
     public float radius;

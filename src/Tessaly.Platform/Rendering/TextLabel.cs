@@ -13,8 +13,8 @@ public sealed class TextLabel : Component
     public string? text = "";
     public FontRef font = FontRef.Fallback;
 
-    /// <summary>Height of the font in world units, before the object's scale.</summary>
-    public float size = 0.36f;
+    /// <summary>Height of the font in world units, before the object's scale; whoever makes the label sets it.</summary>
+    public float size;
 
     public ColorF color = ColorF.White;
     public TextAlign align = TextAlign.Center;
@@ -23,7 +23,7 @@ public sealed class TextLabel : Component
     /// <summary>Outline width in logical pixels; zero draws none.</summary>
     public float outlineWidth;
 
-    public string sortingLayer = RenderLayers.UI;
+    public string sortingLayer = RenderLayers.Default;
     public int sortingOrder;
 
     /// <summary>Widest the text may be, in world units; a longer text is scaled down to fit. Zero for no limit.</summary>

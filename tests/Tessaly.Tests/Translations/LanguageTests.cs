@@ -91,6 +91,27 @@ public class LanguageTests
         Assert.True(what.Length > 0);
     }
 
+    public static TheoryData<string, string?> BadEnglish => new()
+    {
+        { "missing", null },
+        { "malformed", "<resources><string name=\"play\">Play</resources>" },
+        { "empty", "<resources/>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEnglish))]
+    public void Without_a_readable_english_file_every_label_still_shows_its_english_words(string what, string? xml)
+    {
+        var strings = new Strings(new() { ["Strings/en/strings"] = () => xml });
+        using var g = new TestGame(theme: null, resources: strings);
+
+        var labels = g.Scene.AllObjects().Where(o => o.Name.StartsWith("STRING_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(labels, o => Assert.Equal(EnglishTexts.BuiltIn[o.Name[7..]], o.GetComponent<TextLabel>()!.text));
+        Assert.EndsWith(EnglishTexts.BuiltIn["credits_made_with"], Text(g, "CreditsText"));
+        Assert.True(what.Length > 0);
+    }
+
     [Fact]
     public void A_file_that_cannot_be_read_costs_a_log_line()
     {

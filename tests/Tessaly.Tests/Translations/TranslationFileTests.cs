@@ -21,6 +21,10 @@ public class TranslationFileTests
 
     public static TheoryData<string> Languages => new(SimpleTranslations.Languages);
 
+    [Fact]
+    public void The_built_in_english_is_the_english_file_word_for_word() =>
+        Assert.Equal(Texts("en").OrderBy(kv => kv.Key, StringComparer.Ordinal), EnglishTexts.BuiltIn.OrderBy(kv => kv.Key, StringComparer.Ordinal));
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_file_holds_exactly_the_english_keys_each_with_a_text_of_its_own(string code)

@@ -1,45 +1,18 @@
 namespace Tessaly.Game.Scene;
 
-/// <summary>The texts of the help pages and the credits.</summary>
-internal static class HelpText
+/// <summary>The credits panel's text, composed from the credits file.</summary>
+internal static class CreditsSheet
 {
-    public const string HowToPlay =
-        "Drag an item onto a neighbour that shows\n" +
-        "the same item: it rises one level, and a\n" +
-        "new item drops into the column you left.\n\n" +
-        "Keep merging from the cell you merged into\n" +
-        "to build a chain: every link multiplies the\n" +
-        "score and sends rewards to your specials.\n\n" +
-        "Make the final item to complete the theme.\n" +
-        "Every theme is saved as you play.";
-
-    public const string PageChains =
-        "Merge again from the cell you just\n" +
-        "merged into, and the merges chain.\n\n" +
-        "Each link of a chain multiplies the\n" +
-        "score, and from two links on rewards\n" +
-        "fly to the rings of your specials.\n" +
-        "A full ring earns one more item.";
-
-    public const string PageSpecials =
-        "The special tile sits on the board.\n" +
-        "Drag it onto an item to use it:\n\n" +
-        "Star: swap, lowering the item one level.\n" +
-        "Clover: raise the item one level.\n" +
-        "Light: raise every item of that level.\n" +
-        "Undo (or Ctrl+Z): take a move back.\n\n" +
-        "Press an icon below to choose a special.";
-
     /// <summary>
     /// The credits for the panel, from the credits file: each section that lists something, under a
     /// plain heading, one line per row of its table naming what, who and the licence (the columns
     /// so headed; file names and download places stay in the file, with the licence texts).
     /// </summary>
-    public static string Credits(string? markdown, Func<string, string?>? translated = null)
+    public static string Credits(string? markdown, Func<string, string?> translated)
     {
         // Headings and the closing line in the player's language; names, authors and licences as written.
-        string Say(string key, string english) => translated?.Invoke(key) ?? english;
-        var Tail = Say("credits_made_with", "Made with MonoGame and FontStashSharp (MIT).");
+        string Say(string key) => translated(key) ?? "";
+        var Tail = Say("credits_made_with");
         if (string.IsNullOrWhiteSpace(markdown)) return "Tessaly\n\n" + Tail;
         var lines = markdown.Replace("\r", "").Split('\n');
         var shown = new List<string>();
@@ -52,8 +25,8 @@ internal static class HelpText
             {
                 heading = line[3..] switch
                 {
-                    "Picture sources" => Say("credits_pictures", "Pictures"),
-                    "Fonts" => Say("credits_fonts", "Fonts"),
+                    "Picture sources" => Say("credits_pictures"),
+                    "Fonts" => Say("credits_fonts"),
                     var other => other,
                 };
                 continue;
