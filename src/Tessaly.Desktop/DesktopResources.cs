@@ -63,12 +63,15 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
         var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
         // Large pictures drawn at half size or less are kept at half size: the background alone is 8 MB at full size.
         var shift = drawScale <= 0.5f && width >= 96 && height >= 96 ? 1 : 0;
+        // A picture as large as the store lets in leaves no room on a page for its border: it is kept at half size.
+        if (Math.Max(width, height) + 2 > AtlasPage.MaxSide) shift = Math.Max(shift, 1);
         var w = PictureDecoder.Shrunk(width, shift) + 2;
         var h = PictureDecoder.Shrunk(height, shift) + 2;
-        var group = w > OwnPageSide || h > OwnPageSide ? file : GroupOf(file, name);
+        var own = w > OwnPageSide || h > OwnPageSide;
+        var group = own ? file : GroupOf(file, name);
         if (!openPages.TryGetValue(group, out var page) || page.Place(w, h) is not { } place)
         {
-            page = new AtlasPage(PageWidth);
+            page = new AtlasPage(own ? AtlasPage.MaxSide : PageWidth);
             pages.Add(page);
             openPages[group] = page;
             place = page.Place(w, h)!.Value;
