@@ -105,9 +105,6 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
     /// <summary>True while pictures may be decoded ahead of need: what was asked for is in, and the budget is not spent.</summary>
     public bool CanPrefetch => pending.Count == 0 && aheadBytes < PrefetchBudget;
 
-    /// <summary>Pixels prefetched for folders not asked for since.</summary>
-    public long AheadBytes => aheadBytes;
-
     /// <summary>Starts decoding a folder's pictures ahead of need (a theme on the menu); false when it was asked for before.</summary>
     public bool Prefetch(string folder)
     {
