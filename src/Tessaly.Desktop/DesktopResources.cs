@@ -35,6 +35,7 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
     private readonly List<Texture2D> owned = [];
     private readonly HashSet<string> prefetched = [];
     private readonly Dictionary<string, long> ahead = [];
+    private readonly Dictionary<string, IReadOnlyList<Sprite>> folders = [];
     private long aheadBytes;
     private bool startedUp;
     private readonly DecodeQueue decoder;
@@ -110,7 +111,7 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
     {
         if (!prefetched.Add(folder)) return false;
         long bytes = 0;
-        foreach (var sprite in base.LoadSprites(folder))
+        foreach (var sprite in folders[folder] = base.LoadSprites(folder))
         {
             if (sprite.Handle is AtlasPicture p) bytes += 4L * p.Place.Width * p.Place.Height;
         }
@@ -119,12 +120,17 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
         return true;
     }
 
-    /// <summary>The scene's own asking (a theme opened): what was prefetched for it is in use, and no longer counts against the budget.</summary>
+    /// <summary>
+    /// The scene's own asking (a theme opened): what was prefetched for it is in use, and no longer
+    /// counts against the budget. A folder read before is not read again: opening a theme would
+    /// otherwise open and check each of its files on the main thread in the frame it opens.
+    /// </summary>
     public new IReadOnlyList<Sprite> LoadSprites(string folder)
     {
         prefetched.Add(folder);
         if (ahead.Remove(folder, out var bytes)) aheadBytes -= bytes;
-        return base.LoadSprites(folder);
+        if (!folders.TryGetValue(folder, out var sprites)) folders[folder] = sprites = base.LoadSprites(folder);
+        return sprites;
     }
 
     /// <summary>Puts a picture's pixels on the device now, waiting for its decoding if need be.</summary>
