@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The frame benchmark of the real window against a bare MonoGame + FontStashSharp loop, all in one run:
 # idle, busy (a chain and a light) and themes opening, each with the bare loop drawn between the game's
-# frames; then start-up and peak memory of the game against a bare window, alternately, three times.
-# Needs a display; under xvfb-run it makes its own. Usage: bench/frames.sh [FRAMES]
+# frames; then start-up and peak memory of the game against a bare window, alternately, ROUNDS (5) times.
+# Needs a display; under xvfb-run it makes its own. Usage: bench/frames.sh [FRAMES | startup]
+# ("startup": only the start-up and memory figures; ROUNDS=n sets how many times each is run).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-1000}
@@ -13,18 +14,30 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 run() { dotnet "$game" --data-dir "$data" --bench-frames "$@"; }
 
-echo "== idle, a theme open"; run "$frames" --bench-baseline --theme cake
-echo "== busy, a chain and a light"; run "$frames" --bench-baseline --bench-chain --theme cake
-echo "== themes opened from the menu"; run "$frames" --bench-baseline --bench-themes
+if [ "$frames" != startup ]; then
+  echo "== idle, a theme open"; run "$frames" --bench-baseline --theme cake
+  echo "== busy, a chain and a light"; run "$frames" --bench-baseline --bench-chain --theme cake
+  echo "== themes opened from the menu"; run "$frames" --bench-baseline --bench-themes
+fi
 
 echo "== start-up and peak memory, game (menu; straight into a theme) against a bare window"
-for i in 1 2 3; do
+# The game keeps a profile of what its start compiled in the data folder and compiles it on spare
+# cores at the next start; one start of each first, so the figures are those of a second start. The
+# bare window is measured plain and with a profile of its own ("bare+").
+run 60 >/dev/null; TESSALY_BENCH_JIT_PROFILE=1 run 60 --bench-bare >/dev/null
+rounds=${ROUNDS:-5}
+for i in $(seq "$rounds"); do
   run 120 --bench-bare | sed 's/^/bare  /'
+  TESSALY_BENCH_JIT_PROFILE=1 run 120 --bench-bare | sed 's/^/bare+ /'
   run 120 | grep -E "first frame|peak memory" | sed 's/^/menu  /'
   run 120 --theme cake | grep -E "first frame|peak memory" | sed 's/^/theme /'
 done | tee "$data/startup.txt"
-median() { grep "^$1 *$2" "$data/startup.txt" | awk '{print $4}' | sort -n | sed -n 2p; }
+values() { grep "^$1 *$2" "$data/startup.txt" | awk '{print $4}' | sort -n; }
+median() { values "$1" "$2" | awk '{a[NR] = $1} END {print a[int((NR + 1) / 2)]}'; }
+range() { values "$1" "$2" | sed -n '1p;$p' | paste -sd- -; }
 for k in menu theme; do
-  awk -v k="$k" -v f="$(median "$k" first)" -v bf="$(median bare first)" -v m="$(median "$k" peak)" -v bm="$(median bare peak)" \
-    'BEGIN { printf "%-5s first frame median %.3f s (%.2fx the bare window), peak memory median %.1f MB (%.2fx)\n", k, f, f / bf, m, m / bm }'
+  for b in bare bare+; do
+    awk -v k="$k" -v b="$b" -v f="$(median "$k" first)" -v bf="$(median "$b" first)" -v m="$(median "$k" peak)" -v bm="$(median "$b" peak)" -v fr="$(range "$k" first)" -v mr="$(range "$k" peak)" \
+      'BEGIN { printf "%-5s first frame median %.3f s [%s] (%.2fx the %s window), peak memory median %.1f MB [%s] (%.2fx)\n", k, f, fr, f / bf, b, m, mr, m / bm }'
+  done
 done

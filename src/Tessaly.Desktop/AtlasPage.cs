@@ -15,6 +15,7 @@ public sealed class AtlasPage : IDisposable
 {
     public const int MaxSide = 2048;
     private readonly List<(int Y, int Height, int X)> shelves = [];
+    private readonly int width;
     private int usedWidth;
     private int usedHeight;
     private const int WhiteSide = 3;
@@ -22,17 +23,20 @@ public sealed class AtlasPage : IDisposable
     /// <summary>Once the texture is made: one white texel with white all round it, so filtering near it reads only white.</summary>
     public Rectangle? White { get; private set; }
 
+    /// <param name="width">How wide the shelves run: narrower shelves fill up before a tall picture opens the next, leaving less empty texture.</param>
+    public AtlasPage(int width = MaxSide) => this.width = Math.Clamp(width, 1, MaxSide);
+
     public Texture2D? Texture { get; private set; }
 
     /// <summary>A free rectangle of the size, or null when the page is full or already on the device.</summary>
     public Rectangle? Place(int width, int height)
     {
-        if (Texture != null || width > MaxSide || height > MaxSide) return null;
+        if (Texture != null || width > this.width || height > MaxSide) return null;
         // The first shelf tall enough with room left, so small pictures fill in beside tall ones.
         for (var i = 0; i < shelves.Count; i++)
         {
             var (y, h, x) = shelves[i];
-            if (height > h || x + width > MaxSide) continue;
+            if (height > h || x + width > this.width) continue;
             shelves[i] = (y, h, x + width);
             usedWidth = Math.Max(usedWidth, x + width);
             return new Rectangle(x, y, width, height);

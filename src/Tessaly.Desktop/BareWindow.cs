@@ -15,7 +15,6 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
 {
     private const int Sprites = 120;
     private const int Labels = 8;
-    private readonly GraphicsDeviceManager graphics;
     private readonly int frames;
     private SpriteBatch batch = null!;
     private Texture2D texture = null!;
@@ -25,7 +24,8 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
     public BareWindow(int frames)
     {
         this.frames = frames;
-        graphics = new GraphicsDeviceManager(this)
+        // The device manager registers itself with the game, which keeps it for the window's life.
+        _ = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = false,
             PreferredBackBufferWidth = Game.Scene.SceneLayout.ScreenWidth,

@@ -88,6 +88,19 @@ public sealed class DesktopAudio : IAudio, IDisposable
         }
     }
 
+    /// <summary>
+    /// Loads the effects on a worker thread: opening the audio device and reading the files takes a
+    /// good part of start-up, and nothing sounds before the first frame. A play that comes first loads
+    /// its own effect.
+    /// </summary>
+    public Thread PreloadInBackground(IEnumerable<string> names)
+    {
+        var list = names.ToArray();
+        var worker = new Thread(() => Preload(list)) { IsBackground = true, Name = "sound loader", Priority = ThreadPriority.BelowNormal };
+        worker.Start();
+        return worker;
+    }
+
     public void Play(string effect, float pitch = 0f)
     {
         if (muted || Level <= 0f || device == DeviceState.Off) return;
@@ -120,6 +133,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
 
     public void Dispose()
     {
+        Monitor.Enter(effects);
         try
         {
             foreach (var (_, instance) in live) instance.Dispose();
@@ -134,10 +148,14 @@ public sealed class DesktopAudio : IAudio, IDisposable
             // a device that fails while closing has nothing left to give back
             log.Log($"Sound could not be closed cleanly ({e.GetType().Name}: {e.Message})");
         }
-        live.Clear();
-        idle.Clear();
-        effects.Clear();
-        device = DeviceState.Off;
+        finally
+        {
+            live.Clear();
+            idle.Clear();
+            effects.Clear();
+            device = DeviceState.Off;
+            Monitor.Exit(effects);
+        }
     }
 
     private void StopAll() => Guard(() =>
@@ -170,11 +188,15 @@ public sealed class DesktopAudio : IAudio, IDisposable
     /// <summary>The loaded effect, loading it the first time; null (remembered, logged once) when it cannot be.</summary>
     private SoundEffect? Find(string name)
     {
-        if (effects.TryGetValue(name, out var known)) return known;
-        if (!Open()) return null;
-        var sound = Load(name);
-        if (effects.Count < MaxNames) effects[name] = sound;
-        return sound;
+        // The loader thread and the main thread may both ask; one loads, the other waits for it.
+        lock (effects)
+        {
+            if (effects.TryGetValue(name, out var known)) return known;
+            if (!Open()) return null;
+            var sound = Load(name);
+            if (effects.Count < MaxNames) effects[name] = sound;
+            return sound;
+        }
     }
 
     private SoundEffect? Load(string name)

@@ -13,8 +13,17 @@ namespace Tessaly.Desktop;
 /// frames as they come in, or at once when it is first drawn. So start-up waits only for what the
 /// first screen shows, and a theme chosen from the menu is mostly there before it opens.
 /// </summary>
-public sealed class DesktopResources : AssetResources, IDisposable
+public sealed class DesktopResources : AssetResources, IResources, IDisposable
 {
+    /// <summary>Pixels decoded ahead of need for themes not opened yet, at most (about three themes).</summary>
+    public const long PrefetchBudget = 4L << 20;
+
+    /// <summary>A picture larger than this on a side gets a texture of its own: beside small ones it would leave a shelf of empty texture.</summary>
+    public const int OwnPageSide = 512;
+
+    /// <summary>The shelf width of shared pages: at the full 2048 the interface's page came out 2.5 times the area of its pictures.</summary>
+    public const int PageWidth = 1024;
+
     private readonly GraphicsDevice device;
     private readonly FontLibrary fonts;
     private readonly ILog log;
@@ -25,6 +34,10 @@ public sealed class DesktopResources : AssetResources, IDisposable
     private readonly List<AtlasPicture> pending = [];
     private readonly List<Texture2D> owned = [];
     private readonly HashSet<string> prefetched = [];
+    private readonly Dictionary<string, long> ahead = [];
+    private readonly Dictionary<string, IReadOnlyList<Sprite>> folders = [];
+    private long aheadBytes;
+    private bool startedUp;
     private readonly DecodeQueue decoder;
 
     /// <param name="drawScale">Window pixels per picture pixel at which pictures are drawn: 0.5 or less decodes them at half size.</param>
@@ -51,12 +64,15 @@ public sealed class DesktopResources : AssetResources, IDisposable
         var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
         // Large pictures drawn at half size or less are kept at half size: the background alone is 8 MB at full size.
         var shift = drawScale <= 0.5f && width >= 96 && height >= 96 ? 1 : 0;
+        // A picture as large as the store lets in leaves no room on a page for its border: it is kept at half size.
+        if (Math.Max(width, height) + 2 > AtlasPage.MaxSide) shift = Math.Max(shift, 1);
         var w = PictureDecoder.Shrunk(width, shift) + 2;
         var h = PictureDecoder.Shrunk(height, shift) + 2;
-        var group = GroupOf(file, name);
+        var own = w > OwnPageSide || h > OwnPageSide;
+        var group = own ? file : GroupOf(file, name);
         if (!openPages.TryGetValue(group, out var page) || page.Place(w, h) is not { } place)
         {
-            page = new AtlasPage();
+            page = new AtlasPage(own ? AtlasPage.MaxSide : PageWidth);
             pages.Add(page);
             openPages[group] = page;
             place = page.Place(w, h)!.Value;
@@ -87,12 +103,34 @@ public sealed class DesktopResources : AssetResources, IDisposable
     // and the first theme land in one texture. The theme cards, drawn only on the menu, have their own.
     private static string GroupOf(string file, string name) => name.StartsWith("card_", StringComparison.Ordinal) ? "cards" : "pictures";
 
-    /// <summary>Starts decoding a folder's pictures ahead of need (a theme shown on the menu); false when it was asked for before.</summary>
+    /// <summary>True while pictures may be decoded ahead of need: what was asked for is in, and the budget is not spent.</summary>
+    public bool CanPrefetch => pending.Count == 0 && aheadBytes < PrefetchBudget;
+
+    /// <summary>Starts decoding a folder's pictures ahead of need (a theme on the menu); false when it was asked for before.</summary>
     public bool Prefetch(string folder)
     {
         if (!prefetched.Add(folder)) return false;
-        LoadSprites(folder);
+        long bytes = 0;
+        foreach (var sprite in folders[folder] = base.LoadSprites(folder))
+        {
+            if (sprite.Handle is AtlasPicture p) bytes += 4L * p.Place.Width * p.Place.Height;
+        }
+        ahead[folder] = bytes;
+        aheadBytes += bytes;
         return true;
+    }
+
+    /// <summary>
+    /// The scene's own asking (a theme opened): what was prefetched for it is in use, and no longer
+    /// counts against the budget. A folder read before is not read again: opening a theme would
+    /// otherwise open and check each of its files on the main thread in the frame it opens.
+    /// </summary>
+    public new IReadOnlyList<Sprite> LoadSprites(string folder)
+    {
+        prefetched.Add(folder);
+        if (ahead.Remove(folder, out var bytes)) aheadBytes -= bytes;
+        if (!folders.TryGetValue(folder, out var sprites)) folders[folder] = sprites = base.LoadSprites(folder);
+        return sprites;
     }
 
     /// <summary>Puts a picture's pixels on the device now, waiting for its decoding if need be.</summary>
@@ -118,10 +156,23 @@ public sealed class DesktopResources : AssetResources, IDisposable
             }
             Upload(p, p.pixels);
             pending.RemoveAt(i);
-            // The decoders leave a full-size picture behind for each one, on the large-object heap that
-            // only a full collection clears: once a batch is in, clear it in the background.
-            if (pending.Count == 0) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            if (pending.Count == 0) Collect();
         }
+    }
+
+    // Each picture's pixels are garbage once on the device: once a batch is in, a full collection
+    // clears them in the background. The first time, when start-up's first screen is all in, it is a
+    // blocking one that hands the heap start-up grew back to the system (about 5 ms, and 8 MB less
+    // for the rest of the run).
+    private void Collect()
+    {
+        if (startedUp)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            return;
+        }
+        startedUp = true;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Upload(AtlasPicture picture, byte[]? pixels)

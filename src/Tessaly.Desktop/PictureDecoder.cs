@@ -13,22 +13,43 @@ public static class PictureDecoder
     public static int Shrunk(int size, int shift) => Math.Max(1, (size + (1 << shift) - 1) >> shift);
 
     /// <summary>The pixels with their border, (width + 2) × (height + 2) at the shrunk size.</summary>
-    public static byte[] Decode(string file, int shift, out int width, out int height)
+    /// <remarks>
+    /// The decoder's full-size pixels stay in its own native block, worked on in place and freed at
+    /// once: copied into a managed array first (as its one-call form does) they would be megabytes of
+    /// large-object garbage per picture, held until a full collection.
+    /// </remarks>
+    public static unsafe byte[] Decode(string file, int shift, out int width, out int height)
     {
-        ImageResult image;
-        using (var stream = File.OpenRead(file))
+        using var stream = File.OpenRead(file);
+        int w, h, components;
+        var pixels = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &w, &h, &components, (int)ColorComponents.RedGreenBlueAlpha);
+        if (pixels == null) throw new InvalidDataException(StbImage.stbi__g_failure_reason ?? "the decoder refused it");
+        try
         {
-            image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            var src = new Span<byte>(pixels, checked(w * h * 4));
+            Premultiply(src);
+            for (var i = 0; i < shift; i++) (w, h) = Half(w, h, src);
+            (width, height) = (w, h);
+            return Bordered(w, h, src);
         }
-        var (w, h, src) = (image.Width, image.Height, image.Data);
-        Premultiply(src);
-        for (var i = 0; i < shift; i++) (w, h) = Half(w, h, src);
-        (width, height) = (w, h);
-        return Bordered(w, h, src);
+        finally
+        {
+            Free(pixels);
+        }
     }
 
+    // The decoder's own free, which its one-call form uses; it is not public, so it is found once by name.
+    private static readonly unsafe delegate*<void*, void> free = FindFree();
 
-    private static void Premultiply(byte[] p)
+    private static unsafe delegate*<void*, void> FindFree()
+    {
+        var method = typeof(StbImage).Assembly.GetType("StbImageSharp.Hebron.Runtime.CRuntime")?.GetMethod("free", [typeof(void*)]);
+        return method is { IsStatic: true } ? (delegate*<void*, void>)method.MethodHandle.GetFunctionPointer() : &System.Runtime.InteropServices.NativeMemory.Free;
+    }
+
+    private static unsafe void Free(byte* pixels) => free(pixels);
+
+    private static void Premultiply(Span<byte> p)
     {
         for (var i = 0; i < p.Length; i += 4)
         {
@@ -42,7 +63,7 @@ public static class PictureDecoder
 
     // Each output pixel is the mean of the (up to) four below it; premultiplied, so edges stay clean.
     // In place: output pixel (x, y) lands at or before every pixel it is made from.
-    private static (int, int) Half(int w, int h, byte[] src)
+    private static (int, int) Half(int w, int h, Span<byte> src)
     {
         int hw = Shrunk(w, 1), hh = Shrunk(h, 1);
         var dst = src;
@@ -62,16 +83,16 @@ public static class PictureDecoder
         return (hw, hh);
     }
 
-    private static byte[] Bordered(int w, int h, byte[] src)
+    private static byte[] Bordered(int w, int h, ReadOnlySpan<byte> src)
     {
         int bw = w + 2, bh = h + 2;
         var dst = new byte[bw * bh * 4];
         for (var y = 0; y < bh; y++)
         {
-            var sy = Math.Clamp(y - 1, 0, h - 1);
-            Buffer.BlockCopy(src, sy * w * 4, dst, (y * bw + 1) * 4, w * 4);
-            Buffer.BlockCopy(src, sy * w * 4, dst, y * bw * 4, 4);
-            Buffer.BlockCopy(src, (sy * w + w - 1) * 4, dst, (y * bw + bw - 1) * 4, 4);
+            var row = src.Slice(Math.Clamp(y - 1, 0, h - 1) * w * 4, w * 4);
+            row.CopyTo(dst.AsSpan((y * bw + 1) * 4));
+            row[..4].CopyTo(dst.AsSpan(y * bw * 4));
+            row[^4..].CopyTo(dst.AsSpan((y * bw + bw - 1) * 4));
         }
         return dst;
     }

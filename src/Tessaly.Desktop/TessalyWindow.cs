@@ -147,7 +147,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts, log, DrawScale());
         renderer = new SceneRenderer(GraphicsDevice, fonts, resources);
         audio = new DesktopAudio(Path.Combine(AssetsRoot, "Sounds"), log);
-        audio.Preload(Sounds.All);
+        audio.PreloadInBackground(Sounds.All);
         capture = new DesktopCapture(GraphicsDevice);
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources)
         {
@@ -181,15 +181,20 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         return fit * SceneLayout.ScreenHeight / (2f * SceneLayout.OrthographicSize) / AssetResources.DefaultPixelsPerUnit;
     }
 
-    // While the theme menu shows, the pictures of the themes on its page are decoded in the
-    // background, one theme after another once what is shown is in, so the one the player picks
-    // opens without waiting for them.
+    // While the theme menu shows, the pictures of its themes are decoded in the background, one
+    // theme after another once what is shown is in: those on the page shown first, then those of the
+    // other pages in order, as far as the budget goes. So the one the player picks opens without
+    // waiting for them, and memory does not grow with every theme the game has.
     private void PrefetchShownThemes()
     {
-        if (manager.gameMenu?.ActiveInHierarchy != true || resources.Pending > 0) return;
+        if (manager.gameMenu?.ActiveInHierarchy != true || !resources.CanPrefetch) return;
         foreach (var (option, folder) in themeOptions)
         {
             if (option.ActiveInHierarchy && resources.Prefetch(folder)) return;
+        }
+        foreach (var (_, folder) in themeOptions)
+        {
+            if (resources.Prefetch(folder)) return;
         }
     }
 

@@ -72,6 +72,22 @@ public sealed class DamagedAssetsTests(VirtualScreen screen) : IDisposable
         Assert.True(new Png(shot).Width > 0);
     }
 
+    [Fact]
+    public void A_picture_as_large_as_the_store_takes_is_drawn_in_a_window_that_shows_it_at_full_size()
+    {
+        var game = Path.Combine(root, "game");
+        CopyFolder(Path.GetDirectoryName(GameProcess.Executable)!, game);
+        Magick("-size", $"{Tessaly.Platform.AssetCheck.MaxPictureSide}x{Tessaly.Platform.AssetCheck.MaxPictureSide}", "xc:#305080", Path.Combine(game, "assets", "Images", "UI", "background.png"));
+        var data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        using (var run = GameProcess.StartFrom(Path.Combine(game, "Tessaly.dll"), screen, data, "--theme", "candy", "--frames", "30", "--size", "1920x1080"))
+        {
+            Assert.Equal(0, run.WaitForExit(TimeSpan.FromMinutes(2)));
+            Assert.DoesNotContain("   at ", run.Output);
+        }
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(data, "tessaly.log")), l => l.Contains("background.png", StringComparison.Ordinal));
+    }
+
     private static void Magick(params string[] args)
     {
         var info = new ProcessStartInfo("convert") { UseShellExecute = false, RedirectStandardError = true };
