@@ -5,11 +5,15 @@ namespace Tessaly.Game.Rewards;
 /// <summary>Starting the first few particle emitters of an effect object, in scene order.</summary>
 internal static class Emitters
 {
-    // Effects play on the main thread only; one list serves them all, so a play allocates nothing.
-    private static readonly List<ParticleEmitter> found = [];
+    // A scene plays its effects on its own thread; one scratch list per thread serves them all, so a
+    // play allocates nothing, and scenes stepped on other threads (the soak, parallel tests) share none.
+    [ThreadStatic] private static List<ParticleEmitter>? scratch;
+
+    private static List<ParticleEmitter> Found() => scratch ??= [];
 
     public static void Play(GameObject effect, int count, string? layer = null)
     {
+        var found = Found();
         found.Clear();
         effect.GetComponentsInChildren(found);
         for (var i = 0; i < found.Count && i < count; i++)
@@ -23,6 +27,7 @@ internal static class Emitters
     /// <summary>Puts an effect that has played away for its next play: no particle of this one shows then.</summary>
     public static void Shelve(GameObject effect)
     {
+        var found = Found();
         found.Clear();
         effect.GetComponentsInChildren(found, includeInactive: true);
         foreach (var e in found)

@@ -5,7 +5,16 @@ public sealed class MemoryLog : ILog
 {
     private readonly List<string> lines = [];
 
-    public IReadOnlyList<string> Lines => lines;
+    /// <summary>
+    /// The lines so far, as a copy: workers (decoding, the network) log while a reader walks the lines.
+    /// </summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (lines) return [.. lines];
+        }
+    }
 
     public void Log(string line)
     {
