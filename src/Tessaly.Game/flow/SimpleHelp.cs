@@ -20,10 +20,6 @@ public sealed class SimpleHelp : GameComponent
     public const string ChainKey = "tutorial_chain";
     public const string SpecialKey = "tutorial_special";
 
-    public const string MergeText = "Drag the matching items to get a new one\nwith higher value. Complete the game\nby revealing all items.";
-    public const string ChainText = "Double the same tile in chain, and get\nmore points and bonus.";
-    public const string SpecialText = "Use special tiles for swapping,\nor doubling any tiles.";
-
     public GameObject? helpBoard;
     public TextLabel? messageText;
     public GameObject? boardCopy;
@@ -70,7 +66,7 @@ public sealed class SimpleHelp : GameComponent
             var at = boardCopy.LocalPosition;
             boardCopy.LocalPosition = at with { Y = boardY };
         }
-        SetMessage(MergeKey, MergeText);
+        SetMessage(MergeKey);
         Globals.tutorialMove = 0;
     }
 
@@ -101,8 +97,8 @@ public sealed class SimpleHelp : GameComponent
             return;
         }
         animator?.SetInteger(MoveParameter, move);
-        if (move == 1) SetMessage(ChainKey, ChainText);
-        if (move == 7) SetMessage(SpecialKey, SpecialText);
+        if (move == 1) SetMessage(ChainKey);
+        if (move == 7) SetMessage(SpecialKey);
     }
 
     /// <summary>Called when the bonus tile is pressed; the demonstration shows nothing more for it.</summary>
@@ -115,12 +111,11 @@ public sealed class SimpleHelp : GameComponent
 
     // The message line is a translated label whose key changes with the script: its name carries the
     // key, so a later change of language finds the right text too.
-    private void SetMessage(string key, string english)
+    private void SetMessage(string key)
     {
         if (messageText == null) return;
         messageText.GameObject.Name = SceneNames.LabelPrefix + key;
-        messageText.text = english;
         var translations = Globals.translations;
-        translations?.Apply(messageText, translations.GetText(messageText.GameObject.Name), keepWhenMissing: true);
+        translations?.Apply(messageText, translations.GetText(messageText.GameObject.Name), keepWhenMissing: false);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaly.Game.Core;
 using Tessaly.Game.Flow;
+using Tessaly.Game.Translations;
 using Tessaly.Platform;
 using Tessaly.Tests.Support;
 
@@ -70,7 +71,7 @@ public class TutorialTests
 
         g.Click("button_help_game").Settle();
         Assert.True(HandShown(g));
-        Assert.Equal(SimpleHelp.MergeText, Message(g));
+        Assert.Equal(EnglishTexts.BuiltIn["tutorial_merge"], Message(g));
         var handParent = Help(g).animator!.GameObject.Parent!;
         var messages = new List<string>();
         for (var m = 0; m < SimpleHelp.MoveCount; m++)
@@ -86,7 +87,7 @@ public class TutorialTests
         }
 
         Assert.False(HandShown(g));
-        Assert.Equal([SimpleHelp.ChainText, .. Enumerable.Repeat(SimpleHelp.ChainText, 5), SimpleHelp.SpecialText, SimpleHelp.SpecialText], messages);
+        Assert.Equal([EnglishTexts.BuiltIn["tutorial_chain"], .. Enumerable.Repeat(EnglishTexts.BuiltIn["tutorial_chain"], 5), EnglishTexts.BuiltIn["tutorial_special"], EnglishTexts.BuiltIn["tutorial_special"]], messages);
         var values = Tiles(g).Select(t => t.value).ToList();
         Assert.Single(values, v => v == (int)SpecialType.star);
         Assert.Contains(6, values); // the end of the second chain
@@ -135,7 +136,7 @@ public class TutorialTests
         g.PointerMove(at + new Vector3(0.02f, 0.01f, 0f)); // just right of the press point, still held
         Assert.Equal(1, g.Globals.tutorialMove);
         Assert.False(tile.pressed);
-        Assert.Equal((1, SimpleHelp.ChainText), (HandMove(g), Message(g)));
+        Assert.Equal((1, EnglishTexts.BuiltIn["tutorial_chain"]), (HandMove(g), Message(g)));
     }
 
     [Fact]
@@ -180,7 +181,7 @@ public class TutorialTests
         Assert.Empty(Tiles(g));
         g.Click("button_gamehelp_first").Settle();
         Assert.True(HandShown(g));
-        Assert.Equal((0, 0, SimpleHelp.MergeText), (g.Globals.tutorialMove, HandMove(g), Message(g)));
+        Assert.Equal((0, 0, EnglishTexts.BuiltIn["tutorial_merge"]), (g.Globals.tutorialMove, HandMove(g), Message(g)));
         Assert.Equal(fresh, Tiles(g).Select(t => (t.value, t.moveOrder, t.direction)).ToList());
         Assert.Equal(12, Tiles(g).Count); // the old copy is gone
         Play(g);
