@@ -1,7 +1,7 @@
 using SkiaSharp;
 using static Tessaly.ArtTool.Gfx;
-using Cut = Tessaly.ArtTool.Custom.Cut;
-using Tier = Tessaly.ArtTool.Custom.Tier;
+using Cut = Tessaly.ArtTool.HandDrawn.Cut;
+using Tier = Tessaly.ArtTool.HandDrawn.Tier;
 
 namespace Tessaly.ArtTool;
 
@@ -58,11 +58,11 @@ public static class Themes
     };
 
     private static ItemDraw Fireworks(float u, float v, float s, string a = "#ffd166", string b = "#ff5fa2") => x =>
-        Custom.Firework(x.C, x.X(u), x.Y(v), x.S(s) / 2, Hex(a), Hex(b));
+        HandDrawn.Firework(x.C, x.X(u), x.Y(v), x.S(s) / 2, Hex(a), Hex(b));
 
     private static ItemDraw CakeWith(Tier[] tiers, Action<ItemCtx, SKPoint, float> topper) => x =>
     {
-        var top = Custom.TierCake(x.C, x.Box, tiers);
+        var top = HandDrawn.TierCake(x.C, x.Box, tiers);
         var topWidth = x.Box.Width * 0.92f * MathF.Pow(0.74f, tiers.Length - 1);
         topper(x, top, topWidth);
     };
@@ -72,12 +72,12 @@ public static class Themes
         for (var k = 0; k < n; k++)
         {
             var u = n == 1 ? 0 : (k / (float)(n - 1) - 0.5f) * w * 0.62f;
-            Custom.Candle(x.C, top.X + u, top.Y + w * 0.07f + MathF.Abs(u) * 0.12f, x.S(0.17f), cols[k % cols.Length]);
+            HandDrawn.Candle(x.C, top.X + u, top.Y + w * 0.07f + MathF.Abs(u) * 0.12f, x.S(0.17f), cols[k % cols.Length]);
         }
     }
 
     private static ItemDraw GemAt(Cut cut, string color, float s = 0.9f, bool setting = false) => x =>
-        Custom.Gem(x.C, cut, x.X(0.5f), x.Y(0.5f), x.S(s), Hex(color), setting);
+        HandDrawn.Gem(x.C, cut, x.X(0.5f), x.Y(0.5f), x.S(s), Hex(color), setting);
 
     private static readonly SKColor[] Rainbow = [Hex("#ff4d6d"), Hex("#ffb627"), Hex("#ffe14d"), Hex("#4dd68c"), Hex("#3fa7ff"), Hex("#9b6bff")];
 
@@ -140,9 +140,9 @@ public static class Themes
                 {
                     // a showpiece cake under a glass dome
                     var inner = new SKRect(x.X(0.16f), x.Y(0.3f), x.X(0.84f), x.Y(0.97f));
-                    var top = Custom.TierCake(x.C, inner, [lilac, white, lilac]);
+                    var top = HandDrawn.TierCake(x.C, inner, [lilac, white, lilac]);
                     x.E.Draw(x.C, "rose", top.X, top.Y - x.S(0.06f), x.S(0.18f));
-                    Custom.GlassDome(x.C, new SKRect(x.X(0.06f), x.Y(0.04f), x.X(0.94f), x.Y(0.93f)));
+                    HandDrawn.GlassDome(x.C, new SKRect(x.X(0.06f), x.Y(0.04f), x.X(0.94f), x.Y(0.93f)));
                 },
                 All(Fireworks(0.17f, 0.2f, 0.34f), Fireworks(0.83f, 0.17f, 0.3f, "#7ef9ff", "#ffe14d"),
                     CakeWith([gold, white, gold, white], (x, top, w) => x.E.Draw(x.C, "crown", top.X, top.Y - x.S(0.12f), x.S(0.34f))),
@@ -166,7 +166,7 @@ public static class Themes
             E("honey-pot"),
             G(("candy", 0.28f, 0.64f, 0.52f, -25), ("candy", 0.72f, 0.64f, 0.52f, 25), ("candy", 0.5f, 0.38f, 0.58f, 0)),
             G(("lollipop", 0.36f, 0.5f, 0.86f, -22), ("lollipop", 0.64f, 0.5f, 0.86f, 22)),
-            x => Custom.CandyCane(x.C, x.X(0.56f), x.Y(0.5f), x.S(0.95f), 0, Hex("#e63946")),
+            x => HandDrawn.CandyCane(x.C, x.X(0.56f), x.Y(0.5f), x.S(0.95f), 0, Hex("#e63946")),
             E("bubble-tea"),
             E("shaved-ice"),
             G(("jar", 0.5f, 0.56f, 0.92f, 0), ("candy", 0.34f, 0.7f, 0.34f, -25), ("lollipop", 0.62f, 0.34f, 0.44f, 15), ("candy", 0.64f, 0.72f, 0.3f, 20)),
@@ -174,8 +174,8 @@ public static class Themes
             G(("chocolate-bar", 0.32f, 0.52f, 0.74f, -24), ("chocolate-bar", 0.68f, 0.52f, 0.74f, 24), ("chocolate-bar", 0.5f, 0.48f, 0.8f, 0)),
             All(x =>
             {
-                Custom.CandyCane(x.C, x.X(0.42f), x.Y(0.52f), x.S(0.9f), -14, Hex("#e63946"));
-                Custom.CandyCane(x.C, x.X(0.6f), x.Y(0.52f), x.S(0.9f), 14, Hex("#2a9d8f"));
+                HandDrawn.CandyCane(x.C, x.X(0.42f), x.Y(0.52f), x.S(0.9f), -14, Hex("#e63946"));
+                HandDrawn.CandyCane(x.C, x.X(0.6f), x.Y(0.52f), x.S(0.9f), 14, Hex("#2a9d8f"));
             }, G(("ribbon", 0.5f, 0.66f, 0.42f, 0))),
             G(("lollipop", 0.32f, 0.3f, 0.52f, -18), ("lollipop", 0.68f, 0.28f, 0.52f, 18), ("candy", 0.5f, 0.36f, 0.36f, 0), ("basket", 0.5f, 0.64f, 0.9f, 0)),
             G(("wrapped-gift", 0.5f, 0.58f, 0.84f, 0), ("candy", 0.18f, 0.82f, 0.34f, -20), ("lollipop", 0.84f, 0.24f, 0.42f, 20)),
@@ -189,21 +189,21 @@ public static class Themes
                     x.Em("lollipop", 0.5f + 0.44f * MathF.Sin(a), 0.92f - 0.44f * MathF.Cos(a), 0.52f, 45 + (k - 2) * 27f);
                 }
             }, G(("ribbon", 0.5f, 0.8f, 0.42f, 0))),
-            x => Custom.CottonCandy(x.C, x.Box),
+            x => HandDrawn.CottonCandy(x.C, x.Box),
             G(("candy", 0.3f, 0.18f, 0.3f, -20), ("lollipop", 0.6f, 0.14f, 0.36f, 15), ("candy", 0.72f, 0.22f, 0.26f, 30), ("trophy", 0.5f, 0.58f, 0.86f, 0)),
             All(x =>
             {
                 // a crown of sweets: swirl lollipops fanned behind, sweets heaped in front
-                Custom.SwirlLollipop(x.C, x.X(0.24f), x.Y(0.36f), x.S(0.5f), Rainbow, -24);
-                Custom.SwirlLollipop(x.C, x.X(0.76f), x.Y(0.36f), x.S(0.5f), Rainbow, 24);
-                Custom.SwirlLollipop(x.C, x.X(0.5f), x.Y(0.28f), x.S(0.56f), Rainbow);
+                HandDrawn.SwirlLollipop(x.C, x.X(0.24f), x.Y(0.36f), x.S(0.5f), Rainbow, -24);
+                HandDrawn.SwirlLollipop(x.C, x.X(0.76f), x.Y(0.36f), x.S(0.5f), Rainbow, 24);
+                HandDrawn.SwirlLollipop(x.C, x.X(0.5f), x.Y(0.28f), x.S(0.56f), Rainbow);
             }, G(("crown", 0.5f, 0.6f, 0.74f, 0), ("candy", 0.16f, 0.86f, 0.3f, -20), ("candy", 0.84f, 0.86f, 0.3f, 20), ("chocolate-bar", 0.5f, 0.92f, 0.26f, 0))),
         ],
     };
 
     private static ItemDraw Bars(params (float X, float Y, float W)[] bars) => x =>
     {
-        foreach (var b in bars) Custom.GoldBar(x.C, x.X(b.X), x.Y(b.Y), x.S(b.W));
+        foreach (var b in bars) HandDrawn.GoldBar(x.C, x.X(b.X), x.Y(b.Y), x.S(b.W));
     };
 
     private static Theme MoneyTheme() => new()
@@ -217,8 +217,8 @@ public static class Themes
             E("coin", 0.8f),
             x =>
             {
-                Custom.CoinStack(x.C, x.X(0.32f), x.Y(0.9f), x.S(0.52f), 7);
-                Custom.CoinStack(x.C, x.X(0.7f), x.Y(0.94f), x.S(0.52f), 4);
+                HandDrawn.CoinStack(x.C, x.X(0.32f), x.Y(0.9f), x.S(0.52f), 7);
+                HandDrawn.CoinStack(x.C, x.X(0.7f), x.Y(0.94f), x.S(0.52f), 4);
             },
             E("dollar-banknote"),
             G(("yen-banknote", 0.42f, 0.44f, 0.82f, -20), ("euro-banknote", 0.5f, 0.5f, 0.82f, -5), ("dollar-banknote", 0.58f, 0.58f, 0.82f, 12)),
@@ -230,7 +230,7 @@ public static class Themes
             Bars((0.5f, 0.56f, 0.86f)),
             E("bank"),
             Bars((0.3f, 0.7f, 0.5f), (0.7f, 0.7f, 0.5f), (0.5f, 0.42f, 0.5f)),
-            x => Custom.Chest(x.C, x.Box, h =>
+            x => HandDrawn.Chest(x.C, x.Box, h =>
             {
                 for (var k = 0; k < 5; k++) x.E.Draw(x.C, "coin", h.Left + h.Width * (0.15f + k * 0.175f), h.Bottom - h.Height * (k % 2 == 0 ? 0.3f : 0.5f), h.Width * 0.28f);
             }),
@@ -251,9 +251,9 @@ public static class Themes
             },
             All(Bars((0.2f, 0.8f, 0.38f), (0.5f, 0.8f, 0.38f), (0.8f, 0.8f, 0.38f), (0.35f, 0.58f, 0.38f), (0.65f, 0.58f, 0.38f), (0.5f, 0.36f, 0.38f)),
                 G(("coin", 0.16f, 0.3f, 0.26f, 0), ("coin", 0.84f, 0.34f, 0.26f, 0))),
-            All(x => Custom.Chest(x.C, x.Box, h =>
+            All(x => HandDrawn.Chest(x.C, x.Box, h =>
             {
-                Custom.GoldBar(x.C, h.Left + h.Width * 0.3f, h.Bottom - h.Height * 0.5f, h.Width * 0.34f);
+                HandDrawn.GoldBar(x.C, h.Left + h.Width * 0.3f, h.Bottom - h.Height * 0.5f, h.Width * 0.34f);
                 x.E.Draw(x.C, "gem-stone", h.Left + h.Width * 0.7f, h.Top + h.Height * 0.45f, h.Width * 0.3f);
                 for (var k = 0; k < 4; k++) x.E.Draw(x.C, "coin", h.Left + h.Width * (0.15f + k * 0.23f), h.Bottom - h.Height * 0.2f, h.Width * 0.26f);
                 x.E.Draw(x.C, "crown", h.MidX, h.Top - h.Height * 0.05f, h.Width * 0.5f);
@@ -401,7 +401,7 @@ public static class Themes
                 All(G(("dove", 0.28f, 0.54f, 0.6f, 0), ("sparkling-heart", 0.5f, 0.24f, 0.4f, 0)), x => { x.C.Save(); x.C.Scale(-1, 1, x.X(0.72f), 0); x.Em("dove", 0.72f, 0.54f, 0.6f); x.C.Restore(); }),
                 CakeWith([white, blush, white], (x, top, w) => x.E.Draw(x.C, "two-hearts", top.X, top.Y - x.S(0.08f), x.S(0.24f))),
                 G(("bell", 0.34f, 0.52f, 0.6f, -18), ("bell", 0.66f, 0.52f, 0.6f, 18), ("ribbon", 0.5f, 0.22f, 0.44f, 0)),
-                x => Custom.RingBox(x.C, x.Box, r => x.E.Draw(x.C, "ring", r.MidX, r.MidY, r.Width)),
+                x => HandDrawn.RingBox(x.C, x.Box, r => x.E.Draw(x.C, "ring", r.MidX, r.MidY, r.Width)),
                 G(("woman-with-veil", 0.3f, 0.58f, 0.62f, 0), ("man-in-tuxedo", 0.7f, 0.58f, 0.62f, 0), ("sparkling-heart", 0.5f, 0.18f, 0.34f, 0)),
                 E("wedding"),
                 G(("castle", 0.5f, 0.56f, 0.92f, 0), ("two-hearts", 0.16f, 0.18f, 0.3f, -10), ("sparkling-heart", 0.84f, 0.2f, 0.28f, 10)),
@@ -440,7 +440,7 @@ public static class Themes
             E("wedding"),
             E("japanese-castle"),
             E("castle"),
-            x => Custom.Palace(x.C, x.Box),
+            x => HandDrawn.Palace(x.C, x.Box),
             All(Fireworks(0.17f, 0.2f, 0.34f), Fireworks(0.83f, 0.18f, 0.3f, "#7ef9ff", "#ffe14d"),
                 Golden("castle", 0.5f, 0.6f, 0.8f), G(("crown", 0.5f, 0.15f, 0.38f, 0)), Spark(0.3f, 0.5f, 0.06f)),
         ],
@@ -477,7 +477,7 @@ public static class Themes
             G(("baguette-bread", 0.36f, 0.3f, 0.62f, -30), ("cheese-wedge", 0.72f, 0.3f, 0.36f, 10), ("basket", 0.5f, 0.66f, 0.86f, 0)),
             G(("pizza", 0.3f, 0.36f, 0.58f, -10), ("hot-dog", 0.7f, 0.34f, 0.54f, 12), ("french-fries", 0.26f, 0.74f, 0.44f, 0), ("tropical-drink", 0.74f, 0.72f, 0.46f, 0)),
             G(("fork-and-knife-with-plate", 0.5f, 0.56f, 1f, 0), ("poultry-leg", 0.46f, 0.5f, 0.44f, -15), ("green-salad", 0.66f, 0.6f, 0.32f, 0)),
-            All(x => Custom.Cloche(x.C, new SKRect(x.X(0.0f), x.Y(0.2f), x.X(1f), x.Y(0.98f))), G(("crown", 0.5f, 0.17f, 0.34f, 0)),
+            All(x => HandDrawn.Cloche(x.C, new SKRect(x.X(0.0f), x.Y(0.2f), x.X(1f), x.Y(0.98f))), G(("crown", 0.5f, 0.17f, 0.34f, 0)),
                 Spark(0.2f, 0.4f, 0.06f), Spark(0.82f, 0.36f, 0.05f)),
         ],
     };
@@ -518,9 +518,9 @@ public static class Themes
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * 45f * MathF.PI / 180;
-                    Custom.Gem(x.C, Cut.Round, x.X(0.5f + 0.38f * MathF.Cos(a)), x.Y(0.5f + 0.38f * MathF.Sin(a)), x.S(0.18f), k % 2 == 0 ? Hex("#e0115f") : Hex("#1d4ed8"));
+                    HandDrawn.Gem(x.C, Cut.Round, x.X(0.5f + 0.38f * MathF.Cos(a)), x.Y(0.5f + 0.38f * MathF.Sin(a)), x.S(0.18f), k % 2 == 0 ? Hex("#e0115f") : Hex("#1d4ed8"));
                 }
-                Custom.Gem(x.C, Cut.Round, x.X(0.5f), x.Y(0.5f), x.S(0.62f), Hex("#e6f4ff"), true);
+                HandDrawn.Gem(x.C, Cut.Round, x.X(0.5f), x.Y(0.5f), x.S(0.62f), Hex("#e6f4ff"), true);
             },
             G(("crown", 0.5f, 0.36f, 0.8f, 0), ("gem-stone", 0.5f, 0.72f, 0.5f, 0)),
             x =>
@@ -536,7 +536,7 @@ public static class Themes
                 var n = 0;
                 for (var r = 0; r < rows.Length; r++)
                     for (var k = 0; k < rows[r]; k++, n++)
-                        Custom.Gem(x.C, stones[n].Cut, x.X(0.5f + (k - (rows[r] - 1) / 2f) * 0.2f), x.Y(0.88f - r * 0.17f), x.S(0.24f), Hex(stones[n].Col));
+                        HandDrawn.Gem(x.C, stones[n].Cut, x.X(0.5f + (k - (rows[r] - 1) / 2f) * 0.2f), x.Y(0.88f - r * 0.17f), x.S(0.24f), Hex(stones[n].Col));
                 x.Em("gem-stone", 0.5f, 0.3f, 0.5f);
                 x.Em("crown", 0.5f, 0.07f, 0.26f);
             },
@@ -546,9 +546,9 @@ public static class Themes
     /// <summary>A ruby heart in gold, crowned and flanked by diamonds: the app icon's item.</summary>
     public static readonly ItemDraw CrownedHeart = x =>
     {
-        Custom.Gem(x.C, Cut.Heart, x.X(0.5f), x.Y(0.6f), x.S(0.66f), Hex("#e0115f"), true);
-        Custom.Gem(x.C, Cut.Round, x.X(0.13f), x.Y(0.62f), x.S(0.2f), Hex("#e6f4ff"), true);
-        Custom.Gem(x.C, Cut.Round, x.X(0.87f), x.Y(0.62f), x.S(0.2f), Hex("#e6f4ff"), true);
+        HandDrawn.Gem(x.C, Cut.Heart, x.X(0.5f), x.Y(0.6f), x.S(0.66f), Hex("#e0115f"), true);
+        HandDrawn.Gem(x.C, Cut.Round, x.X(0.13f), x.Y(0.62f), x.S(0.2f), Hex("#e6f4ff"), true);
+        HandDrawn.Gem(x.C, Cut.Round, x.X(0.87f), x.Y(0.62f), x.S(0.2f), Hex("#e6f4ff"), true);
         x.Em("crown", 0.5f, 0.16f, 0.46f);
     };
 
@@ -601,7 +601,7 @@ public static class Themes
                 x.Em("red-apple", 0.38f, 0.52f, 0.3f);
                 x.Em("peach", 0.62f, 0.52f, 0.3f);
                 x.Em("strawberry", 0.5f, 0.56f, 0.26f);
-                Custom.FruitBowl(x.C, new SKRect(x.X(0.06f), x.Y(0.52f), x.X(0.94f), x.Y(0.98f)));
+                HandDrawn.FruitBowl(x.C, new SKRect(x.X(0.06f), x.Y(0.52f), x.X(0.94f), x.Y(0.98f)));
                 x.Em("cherries", 0.18f, 0.56f, 0.22f, -10);
                 x.Em("crown", 0.5f, 0.07f, 0.28f);
             },

@@ -4,7 +4,7 @@ using static Tessaly.ArtTool.Gfx;
 namespace Tessaly.ArtTool;
 
 /// <summary>Items drawn by hand where no single emoji fits: tiered cakes, gold bars, chests, cut gems.</summary>
-public static class Custom
+public static class HandDrawn
 {
     // ---------------------------------------------------------------- cakes
 
