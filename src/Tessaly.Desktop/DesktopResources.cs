@@ -18,7 +18,7 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
     /// <summary>Pixels decoded ahead of need for themes not opened yet, at most (about three themes).</summary>
     public const long PrefetchBudget = 4L << 20;
 
-    /// <summary>A picture larger than this on a side gets a texture of its own: beside small ones it would leave a shelf of empty texture.</summary>
+    /// <summary>A picture larger than this on a side goes to a page of large ones: beside small ones it would leave a shelf of empty texture.</summary>
     public const int OwnPageSide = 512;
 
     /// <summary>The shelf width of shared pages: at the full 2048 the interface's page came out 2.5 times the area of its pictures.</summary>
@@ -68,11 +68,13 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
         if (Math.Max(width, height) + 2 > AtlasPage.MaxSide) shift = Math.Max(shift, 1);
         var w = PictureDecoder.Shrunk(width, shift) + 2;
         var h = PictureDecoder.Shrunk(height, shift) + 2;
-        var own = w > OwnPageSide || h > OwnPageSide;
-        var group = own ? file : GroupOf(file, name);
+        var large = w > OwnPageSide || h > OwnPageSide;
+        var group = large ? "large" : GroupOf(file, name);
         if (!openPages.TryGetValue(group, out var page) || page.Place(w, h) is not { } place)
         {
-            page = new AtlasPage(own ? AtlasPage.MaxSide : PageWidth);
+            // Large pictures share a page as wide as the first of them, stacked: the background and the
+            // board frame are drawn in one batch, and the page wastes only what lies beside the narrower.
+            page = new AtlasPage(large ? w : PageWidth);
             pages.Add(page);
             openPages[group] = page;
             place = page.Place(w, h)!.Value;
