@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
@@ -28,6 +29,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Stack<GlyphRun> spareRuns = [];
     private readonly List<(Vector2 At, float Size, XColor Color, float Rotation)> particleQuads = [];
     private int[] next = new int[256];
+    // Where each entry's ink can reach, beside the entries: the overlap tests read only these.
+    private RectF[] bounded = new RectF[256];
     private Rectangle? currentClip;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, DesktopResources? resources = null)
@@ -55,7 +58,9 @@ public sealed class SceneRenderer : IDisposable
         // read as the same night sky in shadow rather than black holes.
         device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
         var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
-        Group(items, projection, screen);
+        // The list the scene collects into, read in place: no interface call and no copy of an item per read.
+        var list = items is List<DrawItem> own ? CollectionsMarshal.AsSpan(own) : items.ToArray();
+        Group(list, projection, screen);
         Begin(screen);
         for (var b = 0; b < batches.Count; b++)
         {
@@ -64,14 +69,15 @@ public sealed class SceneRenderer : IDisposable
                 batch.End();
                 Begin(batches[b].Clip);
             }
+            var drawn = CollectionsMarshal.AsSpan(entries);
             for (var e = batches[b].First; e >= 0; e = next[e])
             {
-                var entry = entries[e];
-                var item = items[entry.Item];
+                ref readonly var entry = ref drawn[e];
+                ref readonly var item = ref list[entry.Item];
                 switch (item.Kind)
                 {
-                    case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, item, entry.Texture!, entry.Source, projection); break;
-                    case DrawKind.Text: DrawText((TextLabel)item.Source, item, entry.Text, entry.Run!, projection); break;
+                    case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, in item, entry.Texture!, entry.Source, projection); break;
+                    case DrawKind.Text: DrawText((TextLabel)item.Source, in item, entry.Text, entry.Run!, projection); break;
                     case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, entry.Texture!, entry.Source, entry.Particles); break;
                 }
             }
@@ -86,15 +92,15 @@ public sealed class SceneRenderer : IDisposable
     // overlaps nothing drawn in between, so what covers what is never changed, but a board of tiles
     // and holders needs two batches, not forty. A clip that cuts nothing off an item is no clip for
     // it, and a plain white quad can be drawn from any atlas page, so neither splits a batch.
-    private void Group(IReadOnlyList<DrawItem> items, Projection p, Rectangle screen)
+    private void Group(ReadOnlySpan<DrawItem> items, Projection p, Rectangle screen)
     {
         entries.Clear();
         batches.Clear();
         particleQuads.Clear();
-        if (next.Length < items.Count) next = new int[items.Count * 2];
-        for (var i = 0; i < items.Count; i++)
+        if (next.Length < items.Length) (next, bounded) = (new int[items.Length * 2], new RectF[items.Length * 2]);
+        for (var i = 0; i < items.Length; i++)
         {
-            var item = items[i];
+            ref readonly var item = ref items[i];
             Texture2D? texture;
             Rectangle source;
             RectF bounds;
@@ -133,6 +139,7 @@ public sealed class SceneRenderer : IDisposable
             if (Inside(bounds, clip)) clip = screen;
             var index = entries.Count;
             next[index] = -1;
+            bounded[index] = bounds;
             var target = -1;
             for (var b = batches.Count - 1; b >= 0; b--)
             {
@@ -147,7 +154,7 @@ public sealed class SceneRenderer : IDisposable
             if (target < 0)
             {
                 target = batches.Count;
-                batches.Add(new Batch(texture, WhiteIn(texture, item), clip, bounds, index, index));
+                batches.Add(new Batch(texture, WhiteIn(texture, in item), clip, bounds, index, index));
             }
             else
             {
@@ -157,12 +164,12 @@ public sealed class SceneRenderer : IDisposable
             }
             // A plain quad takes the white of the batch it joined.
             if (plain && batches[target].Key is { } own && batches[target].White is { } w) (texture, source) = (own, w);
-            entries.Add(new Entry(i, text, run, bounds, texture, source, quadsFrom));
+            entries.Add(new Entry(i, text, run, texture, source, quadsFrom));
         }
     }
 
     // The white texel of a texture a batch starts with: an atlas page's own, or a plain white texture's.
-    private Rectangle? WhiteIn(Texture2D? texture, DrawItem item)
+    private Rectangle? WhiteIn(Texture2D? texture, in DrawItem item)
     {
         if (texture == null) return null;
         if (ReferenceEquals(texture, white) || (resources != null && ReferenceEquals(texture, resources.Solid.Handle))) return texture.Bounds;
@@ -181,7 +188,7 @@ public sealed class SceneRenderer : IDisposable
         if (!Overlaps(batch.Union, bounds)) return false;
         for (var e = batch.First; e >= 0; e = next[e])
         {
-            if (Overlaps(entries[e].Bounds, bounds)) return true;
+            if (Overlaps(bounded[e], bounds)) return true;
         }
         return false;
     }
@@ -256,8 +263,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>One item as it will be drawn: where its ink can reach, and the texture and rectangle it draws from.</summary>
-    private readonly record struct Entry(int Item, TextLayout Text, GlyphRun? Run, RectF Bounds, Texture2D? Texture, Rectangle Source, int Particles);
+    /// <summary>One item as it will be drawn: the texture and rectangle it draws from (where its ink can reach is kept beside, in the bounds).</summary>
+    private readonly record struct Entry(int Item, TextLayout Text, GlyphRun? Run, Texture2D? Texture, Rectangle Source, int Particles);
 
     /// <summary>How a label is drawn: the font at its rasterised size, the scale on it, the text's size in pixels, and the exact size asked for.</summary>
     public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact, FontSystem System);
@@ -390,7 +397,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (line, offset) in run.Lines) Record.Text(font, line, at + offset * scale, color, scale);
     }
 
-    private void DrawSprite(SpriteRenderer r, DrawItem item, Texture2D texture, Rectangle source, Projection p)
+    private void DrawSprite(SpriteRenderer r, in DrawItem item, Texture2D texture, Rectangle source, Projection p)
     {
         SpritesDrawn++;
         var unit = new Vector2((float)source.Width / r.sprite!.Width, (float)source.Height / r.sprite.Height);
@@ -540,7 +547,7 @@ public sealed class SceneRenderer : IDisposable
         return Union(box, glyphs);
     }
 
-    private void DrawText(TextLabel t, DrawItem item, TextLayout layout, GlyphRun run, Projection p)
+    private void DrawText(TextLabel t, in DrawItem item, TextLayout layout, GlyphRun run, Projection p)
     {
         var (font, size, scale, exact, _) = layout;
         t.RasterSize = exact;

@@ -49,8 +49,18 @@ public static class DrawList
         return items;
     }
 
-    [ThreadStatic] private static long[]? keys;
-    [ThreadStatic] private static DrawItem[]? sorted;
+    [ThreadStatic] private static SortScratch? scratch;
+
+    // A frame's sort keys, and the order they sorted into, kept for the next frame: the scene seldom
+    // changes what is in which layer, so the same keys come again and their order needs no sorting.
+    private sealed class SortScratch
+    {
+        public long[] Keys = [];
+        public long[] LastKeys = [];
+        public int LastCount = -1;
+        public int[] Order = [];
+        public DrawItem[] Sorted = [];
+    }
 
     // Back to front by layer, then sorting order, then scene order. The three fit one number per item,
     // so the sort compares integers, and a list already in order (most of a quiet frame's) is only read.
@@ -58,7 +68,9 @@ public static class DrawList
     {
         var n = items.Count;
         if (n < 2) return;
-        if (keys == null || keys.Length < n) (keys, sorted) = (new long[n * 2], new DrawItem[n * 2]);
+        var s = scratch ??= new SortScratch();
+        if (s.Keys.Length < n) (s.Keys, s.LastKeys, s.Order, s.Sorted, s.LastCount) = (new long[n * 2], new long[n * 2], new int[n * 2], new DrawItem[n * 2], -1);
+        var keys = s.Keys;
         var span = CollectionsMarshal.AsSpan(items);
         var inOrder = true;
         for (var i = 0; i < n; i++)
@@ -69,8 +81,17 @@ public static class DrawList
             if (i > 0 && keys[i] < keys[i - 1]) inOrder = false;
         }
         if (inOrder) return;
-        Array.Sort(keys, 0, n);
-        for (var i = 0; i < n; i++) sorted![i] = span[(int)(keys[i] & 0xFFFFFF)];
+        var order = s.Order;
+        // The position is part of each key, so the same keys as last frame sort into the same order.
+        if (n != s.LastCount || !keys.AsSpan(0, n).SequenceEqual(s.LastKeys.AsSpan(0, n)))
+        {
+            keys.AsSpan(0, n).CopyTo(s.LastKeys);
+            s.LastCount = n;
+            Array.Sort(keys, 0, n);
+            for (var i = 0; i < n; i++) order[i] = (int)(keys[i] & 0xFFFFFF);
+        }
+        var sorted = s.Sorted;
+        for (var i = 0; i < n; i++) sorted[i] = span[order[i]];
         sorted.AsSpan(0, n).CopyTo(span);
     }
 
