@@ -51,5 +51,9 @@ public class DrawListTests
         Assert.Equal(["a2", "c", "a1", "a", "b", "root"], DrawList.Collect(scene, items).Select(i => i.Source.GameObject.Name));
         a.GetComponent<SpriteRenderer>()!.sortingLayer = RenderLayers.Overlay;
         Assert.Equal(["a2", "c", "a1", "b", "root", "a"], DrawList.Collect(scene, items).Select(i => i.Source.GameObject.Name));
+        // Once more unchanged (the order of the frame before serves), then back where it was.
+        Assert.Equal(["a2", "c", "a1", "b", "root", "a"], DrawList.Collect(scene, items).Select(i => i.Source.GameObject.Name));
+        a.GetComponent<SpriteRenderer>()!.sortingLayer = RenderLayers.Default;
+        Assert.Equal(["a2", "c", "a1", "a", "b", "root"], DrawList.Collect(scene, items).Select(i => i.Source.GameObject.Name));
     }
 }
