@@ -31,8 +31,8 @@ public sealed class GameGlobals
 
     public List<Sprite> itemSprites = [];
     public List<Sprite> specialSprites = [];
-    /// <summary>The game being played; empty until the first theme is opened, and made only by <see cref="SelectTheme"/>.</summary>
-    public GameState? state { get; private set; }
+    /// <summary>The game being played: the one way to it, empty until the first theme is opened; <see cref="SelectTheme"/> makes it.</summary>
+    public GameState? state;
 
     public SimpleGameManager? manager;
     public SimpleTranslations? translations;

@@ -23,19 +23,4 @@ internal static class Emitters
         }
         found.Clear();
     }
-
-    /// <summary>Puts an effect that has played away for its next play: no particle of this one shows then.</summary>
-    public static void Shelve(GameObject effect)
-    {
-        var found = Found();
-        found.Clear();
-        effect.GetComponentsInChildren(found, includeInactive: true);
-        foreach (var e in found)
-        {
-            e.Stop();
-            e.Clear();
-        }
-        found.Clear();
-        effect.SetActive(false);
-    }
 }

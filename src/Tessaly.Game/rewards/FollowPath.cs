@@ -25,26 +25,12 @@ public sealed class FollowPath : GameComponent
     // Flights still in the air; a game that is left finishes them first, so none lands in the next game.
     private readonly List<Tween> flying = [];
 
-    // Flights that have landed and lingered, kept for the next ones of their kind: a quick player sends
-    // several a second, and each built anew would be garbage a few seconds later.
-    private readonly Stack<GameObject>[] spare = [.. Enumerable.Range(0, Grid.EarnedKinds).Select(_ => new Stack<GameObject>())];
-
     /// <summary>One reward flight from a point on the board to the icon of its kind.</summary>
     public void PlayFxMove(int fxIndex, System.Numerics.Vector3 startPosition)
     {
         if (fxIndex is < 0 or > 3 || fxList[fxIndex] is not { } template || icon[fxIndex] is not { } target) return;
-        GameObject copy;
-        if (spare[fxIndex].TryPop(out var kept) && !kept.IsDestroyed)
-        {
-            copy = kept;
-            copy.Position = startPosition;
-            copy.SetActive(true);
-        }
-        else
-        {
-            copy = Scene.Instantiate(template, startPosition);
-            copy.Tag = SceneNames.TempTag;
-        }
+        var copy = Scene.Instantiate(template, startPosition);
+        copy.Tag = SceneNames.TempTag;
         PlayFx(copy, target.Position, fxIndex);
     }
 
@@ -84,17 +70,14 @@ public sealed class FollowPath : GameComponent
             radial.IncreaseValue();
             Globals.state?.SetRing(info.index, radial.value);
         }
-        StartRoutine(DeleteFx(info.fx, info.index));
+        StartRoutine(DeleteFx(info.fx));
     }
 
-    /// <summary>A landed flight lingers, then is put away for the next flight of its kind.</summary>
-    public IEnumerator DeleteFx(GameObject fx, int fxIndex)
+    /// <summary>A landed flight lingers at its icon with its particles, then its copy is destroyed.</summary>
+    public IEnumerator DeleteFx(GameObject fx)
     {
         yield return Wait.Seconds(LingerAfterArrival);
-        // The flight of a chosen special is the icon's own object, not a copy: it stays where it is.
-        if (fx.IsDestroyed || fxIndex is < 0 or >= Grid.EarnedKinds || ReferenceEquals(fx, fxList[fxIndex])) yield break;
-        Emitters.Shelve(fx);
-        spare[fxIndex].Push(fx);
+        Scene.Destroy(fx);
     }
 
     /// <summary>The chosen special flies from its icon to the special slot, which takes it on arrival.</summary>
