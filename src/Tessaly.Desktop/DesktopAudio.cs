@@ -133,28 +133,27 @@ public sealed class DesktopAudio : IAudio, IDisposable
 
     public void Dispose()
     {
-        Monitor.Enter(effects);
-        try
+        // The loader thread may still be filling the effects; it takes the same lock for each one.
+        lock (effects)
         {
-            foreach (var (_, instance) in live) instance.Dispose();
-            foreach (var stack in idle.Values)
+            try
             {
-                foreach (var instance in stack) instance.Dispose();
+                foreach (var (_, instance) in live) instance.Dispose();
+                foreach (var stack in idle.Values)
+                {
+                    foreach (var instance in stack) instance.Dispose();
+                }
+                foreach (var sound in effects.Values) sound?.Dispose();
             }
-            foreach (var sound in effects.Values) sound?.Dispose();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // a device that fails while closing has nothing left to give back
-            log.Log($"Sound could not be closed cleanly ({e.GetType().Name}: {e.Message})");
-        }
-        finally
-        {
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // a device that fails while closing has nothing left to give back
+                log.Log($"Sound could not be closed cleanly ({e.GetType().Name}: {e.Message})");
+            }
             live.Clear();
             idle.Clear();
             effects.Clear();
             device = DeviceState.Off;
-            Monitor.Exit(effects);
         }
     }
 

@@ -13,7 +13,7 @@ namespace Tessaly.Desktop;
 /// frames as they come in, or at once when it is first drawn. So start-up waits only for what the
 /// first screen shows, and a theme chosen from the menu is mostly there before it opens.
 /// </summary>
-public sealed class DesktopResources : AssetResources, IResources, IDisposable
+public sealed class DesktopResources : AssetResources, IDisposable
 {
     /// <summary>Pixels decoded ahead of need for themes not opened yet, at most (about three themes).</summary>
     public const long PrefetchBudget = 4L << 20;
@@ -127,7 +127,7 @@ public sealed class DesktopResources : AssetResources, IResources, IDisposable
     /// counts against the budget. A folder read before is not read again: opening a theme would
     /// otherwise open and check each of its files on the main thread in the frame it opens.
     /// </summary>
-    public new IReadOnlyList<Sprite> LoadSprites(string folder)
+    public override IReadOnlyList<Sprite> LoadSprites(string folder)
     {
         prefetched.Add(folder);
         if (ahead.Remove(folder, out var bytes)) aheadBytes -= bytes;

@@ -32,7 +32,7 @@ public class AssetResources : IResources
         return File.Exists(file) ? TryLoad(file) : null;
     }
 
-    public IReadOnlyList<Sprite> LoadSprites(string folder)
+    public virtual IReadOnlyList<Sprite> LoadSprites(string folder)
     {
         var dir = Path.Combine(Root, folder);
         if (!Directory.Exists(dir)) return [];
