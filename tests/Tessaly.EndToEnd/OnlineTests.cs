@@ -54,8 +54,18 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
             var window = xdo.WaitForWindow(TimeSpan.FromSeconds(60));
             GameProcess.WaitForLog(data, "User registered as ", TimeSpan.FromSeconds(60));
             Thread.Sleep(1000);
-            xdo.Click(window, 151, 245); // the cake card
-            GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(30));
+            // The cake card. Once, on a loaded machine, this first click a second after start was not
+            // taken (the cause is not found yet); a player would click again, and so does the test, once.
+            xdo.Click(window, 151, 245);
+            try
+            {
+                GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(10));
+            }
+            catch (TimeoutException)
+            {
+                xdo.Click(window, 151, 245);
+                GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(20));
+            }
             Thread.Sleep(2500);
             Shot(xdo, window, data, "online-banner");
 
