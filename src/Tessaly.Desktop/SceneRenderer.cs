@@ -24,13 +24,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Entry> entries = [];
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, LayoutCache> layouts = [];
     private readonly Dictionary<(FontSystem, float), SpriteFontBase> sized = [];
-    private readonly List<Batch> batches = [];
+    private readonly BatchPlan plan = new();
     private readonly RunRecorder recorder;
     private readonly Stack<GlyphRun> spareRuns = [];
     private readonly List<(Vector2 At, float Size, XColor Color, float Rotation)> particleQuads = [];
-    private int[] next = new int[256];
-    // Where each entry's ink can reach, beside the entries: the overlap tests read only these.
-    private RectF[] bounded = new RectF[256];
     private Rectangle? currentClip;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, DesktopResources? resources = null)
@@ -62,15 +59,15 @@ public sealed class SceneRenderer : IDisposable
         var list = items is List<DrawItem> own ? CollectionsMarshal.AsSpan(own) : items.ToArray();
         Group(list, projection, screen);
         Begin(screen);
-        for (var b = 0; b < batches.Count; b++)
+        for (var b = 0; b < plan.Count; b++)
         {
-            if (batches[b].Clip != currentClip)
+            if (plan[b].Clip != currentClip)
             {
                 batch.End();
-                Begin(batches[b].Clip);
+                Begin(plan[b].Clip);
             }
             var drawn = CollectionsMarshal.AsSpan(entries);
-            for (var e = batches[b].First; e >= 0; e = next[e])
+            for (var e = plan[b].First; e >= 0; e = plan.Next(e))
             {
                 ref readonly var entry = ref drawn[e];
                 ref readonly var item = ref list[entry.Item];
@@ -86,18 +83,14 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Batches drawn so far this frame: each is one texture under one clip.</summary>
-    public int Batches => batches.Count;
+    public int Batches => plan.Count;
 
-    // The draw list is in layer order. Each item joins the latest batch of its texture and clip when it
-    // overlaps nothing drawn in between, so what covers what is never changed, but a board of tiles
-    // and holders needs two batches, not forty. A clip that cuts nothing off an item is no clip for
-    // it, and a plain white quad can be drawn from any atlas page, so neither splits a batch.
+    // The draw list is in layer order; the plan puts each item in a batch (see BatchPlan).
     private void Group(ReadOnlySpan<DrawItem> items, Projection p, Rectangle screen)
     {
         entries.Clear();
-        batches.Clear();
+        plan.Clear(items.Length);
         particleQuads.Clear();
-        if (next.Length < items.Length) (next, bounded) = (new int[items.Length * 2], new RectF[items.Length * 2]);
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -136,34 +129,10 @@ public sealed class SceneRenderer : IDisposable
             if (texture == null && run == null) continue;
             var clip = screen;
             if (item.Clip is { } c) clip = Rectangle.Intersect(screen, ToRectangle(p.ToWindow(c)));
-            if (Inside(bounds, clip)) clip = screen;
-            var index = entries.Count;
-            next[index] = -1;
-            bounded[index] = bounds;
-            var target = -1;
-            for (var b = batches.Count - 1; b >= 0; b--)
-            {
-                var candidate = batches[b];
-                if (candidate.Clip == clip && (ReferenceEquals(candidate.Key, texture) || (plain && candidate.White is not null)))
-                {
-                    target = b;
-                    break;
-                }
-                if (Overlaps(candidate, bounds)) break;
-            }
-            if (target < 0)
-            {
-                target = batches.Count;
-                batches.Add(new Batch(texture, WhiteIn(texture, in item), clip, bounds, index, index));
-            }
-            else
-            {
-                var joined = batches[target];
-                next[joined.Last] = index;
-                batches[target] = joined with { Last = index, Union = Union(joined.Union, bounds) };
-            }
+            var target = plan.Add(texture, plain, bounds, clip, screen);
+            if (target < 0) target = plan.Start(texture, WhiteIn(texture, in item));
             // A plain quad takes the white of the batch it joined.
-            if (plain && batches[target].Key is { } own && batches[target].White is { } w) (texture, source) = (own, w);
+            if (plain && plan[target].Key is Texture2D own && plan[target].White is { } w) (texture, source) = (own, w);
             entries.Add(new Entry(i, text, run, texture, source, quadsFrom));
         }
     }
@@ -180,28 +149,6 @@ public sealed class SceneRenderer : IDisposable
             _ => null,
         };
         return sprite?.Handle is AtlasPicture { Texture: { } t } picture && ReferenceEquals(t, picture.Page.Texture) ? picture.Page.White : null;
-    }
-
-    // Whether an item would be drawn over anything of the batch: the batch's outline first, then its items one by one.
-    private bool Overlaps(Batch batch, RectF bounds)
-    {
-        if (!Overlaps(batch.Union, bounds)) return false;
-        for (var e = batch.First; e >= 0; e = next[e])
-        {
-            if (Overlaps(bounded[e], bounds)) return true;
-        }
-        return false;
-    }
-
-    private static bool Inside(RectF r, Rectangle clip) => r.X >= clip.X && r.Y >= clip.Y && r.Right <= clip.Right && r.Top <= clip.Bottom;
-
-    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
-
-    private static RectF Union(RectF a, RectF b)
-    {
-        var x = Math.Min(a.X, b.X);
-        var y = Math.Min(a.Y, b.Y);
-        return new RectF(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Top, b.Top) - y);
     }
 
     // A turned box stays inside the circle through its corners.
@@ -268,8 +215,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>How a label is drawn: the font at its rasterised size, the scale on it, the text's size in pixels, and the exact size asked for.</summary>
     public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact, FontSystem System);
-
-    private readonly record struct Batch(Texture2D? Key, Rectangle? White, Rectangle Clip, RectF Union, int First, int Last);
 
     private void Begin(Rectangle clip)
     {
@@ -544,7 +489,7 @@ public sealed class SceneRenderer : IDisposable
         var w = t.outlineWidth > 0f ? Math.Max(1f, t.outlineWidth * p.Fit.Scale) : 0f;
         var s = layout.Scale;
         var glyphs = new RectF(box.X + ink.X * s - w, box.Y + ink.Y * s - w, ink.Width * s + 2f * w, ink.Height * s + 2f * w);
-        return Union(box, glyphs);
+        return BatchPlan.Union(box, glyphs);
     }
 
     private void DrawText(TextLabel t, in DrawItem item, TextLayout layout, GlyphRun run, Projection p)
@@ -556,17 +501,16 @@ public sealed class SceneRenderer : IDisposable
         DrawRun(t, font, scale, run, new Vector2(box.X, box.Y), p, item.Fade);
     }
 
+    // The eight ways an outline copy of the text is shifted: around the circle in steps of 45 degrees.
+    private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))];
+
     private void DrawRun(TextLabel t, SpriteFontBase font, float scale, GlyphRun run, Vector2 at, Projection p, float fade)
     {
         if (t.outlineWidth > 0f)
         {
             var w = Math.Max(1f, t.outlineWidth * p.Fit.Scale);
             var oc = ToXna(t.outlineColor.WithAlpha(t.outlineColor.A * t.color.A * fade));
-            for (var i = 0; i < 8; i++)
-            {
-                var a = i * MathF.PI / 4f;
-                Text(font, run, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc, scale);
-            }
+            for (var i = 0; i < OutlineDirections.Length; i++) Text(font, run, at + OutlineDirections[i] * w, oc, scale);
         }
         Text(font, run, at, ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade)), scale);
     }
