@@ -19,11 +19,20 @@ public sealed class GameObject
     public GameObject(string name = "GameObject", string tag = "Untagged")
     {
         Name = name;
-        Tag = tag;
+        this.tag = tag;
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; }
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            tag = value;
+            HierarchyChanged();
+        }
+    }
 
     /// <summary>The scene the object lives in; null while it is being built or after it was destroyed.</summary>
     public Scene? Scene { get; internal set; }
@@ -39,7 +48,15 @@ public sealed class GameObject
     /// <summary>The prefab this object was built from, so that live objects can be copied.</summary>
     public Prefab? Prefab { get; internal set; }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            HierarchyChanged();
+        }
+    }
 
     public bool ActiveSelf => activeSelf;
 
@@ -47,13 +64,36 @@ public sealed class GameObject
     {
         get
         {
+            // Asked for every updating component every frame: the answer is kept until any object
+            // anywhere is shown, hidden, moved in the hierarchy or destroyed.
+            var now = Volatile.Read(ref hierarchyVersion);
+            if (activeKnownAt == now) return activeKnown;
+            var active = true;
             for (var o = this; o != null; o = o.Parent)
             {
-                if (!o.activeSelf || o.IsDestroyed) return false;
+                if (!o.activeSelf || o.isDestroyed)
+                {
+                    active = false;
+                    break;
+                }
             }
-            return true;
+            (activeKnown, activeKnownAt) = (active, now);
+            return active;
         }
     }
+
+    // One count for every scene in the process (tests run scenes on several threads): a change
+    // anywhere only makes the other objects look their answer up again.
+    private static long hierarchyVersion;
+    private long activeKnownAt = -1;
+    private bool activeKnown;
+    private bool isDestroyed;
+    private string tag;
+
+    /// <summary>Counts every change of what is shown, where it hangs, what it carries and how it is tagged, anywhere.</summary>
+    internal static long HierarchyVersion => Volatile.Read(ref hierarchyVersion);
+
+    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyVersion);
 
     // ---- transform -------------------------------------------------------------------------
 
@@ -128,6 +168,7 @@ public sealed class GameObject
         var wasActive = ActiveInHierarchy;
         Parent?.children.Remove(this);
         Parent = parent;
+        HierarchyChanged();
         parent?.children.Add(this);
         if (keepWorldPosition) Position = world;
         Scene?.OnHierarchyActivityChanged(this, wasActive);
@@ -144,6 +185,7 @@ public sealed class GameObject
         if (activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = active;
+        HierarchyChanged();
         Scene?.OnHierarchyActivityChanged(this, wasActive);
     }
 
@@ -191,6 +233,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("A component belongs to one object.");
         component.GameObject = this;
         components.Add(component);
+        HierarchyChanged();
         Scene?.OnComponentAdded(component);
         return component;
     }

@@ -52,6 +52,9 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Roots => roots;
 
+    /// <summary>What the draw list's last walk of the scene found, kept while its hierarchy stays as it was.</summary>
+    internal DrawPlan? DrawPlan { get; set; }
+
     // ---- context: game-wide holders such as the game's globals, one per scene -------------
 
     public void SetContext<T>(T value) where T : class => context[typeof(T)] = value;
@@ -68,7 +71,11 @@ public sealed class Scene
         if (parent != null && parent.Scene != this) throw new InvalidOperationException("The parent is not in this scene.");
         // Parent it while it is still detached: the lifecycle below reports its activity instead.
         if (parent != null) obj.SetParent(parent);
-        else roots.Add(obj);
+        else
+        {
+            roots.Add(obj);
+            GameObject.HierarchyChanged();
+        }
         var all = obj.SelfAndDescendants();
         foreach (var o in all) o.Scene = this;
         foreach (var o in all)
@@ -126,13 +133,20 @@ public sealed class Scene
     /// <summary>The first active object carrying the tag.</summary>
     public GameObject? FindWithTag(string tag)
     {
+        // The glow looks for the special every frame: the last answer holds until something changes.
+        var version = GameObject.HierarchyVersion;
+        if (lastTagFound is { } last && last.Version == version && last.Tag == tag) return last.Found;
+        GameObject? result = null;
         foreach (var r in roots)
         {
-            var found = FindIn(r, tag, byTag: true);
-            if (found != null) return found;
+            result = FindIn(r, tag, byTag: true);
+            if (result != null) break;
         }
-        return null;
+        lastTagFound = (tag, version, result);
+        return result;
     }
+
+    private (string Tag, long Version, GameObject? Found)? lastTagFound;
 
     // Only active objects are found, so an inactive branch is not searched at all.
     private static GameObject? FindIn(GameObject o, string key, bool byTag)
@@ -401,6 +415,7 @@ public sealed class Scene
                 }
                 obj.SetParent(null);
                 roots.Remove(obj);
+                GameObject.HierarchyChanged();
             }
         }
         if (pendingAdd.Count > 0)

@@ -151,4 +151,44 @@ public class LifecycleTests
 
         protected override void OnCreated() => onCreated?.Invoke(this);
     }
+
+    // The tag search and the activity of an object keep their last answers while nothing changes;
+    // after each kind of change they answer as a fresh look would.
+    [Theory]
+    [InlineData("retag the found one", "late")]
+    [InlineData("tag an earlier one", "early")]
+    [InlineData("hide the found one's parent", "late")]
+    [InlineData("destroy the found one", "late")]
+    [InlineData("move the found one under a hidden parent", "late")]
+    public void Tags_and_activity_are_looked_up_again_after_a_change(string change, string expected)
+    {
+        var scene = Headless.Scene();
+        var root = new GameObject("root");
+        var early = new GameObject("early");
+        var holder = new GameObject("holder");
+        var found = new GameObject("found", "special");
+        var late = new GameObject("late", "special");
+        var hidden = new GameObject("hidden");
+        early.SetParent(root);
+        holder.SetParent(root);
+        found.SetParent(holder);
+        late.SetParent(root);
+        hidden.SetParent(root);
+        hidden.SetActive(false);
+        scene.Add(root);
+        Assert.Same(found, scene.FindWithTag("special"));
+        Assert.True(found.ActiveInHierarchy);
+
+        switch (change)
+        {
+            case "retag the found one": found.Tag = "tile"; break;
+            case "tag an earlier one": early.Tag = "special"; break;
+            case "hide the found one's parent": holder.SetActive(false); break;
+            case "destroy the found one": scene.Destroy(found); break;
+            case "move the found one under a hidden parent": found.SetParent(hidden); break;
+        }
+
+        Assert.Equal(expected, scene.FindWithTag("special")?.Name);
+        Assert.Equal(change == "retag the found one" || change == "tag an earlier one", found.ActiveInHierarchy);
+    }
 }
