@@ -17,6 +17,7 @@ public sealed class FrameBench
     private readonly Series bare = new();
     private long sprites;
     private long labels;
+    private long batches;
 
     public FrameBench(string? script) => Script = script;
 
@@ -25,13 +26,14 @@ public sealed class FrameBench
     public int Frames { get; private set; }
     public double FirstFrameSeconds { get; set; }
 
-    public void AddFrame(long updateTicks, long drawTicks, long allocated, int spriteCount, int labelCount, bool scripted)
+    public void AddFrame(long updateTicks, long drawTicks, long allocated, int spriteCount, int labelCount, int batchCount, bool scripted)
     {
         Frames++;
         if (Frames <= WarmUp) return;
         game.Add(updateTicks, drawTicks, allocated, scripted);
         sprites += spriteCount;
         labels += labelCount;
+        batches += batchCount;
     }
 
     public void AddBareFrame(long drawTicks, long allocated)
@@ -48,8 +50,8 @@ public sealed class FrameBench
         var measured = game.Count;
         var lines = new List<string>
         {
-            string.Format(c, "frames: {0} measured after {1} of warm-up{2}; sprites per frame {3}, labels per frame {4}",
-                measured, WarmUp, Script != null ? ", " + Script : "", measured == 0 ? 0 : sprites / measured, measured == 0 ? 0 : labels / measured),
+            string.Format(c, "frames: {0} measured after {1} of warm-up{2}; sprites per frame {3}, labels per frame {4}, batches per frame {5:F1}",
+                measured, WarmUp, Script != null ? ", " + Script : "", measured == 0 ? 0 : sprites / measured, measured == 0 ? 0 : labels / measured, measured == 0 ? 0 : (double)batches / measured),
             string.Format(c, "first frame        {0,8:F3} s after the process started", FirstFrameSeconds),
             game.Line("game", c),
         };

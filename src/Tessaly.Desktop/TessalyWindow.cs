@@ -389,7 +389,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         settings.Flush();
         if (bench != null)
         {
-            bench.AddFrame(updateTicks, drawTicks, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, renderer.SpritesDrawn, renderer.LabelsDrawn, scripted);
+            bench.AddFrame(updateTicks, drawTicks, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, renderer.SpritesDrawn, renderer.LabelsDrawn, renderer.Batches, scripted);
             bareTick = options.BenchBaseline;
         }
         base.Draw(gameTime);

@@ -36,15 +36,23 @@ public static class DrawList
     {
         items.Clear();
         var index = 0;
+        var plan = scene.DrawPlan ??= new DrawPlan();
+        // What is shown where seldom changes between frames; only where things are, their pictures and texts do.
+        if (plan.Version != GameObject.HierarchyVersion) plan.Build(scene);
+        plan.Collect(items, ref index);
+        AddFading(scene, items, ref index);
+        Sort(items);
+        return items;
+    }
+
+    /// <summary>The same collection walked afresh, for checking the kept one.</summary>
+    internal static List<DrawItem> CollectWalked(Scene scene, List<DrawItem> items)
+    {
+        items.Clear();
+        var index = 0;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], null, items, ref index, Vector3.One, 0f);
-        // Windows just closed still fade out where they were: drawn, but no longer in the scene's play.
-        var fading = scene.Fading;
-        for (var i = 0; i < fading.Count; i++)
-        {
-            var root = fading[i].Root;
-            Visit(root, null, items, ref index, root.Parent?.LossyScale ?? Vector3.One, root.Parent?.Rotation ?? 0f, fading[i].Fade, hiddenRoot: true);
-        }
+        AddFading(scene, items, ref index);
         Sort(items);
         return items;
     }
@@ -106,22 +114,47 @@ public static class DrawList
         return items;
     }
 
+    // Windows just closed still fade out where they were: drawn, but no longer in the scene's play.
+    private static void AddFading(Scene scene, List<DrawItem> items, ref int index)
+    {
+        var fading = scene.Fading;
+        for (var i = 0; i < fading.Count; i++)
+        {
+            var root = fading[i].Root;
+            Visit(root, null, items, ref index, root.Parent?.LossyScale ?? Vector3.One, root.Parent?.Rotation ?? 0f, fading[i].Fade, hiddenRoot: true);
+        }
+    }
+
+    /// <summary>The layer's index, looked up again only when the renderer names another layer.</summary>
+    internal static int LayerOf(string name, ref string? known, ref int index)
+    {
+        if (!ReferenceEquals(name, known)) (known, index) = (name, RenderLayers.IndexOf(name));
+        return index;
+    }
+
+    /// <summary>Whether an object's drawing reaches the screen, and the first mask it clips what is below it with.</summary>
+    internal static bool DrawnOnScreen(List<Component> components, out RectMask? mask)
+    {
+        mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                // A render camera's objects are drawn into its own target, never onto the screen.
+                case RenderCamera: return false;
+                case RectMask m: mask ??= m; break;
+            }
+        }
+        return true;
+    }
+
     // The object's scale and turn are its parent's times and plus its own, handed down the walk rather
     // than found again up the chain for every item.
     private static void Visit(GameObject o, RectF? clip, List<DrawItem> items, ref int index, Vector3 parentScale, float parentRotation, float fade = 1f, bool hiddenRoot = false)
     {
         if ((!o.ActiveSelf && !hiddenRoot) || o.IsDestroyed) return;
         var components = o.ComponentList;
-        RectMask? mask = null;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                // A render camera's objects are drawn into its own target, never onto the screen.
-                case RenderCamera: return;
-                case RectMask m: mask ??= m; break;
-            }
-        }
+        if (!DrawnOnScreen(components, out var mask)) return;
         if (mask != null)
         {
             var r = mask.WorldRect;

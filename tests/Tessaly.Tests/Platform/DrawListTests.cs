@@ -56,4 +56,57 @@ public class DrawListTests
         a.GetComponent<SpriteRenderer>()!.sortingLayer = RenderLayers.Default;
         Assert.Equal(["a2", "c", "a1", "a", "b", "root"], DrawList.Collect(scene, items).Select(i => i.Source.GameObject.Name));
     }
+
+    // The walk is kept from frame to frame; every change to what is shown, where it hangs or what it
+    // carries must show in the next frame's list just as a fresh walk finds it.
+    public static TheoryData<string> Changes => new()
+    {
+        "hide a parent", "show it again", "move a branch under another parent", "add a picture to a live object",
+        "destroy an object", "add a new root", "give an object a mask", "hide a picture", "take a label's text away",
+        "move a parent", "turn and scale a parent", "change a picture's layer", "put a render camera on a branch",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_kept_walk_follows_every_change_as_a_fresh_walk_sees_it(string change)
+    {
+        var scene = Headless.Scene();
+        var root = Node("root", null, RenderLayers.UI, 0);
+        var a = Node("a", root, RenderLayers.Default, 1, new Vector3(1f, 0f, 0f));
+        var a1 = Node("a1", a, RenderLayers.Default, 2);
+        var b = Node("b", root, RenderLayers.Default, 3, new Vector3(0f, 2f, 0f));
+        Node("b1", b, RenderLayers.Front, 0);
+        var label = new GameObject("label").AddComponent(new TextLabel { text = "12" });
+        label.GameObject.SetParent(b);
+        scene.Add(root);
+        var kept = new List<DrawItem>();
+        DrawList.Collect(scene, kept);
+        var before = kept.ToList();
+
+        switch (change)
+        {
+            case "hide a parent": a.SetActive(false); break;
+            case "show it again":
+                a.SetActive(false);
+                before = DrawList.Collect(scene, kept).ToList();
+                a.SetActive(true);
+                break;
+            case "move a branch under another parent": a1.SetParent(b); break;
+            case "add a picture to a live object": b.AddComponent(new SpriteRenderer { sprite = Picture }); break;
+            case "destroy an object": scene.Destroy(a); break;
+            case "add a new root": scene.Add(Node("new root", null, RenderLayers.Overlay, 0)); break;
+            case "give an object a mask": b.AddComponent(new RectMask { size = new Vector2(0.5f, 0.5f) }); break;
+            case "hide a picture": a1.GetComponent<SpriteRenderer>()!.visible = false; break;
+            case "take a label's text away": label.text = ""; break;
+            case "move a parent": a.LocalPosition = new Vector3(-4f, 3f, 0f); break;
+            case "turn and scale a parent": (b.LocalRotation, b.LocalScale) = (30f, new Vector3(2f, 0.5f, 1f)); break;
+            case "change a picture's layer": a.GetComponent<SpriteRenderer>()!.sortingLayer = RenderLayers.Overlay; break;
+            case "put a render camera on a branch": b.AddComponent(new RenderCamera()); break;
+        }
+
+        var walked = DrawList.CollectWalked(scene, []);
+        DrawList.Collect(scene, kept);
+        Assert.Equal(walked, kept);
+        Assert.NotEqual(before, kept);
+    }
 }
