@@ -92,10 +92,13 @@ public sealed class TweenRunner
 
     public void StopAll(GameObject target)
     {
-        foreach (var t in tweens.Where(t => t.Target == target).ToArray())
+        // Asked for every component of every object destroyed: no copy of the list for it.
+        for (var i = tweens.Count - 1; i >= 0; i--)
         {
+            var t = tweens[i];
+            if (t.Target != target) continue;
             t.IsDone = true;
-            tweens.Remove(t);
+            tweens.RemoveAt(i);
         }
     }
 

@@ -63,9 +63,13 @@ public sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
-        foreach (var r in routines.ToArray())
+        // Asked whenever a component is hidden or destroyed: no copy of the list for it.
+        for (var i = routines.Count - 1; i >= 0; i--)
         {
-            if (r.Owner == owner) Stop(r);
+            var r = routines[i];
+            if (r.Owner != owner) continue;
+            r.IsDone = true;
+            routines.RemoveAt(i);
         }
     }
 

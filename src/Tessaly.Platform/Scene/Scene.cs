@@ -384,29 +384,50 @@ public sealed class Scene
         c.RunDisabled();
     }
 
+    private List<Component> CopyOfComponents(GameObject o)
+    {
+        var copy = spareComponents.TryPop(out var l) ? l : [];
+        copy.AddRange(o.ComponentList);
+        return copy;
+    }
+
+    private void ReturnComponents(List<Component> copy)
+    {
+        copy.Clear();
+        spareComponents.Push(copy);
+    }
+
     private void ApplyQueued()
     {
         // Destroys first: a component added and destroyed in the same frame never updates.
+        // The copies it walks are kept for reuse (a handler may destroy more, and even apply them, meanwhile):
+        // effects' copies and hits are destroyed all through play.
         while (pendingDestroy.Count > 0)
         {
-            var batch = pendingDestroy.ToArray();
+            var batch = spareChildren.TryPop(out var bl) ? bl : [];
+            batch.AddRange(pendingDestroy);
             pendingDestroy.Clear();
             foreach (var obj in batch)
             {
-                var all = obj.SelfAndDescendants();
+                var all = spareChildren.TryPop(out var al) ? al : [];
+                obj.CollectSelfAndDescendants(all);
                 foreach (var o in all)
                 {
-                    foreach (var c in o.Components.ToArray()) Disable(c);
+                    var components = CopyOfComponents(o);
+                    foreach (var c in components) Disable(c);
+                    ReturnComponents(components);
                 }
                 foreach (var o in all)
                 {
-                    foreach (var c in o.Components.ToArray())
+                    var components = CopyOfComponents(o);
+                    foreach (var c in components)
                     {
                         c.destroyed = true;
                         Routines.StopAll(c);
                         Tweens.StopAll(o);
                         c.RunDestroyed();
                     }
+                    ReturnComponents(components);
                 }
                 foreach (var o in all)
                 {
@@ -416,7 +437,11 @@ public sealed class Scene
                 obj.SetParent(null);
                 roots.Remove(obj);
                 GameObject.HierarchyChanged();
+                all.Clear();
+                spareChildren.Push(all);
             }
+            batch.Clear();
+            spareChildren.Push(batch);
         }
         if (pendingAdd.Count > 0)
         {

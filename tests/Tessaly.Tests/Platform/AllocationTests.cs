@@ -58,4 +58,45 @@ public class AllocationTests
         }
         Assert.True(flying.Count(b => b == 0) >= 2, $"bytes allocated in windows of 20 frames of flights: {string.Join(", ", flying)}");
     }
+
+    // Effects' copies and hits are hidden and destroyed all through play: with a routine and a move
+    // running on them, neither leaves garbage once the scene's kept lists have grown.
+    [Fact]
+    public void Hiding_and_destroying_objects_with_routines_and_moves_running_allocates_nothing()
+    {
+        var scene = Headless.Scene();
+        var objects = Enumerable.Range(0, 12).Select(i =>
+        {
+            var o = new GameObject($"hit {i}");
+            o.AddChild(new GameObject("spark")).AddComponent(new SpriteRenderer());
+            scene.Add(o);
+            o.AddComponent(new SpriteRenderer()).StartRoutine(Forever());
+            scene.Tweens.MoveTo(o, new Vector3(5f, 0f, 0f), 10f);
+            return o;
+        }).ToList();
+        scene.Step(1f / 60f);
+        long Bytes(Action act)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            act();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Bytes(() => { objects[0].SetActive(false); objects[0].SetActive(true); scene.Destroy(objects[0]); });
+        var spent = objects.Skip(1).Select(o => Bytes(() =>
+        {
+            o.SetActive(false);
+            o.SetActive(true);
+            scene.Update(1f / 60f);
+            scene.Destroy(o);
+            scene.EndFrame();
+        })).ToList();
+        Assert.True(spent.Count(b => b == 0) >= 9, $"bytes per object hidden, shown and destroyed: {string.Join(", ", spent)}");
+        Assert.All(objects, o => Assert.True(o.IsDestroyed));
+        Assert.Equal(0, scene.Tweens.Count);
+
+        static System.Collections.IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
 }
