@@ -47,13 +47,26 @@ public sealed class SceneRenderer : IDisposable
     public int SpritesDrawn { get; private set; }
     public int LabelsDrawn { get; private set; }
 
+    /// <summary>
+    /// Clears the screen for a frame. The driver starts on it at once while the frame is still being
+    /// worked out, so the caller clears first and collects what to draw after.
+    /// </summary>
+    public void Clear(ColorF backdrop)
+    {
+        // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
+        // read as the same night sky in shadow rather than black holes.
+        device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
+        cleared = true;
+    }
+
+    private bool cleared;
+
     public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
     {
         SpritesDrawn = LabelsDrawn = 0;
         Record?.Clear();
-        // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
-        // read as the same night sky in shadow rather than black holes.
-        device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
+        if (!cleared) Clear(backdrop);
+        cleared = false;
         var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
         // The list the scene collects into, read in place: no interface call and no copy of an item per read.
         var list = items is List<DrawItem> own ? CollectionsMarshal.AsSpan(own) : items.ToArray();
