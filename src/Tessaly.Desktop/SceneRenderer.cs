@@ -56,17 +56,14 @@ public sealed class SceneRenderer : IDisposable
         // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
         // read as the same night sky in shadow rather than black holes.
         device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
-        cleared = true;
     }
 
-    private bool cleared;
-
-    public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
+    /// <summary>Draws the list over the backdrop, clearing first unless the caller has (<see cref="Clear"/>).</summary>
+    public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop, bool clear = true)
     {
         SpritesDrawn = LabelsDrawn = 0;
         Record?.Clear();
-        if (!cleared) Clear(backdrop);
-        cleared = false;
+        if (clear) Clear(backdrop);
         var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
         // The list the scene collects into, read in place: no interface call and no copy of an item per read.
         var list = items is List<DrawItem> own ? CollectionsMarshal.AsSpan(own) : items.ToArray();

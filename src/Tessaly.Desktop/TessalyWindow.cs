@@ -377,7 +377,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         capture.Frame = frames;
         capture.DrawCameras(renderer);
         renderer.Clear(SceneLayout.Backdrop);
-        renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop);
+        renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop, clear: false);
         var drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
         if (pendingShot != null)
