@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly RunRecorder recorder;
     private readonly Stack<GlyphRun> spareRuns = [];
     private readonly List<(Vector2 At, float Size, XColor Color, float Rotation)> particleQuads = [];
+    private readonly LabelPage labelPage = new();
+    private readonly List<PendingLabel> pendingLabels = [];
     private Rectangle? currentClip;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, DesktopResources? resources = null)
@@ -84,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
                 switch (item.Kind)
                 {
                     case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, in item, entry.Texture!, entry.Source, projection); break;
-                    case DrawKind.Text: DrawText((TextLabel)item.Source, in item, entry.Text, entry.Run!, projection); break;
+                    case DrawKind.Text: DrawText((TextLabel)item.Source, in item, in entry, projection); break;
                     case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, entry.Texture!, entry.Source, entry.Particles); break;
                 }
             }
@@ -111,6 +113,8 @@ public sealed class SceneRenderer : IDisposable
             GlyphRun? run = null;
             var plain = false;
             var quadsFrom = 0;
+            var fromPage = false;
+            Vector2 pageAt = default;
             switch (item.Kind)
             {
                 case DrawKind.Sprite:
@@ -123,10 +127,15 @@ public sealed class SceneRenderer : IDisposable
                     var label = (TextLabel)item.Source;
                     if (Layout(label, item.Scale, p) is not { } layout) continue;
                     text = layout;
-                    run = Run(label, layout);
+                    run = Run(label, layout, out var cache);
                     texture = run.Texture;
                     source = default;
                     bounds = TextBounds(label, item.Position, layout, run, p);
+                    if (item.Fade >= 1f && FromPage(label, cache, layout, run, item.Position, p, out source, out pageAt))
+                    {
+                        texture = labelPage.Texture;
+                        fromPage = true;
+                    }
                     break;
                 default:
                     var emitter = (ParticleEmitter)item.Source;
@@ -143,7 +152,7 @@ public sealed class SceneRenderer : IDisposable
             if (target < 0) target = plan.Start(texture, WhiteIn(texture, in item));
             // A plain quad takes the white of the batch it joined.
             if (plain && plan[target].Key is Texture2D own && plan[target].White is { } w) (texture, source) = (own, w);
-            entries.Add(new Entry(i, text, run, texture, source, quadsFrom));
+            entries.Add(new Entry(i, text, run, texture, source, quadsFrom, fromPage, pageAt));
         }
     }
 
@@ -221,7 +230,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One item as it will be drawn: the texture and rectangle it draws from (where its ink can reach is kept beside, in the bounds).</summary>
-    private readonly record struct Entry(int Item, TextLayout Text, GlyphRun? Run, Texture2D? Texture, Rectangle Source, int Particles);
+    private readonly record struct Entry(int Item, TextLayout Text, GlyphRun? Run, Texture2D? Texture, Rectangle Source, int Particles, bool FromPage, Vector2 PageAt);
 
     /// <summary>How a label is drawn: the font at its rasterised size, the scale on it, the text's size in pixels, and the exact size asked for.</summary>
     public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact, FontSystem System);
@@ -295,9 +304,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The label's glyph run at its layout's font: made the first time that font draws that text, then kept.</summary>
-    private GlyphRun Run(TextLabel t, TextLayout layout)
+    private GlyphRun Run(TextLabel t, TextLayout layout, out LayoutCache cache)
     {
-        var cache = layouts.GetValue(t, static _ => new LayoutCache());
+        cache = layouts.GetValue(t, static _ => new LayoutCache());
         if (!string.Equals(cache.RunsText, t.text, StringComparison.Ordinal))
         {
             // The runs of the text before go back for reuse: a counter counting up changes its text every frame.
@@ -340,10 +349,10 @@ public sealed class SceneRenderer : IDisposable
         return run;
     }
 
-    private void Text(SpriteFontBase font, GlyphRun run, Vector2 at, XColor color, float scale)
+    private void Text(SpriteFontBase font, GlyphRun run, Vector2 at, XColor color, float scale, bool draw = true)
     {
         var glyphs = run.Glyphs;
-        for (var i = 0; i < glyphs.Count; i++)
+        for (var i = 0; draw && i < glyphs.Count; i++)
         {
             var (texture, offset, source, size) = glyphs[i];
             batch.Draw(texture, at + offset * scale, source, color, 0f, Vector2.Zero, size * scale, SpriteEffects.None, 0f);
@@ -456,6 +465,13 @@ public sealed class SceneRenderer : IDisposable
         public GlyphRun? Run;
         public SpriteFontBase? RunFont;
         public Dictionary<SpriteFontBase, GlyphRun>? Steps;
+        // The label's picture in the label page, and what it was drawn from.
+        public LabelKey? LastKey;
+        public LabelKey? PageKey;
+        public Rectangle PageRect;
+        public int PageGeneration = -1;
+        public int StableFrames;
+        public bool Queued;
     }
 
     // Sizes 2^(k/4): each step within a fifth of the next, so scaling down never blurs much.
@@ -502,27 +518,133 @@ public sealed class SceneRenderer : IDisposable
         return BatchPlan.Union(box, glyphs);
     }
 
-    private void DrawText(TextLabel t, in DrawItem item, TextLayout layout, GlyphRun run, Projection p)
+    private void DrawText(TextLabel t, in DrawItem item, in Entry entry, Projection p)
     {
-        var (font, size, scale, exact, _) = layout;
+        var (font, size, scale, exact, _) = entry.Text;
         t.RasterSize = exact;
         var box = Box(t, item.Position, size, p);
         LabelsDrawn++;
-        DrawRun(t, font, scale, run, new Vector2(box.X, box.Y), p, item.Fade);
+        // A label kept in the label page is one quad; the benchmark's record still notes its texts.
+        if (entry.FromPage) batch.Draw(entry.Texture, entry.PageAt, entry.Source, XColor.White);
+        DrawRun(t, font, scale, entry.Run!, new Vector2(box.X, box.Y), p, item.Fade, draw: !entry.FromPage);
     }
 
     // The eight ways an outline copy of the text is shifted: around the circle in steps of 45 degrees.
     private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))];
 
-    private void DrawRun(TextLabel t, SpriteFontBase font, float scale, GlyphRun run, Vector2 at, Projection p, float fade)
+    private void DrawRun(TextLabel t, SpriteFontBase font, float scale, GlyphRun run, Vector2 at, Projection p, float fade, bool draw = true)
     {
         if (t.outlineWidth > 0f)
         {
-            var w = Math.Max(1f, t.outlineWidth * p.Fit.Scale);
+            var w = OutlineWidth(t, p);
             var oc = ToXna(t.outlineColor.WithAlpha(t.outlineColor.A * t.color.A * fade));
-            for (var i = 0; i < OutlineDirections.Length; i++) Text(font, run, at + OutlineDirections[i] * w, oc, scale);
+            for (var i = 0; i < OutlineDirections.Length; i++) Text(font, run, at + OutlineDirections[i] * w, oc, scale, draw);
         }
-        Text(font, run, at, ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade)), scale);
+        Text(font, run, at, ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade)), scale, draw);
+    }
+
+    private static float OutlineWidth(TextLabel t, Projection p) => Math.Max(1f, t.outlineWidth * p.Fit.Scale);
+
+    // ---- outlined labels kept in the label page ----------------------------------------------
+
+    /// <summary>What an outlined label's picture in the page was drawn from: the same again draws the same pixels.</summary>
+    private readonly record struct LabelKey(string Text, SpriteFontBase Font, float Scale, ColorF Color, ColorF Outline, float Width, float PhaseX, float PhaseY);
+
+    private readonly record struct PendingLabel(TextLabel Label, LayoutCache Cache, LabelKey Key, GlyphRun Run, int Left, int Top, int Width, int Height);
+
+    // An outlined label drawn as it was for the last half second, to the fraction of a pixel, is drawn
+    // into the page before the next frame and from then on from there; one that changes (a counter
+    // counting, a caption growing, a label on the move) is drawn glyph by glyph. Drawing into the page
+    // costs the driver a frame's flush, so it waits until a label has settled.
+    private const int StableFramesForPage = 30;
+
+    private bool FromPage(TextLabel t, LayoutCache cache, TextLayout layout, GlyphRun run, System.Numerics.Vector3 position, Projection p, out Rectangle source, out Vector2 at)
+    {
+        source = default;
+        at = default;
+        if (t.outlineWidth <= 0f || run.Glyphs.Count == 0) return false;
+        var box = Box(t, position, layout.Size, p);
+        var w = OutlineWidth(t, p);
+        var (x, y) = (MathF.Floor(box.X), MathF.Floor(box.Y));
+        var key = new LabelKey(t.text!, layout.Font, layout.Scale, t.color, t.outlineColor, w, box.X - x, box.Y - y);
+        // The ink with the outline round it and a pixel to spare, in whole pixels from the box's top left.
+        var ink = run.Ink;
+        var s = layout.Scale;
+        var left = (int)MathF.Floor(ink.X * s - w) - 1;
+        var top = (int)MathF.Floor(ink.Y * s - w) - 1;
+        if (cache.PageKey == key && cache.PageGeneration == labelPage.Generation)
+        {
+            source = cache.PageRect;
+            at = new Vector2(x + left, y + top);
+            return true;
+        }
+        cache.StableFrames = cache.LastKey == key ? cache.StableFrames + 1 : 0;
+        if (cache.StableFrames >= StableFramesForPage && !cache.Queued)
+        {
+            var width = (int)MathF.Ceiling((ink.X + ink.Width) * s + w) + 2 - left;
+            var height = (int)MathF.Ceiling((ink.Y + ink.Height) * s + w) + 2 - top;
+            pendingLabels.Add(new PendingLabel(t, cache, key, run, left, top, width, height));
+            cache.Queued = true;
+        }
+        cache.LastKey = key;
+        return false;
+    }
+
+    /// <summary>
+    /// Draws the outlined labels that stayed as they were into the label page. Called before the
+    /// screen is cleared, as drawing into a texture loses what the screen held.
+    /// </summary>
+    public void PrepareLabels()
+    {
+        if (pendingLabels.Count == 0) return;
+        var placed = 0;
+        for (var i = 0; i < pendingLabels.Count; i++)
+        {
+            var l = pendingLabels[i];
+            l.Cache.Queued = false;
+            // Drawn only as it was seen: a label whose text changed since has another run now.
+            if (!ReferenceEquals(l.Cache.RunsText, l.Key.Text) || !HoldsRun(l.Cache, l.Key.Font, l.Run)) continue;
+            var rect = labelPage.Place(l.Width, l.Height);
+            if (rect == null)
+            {
+                labelPage.StartOver();
+                rect = labelPage.Place(l.Width, l.Height);
+                if (rect == null) continue;
+            }
+            (l.Cache.PageKey, l.Cache.PageRect, l.Cache.PageGeneration) = (l.Key, rect.Value, labelPage.Generation);
+            pendingLabels[placed++] = l;
+        }
+        pendingLabels.RemoveRange(placed, pendingLabels.Count - placed);
+        if (placed > 0) DrawIntoPage();
+        pendingLabels.Clear();
+    }
+
+    private static bool HoldsRun(LayoutCache cache, SpriteFontBase font, GlyphRun run) =>
+        (ReferenceEquals(cache.Run, run) && ReferenceEquals(cache.RunFont, font)) || (cache.Steps != null && cache.Steps.TryGetValue(font, out var step) && ReferenceEquals(step, run));
+
+    private void DrawIntoPage()
+    {
+        device.SetRenderTarget(labelPage.Target(device));
+        // Each place is emptied first: it may hold what an earlier label left.
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var l in pendingLabels) batch.Draw(white, l.Cache.PageRect, XColor.Transparent);
+        batch.End();
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var l in pendingLabels)
+        {
+            var k = l.Key;
+            var at = new Vector2(l.Cache.PageRect.X - l.Left + k.PhaseX, l.Cache.PageRect.Y - l.Top + k.PhaseY);
+            var oc = ToXna(k.Outline.WithAlpha(k.Outline.A * k.Color.A));
+            for (var i = 0; i < OutlineDirections.Length; i++) Glyphs(l.Run, at + OutlineDirections[i] * k.Width, oc, k.Scale);
+            Glyphs(l.Run, at, ToXna(k.Color), k.Scale);
+        }
+        batch.End();
+        device.SetRenderTarget(null);
+    }
+
+    private void Glyphs(GlyphRun run, Vector2 at, XColor color, float scale)
+    {
+        foreach (var (texture, offset, source, size) in run.Glyphs) batch.Draw(texture, at + offset * scale, source, color, 0f, Vector2.Zero, size * scale, SpriteEffects.None, 0f);
     }
 
     private void DrawParticles(ParticleEmitter e, Texture2D texture, Rectangle source, int first)
@@ -549,5 +671,6 @@ public sealed class SceneRenderer : IDisposable
     {
         batch.Dispose();
         white.Dispose();
+        labelPage.Dispose();
     }
 }

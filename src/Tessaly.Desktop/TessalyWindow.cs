@@ -376,6 +376,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         var start = Stopwatch.GetTimestamp();
         capture.Frame = frames;
         capture.DrawCameras(renderer);
+        renderer.PrepareLabels();
         renderer.Clear(SceneLayout.Backdrop);
         renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop, clear: false);
         var drawTicks = Stopwatch.GetTimestamp() - start;

@@ -61,6 +61,11 @@ public sealed class MergeTests(VirtualScreen screen) : WindowTest
         var chain = source.Int("column") == 0 && source.Int("row") == 0 ? 2 : 1;
         var expected = (1 << (level + 2)) * chain;
         Assert.Equal(expected.ToString("N0"), after.Single(o => o.Name == "ScoreText").Text("text"));
+        // And on the screen: a label that stays as it is draws from a picture of itself kept from an
+        // earlier frame, which its new score must replace rather than show the old one.
+        var (cx, cy) = Layout.Centre(after.Single(o => o.Name == "ScoreText"));
+        var scoreChange = before.Difference(released, (int)cx - 10, (int)cy - 10, 0, 0, 20);
+        Assert.True(scoreChange > 10, $"the score on the screen changed by {scoreChange:F1}");
 
         // Closing the window saved the game and its score.
         Assert.True(File.Exists(Path.Combine(data, "cake.dat")), game.Output);
