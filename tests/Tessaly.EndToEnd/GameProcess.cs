@@ -78,7 +78,18 @@ public sealed class GameProcess : IDisposable
             }
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"The log never said \"{text}\".");
+        // What the game did say, to tell why.
+        string said;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            said = string.Join("\n", new StreamReader(stream).ReadToEnd().Split('\n').TakeLast(30));
+        }
+        catch (IOException e)
+        {
+            said = e.Message;
+        }
+        throw new TimeoutException($"The log never said \"{text}\". Its last lines:\n{said}");
     }
 
     /// <summary>Waits for the game to quit by itself and returns its exit code.</summary>

@@ -63,6 +63,8 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
             }
             catch (TimeoutException)
             {
+                // Kept for the next look at why: what the window showed when the click was not taken.
+                xdo.Capture(window, Path.Combine(Screens.Folder, "online-first-click-missed.png"));
                 xdo.Click(window, 151, 245);
                 GameProcess.WaitForLog(data, "Updating the icons", TimeSpan.FromSeconds(20));
             }
