@@ -550,7 +550,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What an outlined label's picture in the page was drawn from: the same again draws the same pixels.</summary>
     private readonly record struct LabelKey(string Text, SpriteFontBase Font, float Scale, ColorF Color, ColorF Outline, float Width, float PhaseX, float PhaseY);
 
-    private readonly record struct PendingLabel(TextLabel Label, LayoutCache Cache, LabelKey Key, GlyphRun Run, int Left, int Top, int Width, int Height);
+    private readonly record struct PendingLabel(LayoutCache Cache, LabelKey Key, GlyphRun Run, int Left, int Top, int Width, int Height);
 
     // An outlined label drawn as it was for the last half second, to the fraction of a pixel, is drawn
     // into the page before the next frame and from then on from there; one that changes (a counter
@@ -583,8 +583,12 @@ public sealed class SceneRenderer : IDisposable
         {
             var width = (int)MathF.Ceiling((ink.X + ink.Width) * s + w) + 2 - left;
             var height = (int)MathF.Ceiling((ink.Y + ink.Height) * s + w) + 2 - top;
-            pendingLabels.Add(new PendingLabel(t, cache, key, run, left, top, width, height));
-            cache.Queued = true;
+            // One larger than the page stays drawn glyph by glyph.
+            if (width <= LabelPage.Side && height <= LabelPage.Side)
+            {
+                pendingLabels.Add(new PendingLabel(cache, key, run, left, top, width, height));
+                cache.Queued = true;
+            }
         }
         cache.LastKey = key;
         return false;
@@ -607,7 +611,10 @@ public sealed class SceneRenderer : IDisposable
             var rect = labelPage.Place(l.Width, l.Height);
             if (rect == null)
             {
+                // Full: the page starts over, and the labels placed before in this pass are left to
+                // come again later rather than drawn into places the ones after may take.
                 labelPage.StartOver();
+                placed = 0;
                 rect = labelPage.Place(l.Width, l.Height);
                 if (rect == null) continue;
             }
