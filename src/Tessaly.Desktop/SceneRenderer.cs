@@ -349,7 +349,7 @@ public sealed class SceneRenderer : IDisposable
         return run;
     }
 
-    private void Text(SpriteFontBase font, GlyphRun run, Vector2 at, XColor color, float scale, bool draw = true)
+    private void Text(SpriteFontBase font, GlyphRun run, Vector2 at, XColor color, float scale, bool draw, bool record)
     {
         var glyphs = run.Glyphs;
         for (var i = 0; draw && i < glyphs.Count; i++)
@@ -357,7 +357,7 @@ public sealed class SceneRenderer : IDisposable
             var (texture, offset, source, size) = glyphs[i];
             batch.Draw(texture, at + offset * scale, source, color, 0f, Vector2.Zero, size * scale, SpriteEffects.None, 0f);
         }
-        if (Record == null) return;
+        if (Record == null || !record) return;
         foreach (var (line, offset) in run.Lines) Record.Text(font, line, at + offset * scale, color, scale);
     }
 
@@ -532,16 +532,24 @@ public sealed class SceneRenderer : IDisposable
     // The eight ways an outline copy of the text is shifted: around the circle in steps of 45 degrees.
     private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))];
 
-    private void DrawRun(TextLabel t, SpriteFontBase font, float scale, GlyphRun run, Vector2 at, Projection p, float fade, bool draw = true)
+    private void DrawRun(TextLabel t, SpriteFontBase font, float scale, GlyphRun run, Vector2 at, Projection p, float fade, bool draw)
     {
-        if (t.outlineWidth > 0f)
-        {
-            var w = OutlineWidth(t, p);
-            var oc = ToXna(t.outlineColor.WithAlpha(t.outlineColor.A * t.color.A * fade));
-            for (var i = 0; i < OutlineDirections.Length; i++) Text(font, run, at + OutlineDirections[i] * w, oc, scale, draw);
-        }
-        Text(font, run, at, ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade)), scale, draw);
+        var width = t.outlineWidth > 0f ? OutlineWidth(t, p) : 0f;
+        var fill = ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade));
+        Passes(font, run, at, scale, width, OutlineColor(t.outlineColor, t.color, fade), fill, draw, record: true);
     }
+
+    // A text's outline (eight shifted copies, when it has a width) and then its fill.
+    private void Passes(SpriteFontBase font, GlyphRun run, Vector2 at, float scale, float outlineWidth, XColor outline, XColor fill, bool draw, bool record)
+    {
+        if (outlineWidth > 0f)
+        {
+            for (var i = 0; i < OutlineDirections.Length; i++) Text(font, run, at + OutlineDirections[i] * outlineWidth, outline, scale, draw, record);
+        }
+        Text(font, run, at, fill, scale, draw, record);
+    }
+
+    private static XColor OutlineColor(ColorF outline, ColorF fill, float fade) => ToXna(outline.WithAlpha(outline.A * fill.A * fade));
 
     private static float OutlineWidth(TextLabel t, Projection p) => Math.Max(1f, t.outlineWidth * p.Fit.Scale);
 
@@ -641,17 +649,10 @@ public sealed class SceneRenderer : IDisposable
         {
             var k = l.Key;
             var at = new Vector2(l.Cache.PageRect.X - l.Left + k.PhaseX, l.Cache.PageRect.Y - l.Top + k.PhaseY);
-            var oc = ToXna(k.Outline.WithAlpha(k.Outline.A * k.Color.A));
-            for (var i = 0; i < OutlineDirections.Length; i++) Glyphs(l.Run, at + OutlineDirections[i] * k.Width, oc, k.Scale);
-            Glyphs(l.Run, at, ToXna(k.Color), k.Scale);
+            Passes(k.Font, l.Run, at, k.Scale, k.Width, OutlineColor(k.Outline, k.Color, 1f), ToXna(k.Color), draw: true, record: false);
         }
         batch.End();
         device.SetRenderTarget(null);
-    }
-
-    private void Glyphs(GlyphRun run, Vector2 at, XColor color, float scale)
-    {
-        foreach (var (texture, offset, source, size) in run.Glyphs) batch.Draw(texture, at + offset * scale, source, color, 0f, Vector2.Zero, size * scale, SpriteEffects.None, 0f);
     }
 
     private void DrawParticles(ParticleEmitter e, Texture2D texture, Rectangle source, int first)

@@ -148,6 +148,48 @@ public static class DrawList
         return true;
     }
 
+    // ---- what each kind of drawing component draws, for the walk and the kept walk alike ----
+
+    internal static DrawKind? KindOf(Component c) => c switch
+    {
+        SpriteRenderer => DrawKind.Sprite,
+        TextLabel => DrawKind.Text,
+        ParticleEmitter => DrawKind.Particles,
+        _ => null,
+    };
+
+    /// <summary>Whether the component draws anything this frame.</summary>
+    internal static bool Shows(Component c, DrawKind kind) => kind switch
+    {
+        DrawKind.Sprite => c is SpriteRenderer { visible: true, sprite: not null },
+        DrawKind.Text => c is TextLabel { visible: true } t && !string.IsNullOrEmpty(t.text),
+        _ => ((ParticleEmitter)c).Particles.Count > 0,
+    };
+
+    internal static string LayerName(Component c, DrawKind kind) => kind switch
+    {
+        DrawKind.Sprite => ((SpriteRenderer)c).sortingLayer,
+        DrawKind.Text => ((TextLabel)c).sortingLayer,
+        _ => ((ParticleEmitter)c).sortingLayer,
+    };
+
+    /// <summary>The item of a component that shows, placed by its object's world position, scale and turn. Particles place themselves and ignore a window's fade.</summary>
+    internal static DrawItem Item(Component c, DrawKind kind, Vector3 position, Vector3 scale, float rotation, int layer, int index, RectF? clip, float fade)
+    {
+        switch (kind)
+        {
+            case DrawKind.Sprite:
+                var s = (SpriteRenderer)c;
+                var size = s.size != Vector2.Zero ? s.size : new Vector2(s.sprite!.WorldWidth, s.sprite.WorldHeight);
+                return new DrawItem(DrawKind.Sprite, s, position, new Vector2(size.X * scale.X, size.Y * scale.Y), rotation, layer, s.sortingOrder, index, clip, fade);
+            case DrawKind.Text:
+                var t = (TextLabel)c;
+                return new DrawItem(DrawKind.Text, t, position, new Vector2(scale.X, scale.Y), rotation, layer, t.sortingOrder, index, clip, fade);
+            default:
+                return new DrawItem(DrawKind.Particles, c, position, Vector2.One, 0f, layer, ((ParticleEmitter)c).sortingOrder, index, clip);
+        }
+    }
+
     // The object's scale and turn are its parent's times and plus its own, handed down the walk rather
     // than found again up the chain for every item.
     private static void Visit(GameObject o, RectF? clip, List<DrawItem> items, ref int index, Vector3 parentScale, float parentRotation, float fade = 1f, bool hiddenRoot = false)
@@ -166,22 +208,10 @@ public static class DrawList
         Vector3 position = default;
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
-            {
-                case SpriteRenderer s when s.visible && s.sprite != null:
-                    if (!drawn) (position, drawn) = (o.Position, true);
-                    var size = s.size != Vector2.Zero ? s.size : new Vector2(s.sprite.WorldWidth, s.sprite.WorldHeight);
-                    items.Add(new DrawItem(DrawKind.Sprite, s, position, new Vector2(size.X * scale.X, size.Y * scale.Y), rotation, RenderLayers.IndexOf(s.sortingLayer), s.sortingOrder, index++, clip, fade));
-                    break;
-                case TextLabel t when t.visible && !string.IsNullOrEmpty(t.text):
-                    if (!drawn) (position, drawn) = (o.Position, true);
-                    items.Add(new DrawItem(DrawKind.Text, t, position, new Vector2(scale.X, scale.Y), rotation, RenderLayers.IndexOf(t.sortingLayer), t.sortingOrder, index++, clip, fade));
-                    break;
-                case ParticleEmitter p when p.Particles.Count > 0:
-                    if (!drawn) (position, drawn) = (o.Position, true);
-                    items.Add(new DrawItem(DrawKind.Particles, p, position, Vector2.One, 0f, RenderLayers.IndexOf(p.sortingLayer), p.sortingOrder, index++, clip));
-                    break;
-            }
+            var c = components[i];
+            if (KindOf(c) is not { } kind || !Shows(c, kind)) continue;
+            if (!drawn) (position, drawn) = (o.Position, true);
+            items.Add(Item(c, kind, position, scale, rotation, RenderLayers.IndexOf(LayerName(c, kind)), index++, clip, fade));
         }
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++) Visit(children[i], clip, items, ref index, scale, rotation, fade);

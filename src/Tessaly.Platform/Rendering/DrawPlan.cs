@@ -69,12 +69,7 @@ internal sealed class DrawPlan
         nodes.Add(new Node(o, parent));
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
-            {
-                case SpriteRenderer s: drawn.Add(new Drawn(s, DrawKind.Sprite, node, clip)); break;
-                case TextLabel t: drawn.Add(new Drawn(t, DrawKind.Text, node, clip)); break;
-                case ParticleEmitter p: drawn.Add(new Drawn(p, DrawKind.Particles, node, clip)); break;
-            }
+            if (DrawList.KindOf(components[i]) is { } kind) drawn.Add(new Drawn(components[i], kind, node, clip));
         }
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++) Walk(children[i], node, clip);
@@ -108,32 +103,11 @@ internal sealed class DrawPlan
         {
             ref var item = ref d[i];
             ref readonly var node = ref n[item.Node];
+            if (!DrawList.Shows(item.Source, item.Kind)) continue;
+            if (positioned != item.Node) (position, positioned) = (node.Object.Position, item.Node);
             RectF? rect = item.Clip >= 0 ? c[item.Clip].Rect : null;
-            switch (item.Kind)
-            {
-                case DrawKind.Sprite:
-                    var s = (SpriteRenderer)item.Source;
-                    if (!s.visible || s.sprite == null) continue;
-                    if (positioned != item.Node) (position, positioned) = (node.Object.Position, item.Node);
-                    var size = s.size != Vector2.Zero ? s.size : new Vector2(s.sprite.WorldWidth, s.sprite.WorldHeight);
-                    items.Add(new DrawItem(DrawKind.Sprite, s, position, new Vector2(size.X * node.Scale.X, size.Y * node.Scale.Y), node.Rotation,
-                        DrawList.LayerOf(s.sortingLayer, ref item.LayerName, ref item.Layer), s.sortingOrder, index++, rect));
-                    break;
-                case DrawKind.Text:
-                    var t = (TextLabel)item.Source;
-                    if (!t.visible || string.IsNullOrEmpty(t.text)) continue;
-                    if (positioned != item.Node) (position, positioned) = (node.Object.Position, item.Node);
-                    items.Add(new DrawItem(DrawKind.Text, t, position, new Vector2(node.Scale.X, node.Scale.Y), node.Rotation,
-                        DrawList.LayerOf(t.sortingLayer, ref item.LayerName, ref item.Layer), t.sortingOrder, index++, rect));
-                    break;
-                default:
-                    var p = (ParticleEmitter)item.Source;
-                    if (p.Particles.Count == 0) continue;
-                    if (positioned != item.Node) (position, positioned) = (node.Object.Position, item.Node);
-                    items.Add(new DrawItem(DrawKind.Particles, p, position, Vector2.One, 0f,
-                        DrawList.LayerOf(p.sortingLayer, ref item.LayerName, ref item.Layer), p.sortingOrder, index++, rect));
-                    break;
-            }
+            var layer = DrawList.LayerOf(DrawList.LayerName(item.Source, item.Kind), ref item.LayerName, ref item.Layer);
+            items.Add(DrawList.Item(item.Source, item.Kind, position, node.Scale, node.Rotation, layer, index++, rect, 1f));
         }
     }
 }
