@@ -5,16 +5,18 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Tessaly.Desktop;
 
 /// <summary>
-/// One texture that many pictures of a group share, packed in shelves. Places are handed out before
-/// the texture exists; the texture is made, just large enough for them, when the first picture is
-/// uploaded, and from then on the page takes no more pictures. Every page keeps a few white pixels
-/// where no picture went, so plain-coloured quads (solid fills, dots of light) can be drawn from
-/// whichever page the batch around them is already using.
+/// One texture that many pictures of a group share. Places are handed out before the texture exists,
+/// each picture as low as it can go on the skyline the pictures before it left (the lowest top, then
+/// the leftmost), so small pictures fill in beside tall ones whatever order they come in; the texture
+/// is made, just large enough for them, when the first picture is uploaded, and from then on the page
+/// takes no more pictures. Every page keeps a few white pixels where no picture went, so plain-coloured
+/// quads (solid fills, dots of light) can be drawn from whichever page the batch around them is already using.
 /// </summary>
 public sealed class AtlasPage : IDisposable
 {
     public const int MaxSide = 2048;
-    private readonly List<(int Y, int Height, int X)> shelves = [];
+    // The top edge of what is placed, left to right: each step starts at X, runs Width and stands at Y.
+    private readonly List<(int X, int Y, int Width)> skyline = [];
     private readonly int width;
     private int usedWidth;
     private int usedHeight;
@@ -23,8 +25,12 @@ public sealed class AtlasPage : IDisposable
     /// <summary>Once the texture is made: one white texel with white all round it, so filtering near it reads only white.</summary>
     public Rectangle? White { get; private set; }
 
-    /// <param name="width">How wide the shelves run: narrower shelves fill up before a tall picture opens the next, leaving less empty texture.</param>
-    public AtlasPage(int width = MaxSide) => this.width = Math.Clamp(width, 1, MaxSide);
+    /// <param name="width">How wide the page may grow: a narrower page fills up before a tall picture raises it, leaving less empty texture.</param>
+    public AtlasPage(int width = MaxSide)
+    {
+        this.width = Math.Clamp(width, WhiteSide, MaxSide);
+        skyline.Add((0, 0, this.width));
+    }
 
     public Texture2D? Texture { get; private set; }
 
@@ -32,21 +38,48 @@ public sealed class AtlasPage : IDisposable
     public Rectangle? Place(int width, int height)
     {
         if (Texture != null || width > this.width || height > MaxSide) return null;
-        // The first shelf tall enough with room left, so small pictures fill in beside tall ones.
-        for (var i = 0; i < shelves.Count; i++)
+        return Lowest(width, height, this.width, MaxSide) is { } at ? Take(at, width, height) : null;
+    }
+
+    // Where a rectangle would sit lowest (its top the least far down, then the leftmost), its right
+    // edge within right and its bottom within bottom.
+    private Point? Lowest(int w, int h, int right, int bottom)
+    {
+        Point? best = null;
+        var bestTop = int.MaxValue;
+        for (var i = 0; i < skyline.Count && skyline[i].X + w <= right; i++)
         {
-            var (y, h, x) = shelves[i];
-            if (height > h || x + width > this.width) continue;
-            shelves[i] = (y, h, x + width);
-            usedWidth = Math.Max(usedWidth, x + width);
-            return new Rectangle(x, y, width, height);
+            var x = skyline[i].X;
+            var y = 0;
+            for (var j = i; j < skyline.Count && skyline[j].X < x + w; j++) y = Math.Max(y, skyline[j].Y);
+            if (y + h > bottom || y + h >= bestTop) continue;
+            (best, bestTop) = (new Point(x, y), y + h);
         }
-        if (usedHeight + height > MaxSide) return null;
-        shelves.Add((usedHeight, height, width));
-        var at = new Rectangle(0, usedHeight, width, height);
-        usedHeight += height;
-        usedWidth = Math.Max(usedWidth, width);
-        return at;
+        return best;
+    }
+
+    // The rectangle becomes the skyline where it stands.
+    private Rectangle Take(Point at, int w, int h)
+    {
+        var (left, right) = (at.X, at.X + w);
+        var steps = new List<(int X, int Y, int Width)>(skyline.Count + 2);
+        foreach (var (x, y, sw) in skyline)
+        {
+            if (x < left) steps.Add((x, y, Math.Min(sw, left - x)));
+            if (x + sw > right) steps.Add((Math.Max(x, right), y, x + sw - Math.Max(x, right)));
+        }
+        steps.Add((left, at.Y + h, w));
+        steps.Sort((a, b) => a.X.CompareTo(b.X));
+        skyline.Clear();
+        foreach (var s in steps)
+        {
+            // Neighbours at one height are one step.
+            if (skyline.Count > 0 && skyline[^1].Y == s.Y) skyline[^1] = (skyline[^1].X, s.Y, skyline[^1].Width + s.Width);
+            else skyline.Add(s);
+        }
+        usedWidth = Math.Max(usedWidth, right);
+        usedHeight = Math.Max(usedHeight, at.Y + h);
+        return new Rectangle(at.X, at.Y, w, h);
     }
 
     /// <summary>Copies one picture's pixels (premultiplied RGBA) into the page, making the texture first if need be.</summary>
@@ -65,20 +98,11 @@ public sealed class AtlasPage : IDisposable
     }
 
     // The white goes in a gap the pictures left, so the page keeps the size they need; a page with no
-    // gap grows by a row.
+    // gap grows a little.
     private Rectangle PlaceWhite()
     {
-        for (var i = 0; i < shelves.Count; i++)
-        {
-            var (y, h, x) = shelves[i];
-            if (h < WhiteSide || x + WhiteSide > usedWidth) continue;
-            shelves[i] = (y, h, x + WhiteSide);
-            return new Rectangle(x, y, WhiteSide, WhiteSide);
-        }
-        var at = new Rectangle(0, usedHeight, WhiteSide, WhiteSide);
-        usedHeight += WhiteSide;
-        usedWidth = Math.Max(usedWidth, WhiteSide);
-        return at;
+        var at = Lowest(WhiteSide, WhiteSide, Math.Max(usedWidth, WhiteSide), usedHeight) ?? Lowest(WhiteSide, WhiteSide, width, int.MaxValue)!.Value;
+        return Take(at, WhiteSide, WhiteSide);
     }
 
     public void Dispose() => Texture?.Dispose();
