@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Online;
@@ -10,7 +9,7 @@ namespace Tessaly.Game.Online;
 /// each address overridable in the settings so a tester can point the game at a local service. An
 /// address given without a scheme is HTTPS. An address left empty turns its service off.
 /// </summary>
-public sealed partial class OnlineConfig
+public sealed class OnlineConfig
 {
     public const string StatsServerKey = "statsServer";
     public const string WebSiteKey = "webSite";
@@ -68,7 +67,7 @@ public sealed partial class OnlineConfig
         string Pick(string key) => settings.HasKey(key) ? settings.GetString(key) : file.GetValueOrDefault(key, "");
 
         var appId = Pick(FacebookAppIdKey).Trim();
-        if (appId.Length > 0 && !FacebookAppIdPattern().IsMatch(appId))
+        if (appId.Length > 0 && !IsFacebookAppId(appId))
         {
             log.Log($"The Facebook app id \"{Printable(appId)}\" is not 16 digits; sharing opens no dialog");
             appId = "";
@@ -86,10 +85,10 @@ public sealed partial class OnlineConfig
             AdServer = Address(Pick(AdServerKey), AdServerKey, log),
             FacebookAppId = appId,
             FacebookHome = Address(file.GetValueOrDefault("facebookHome", ""), "facebookHome", log),
-            AdAppId = AdId(file.GetValueOrDefault("appId", ""), AppIdPattern(), "appId", log),
-            InterstitialId = AdId(file.GetValueOrDefault("interId", ""), UnitIdPattern(), "interId", log),
-            RewardedId = AdId(file.GetValueOrDefault("rewardSwap50Id", ""), UnitIdPattern(), "rewardSwap50Id", log),
-            BannerId = AdId(file.GetValueOrDefault("bannerId", ""), UnitIdPattern(), "bannerId", log),
+            AdAppId = AdId(file.GetValueOrDefault("appId", ""), '~', "appId", log),
+            InterstitialId = AdId(file.GetValueOrDefault("interId", ""), '/', "interId", log),
+            RewardedId = AdId(file.GetValueOrDefault("rewardSwap50Id", ""), '/', "rewardSwap50Id", log),
+            BannerId = AdId(file.GetValueOrDefault("bannerId", ""), '/', "bannerId", log),
             Ads = ads,
         };
     }
@@ -109,10 +108,11 @@ public sealed partial class OnlineConfig
         return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
     }
 
-    private static string AdId(string text, Regex form, string key, ILog log)
+    // An advertising id: "ca-app-pub-", 16 digits, the separator (an app's '~', a unit's '/'), 10 digits.
+    private static string AdId(string text, char separator, string key, ILog log)
     {
         text = text.Trim();
-        if (text.Length == 0 || form.IsMatch(text)) return text;
+        if (text.Length == 0 || IsAdId(text, separator)) return text;
         log.Log($"The advertising id {key} \"{Printable(text)}\" is not in its form; it is left out");
         return "";
     }
@@ -145,12 +145,22 @@ public sealed partial class OnlineConfig
         return text.Length > 80 ? s + "…" : s;
     }
 
-    [GeneratedRegex(@"^\d{16}$")]
-    private static partial Regex FacebookAppIdPattern();
+    // The forms are checked by hand: a regular expression would load its engine at every start for three checks.
+    private static bool IsFacebookAppId(string text) => text.Length == 16 && Digits(text);
 
-    [GeneratedRegex(@"^ca-app-pub-\d{16}~\d{10}$")]
-    private static partial Regex AppIdPattern();
+    private const string AdPrefix = "ca-app-pub-";
 
-    [GeneratedRegex(@"^ca-app-pub-\d{16}/\d{10}$")]
-    private static partial Regex UnitIdPattern();
+    private static bool IsAdId(string text, char separator) =>
+        text.Length == AdPrefix.Length + 16 + 1 + 10 && text.StartsWith(AdPrefix, StringComparison.Ordinal)
+        && Digits(text.AsSpan(AdPrefix.Length, 16)) && text[AdPrefix.Length + 16] == separator && Digits(text.AsSpan(AdPrefix.Length + 17));
+
+    // Digits as a regular expression's \d reads them: any script's decimal digits.
+    private static bool Digits(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsDigit(c)) return false;
+        }
+        return true;
+    }
 }

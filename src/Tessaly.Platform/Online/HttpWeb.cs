@@ -5,17 +5,18 @@ using System.Text;
 namespace Tessaly.Platform;
 
 /// <summary>
-/// Requests over one shared HttpClient for the whole run. Each request runs on the thread pool and
-/// finishes its WebRequest there; nothing here touches game state.
+/// Requests over one shared HttpClient for the whole run, made at the first request: a run that asks
+/// for nothing never loads the HTTP stack. Each request runs on the thread pool and finishes its
+/// WebRequest there; nothing here touches game state.
 /// </summary>
 public sealed class HttpWeb : IWeb, IDisposable
 {
-    private readonly HttpClient client;
+    private readonly Lazy<HttpClient> client = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly ConcurrentDictionary<Task, byte> pending = new();
 
-    public HttpWeb()
+    private static HttpClient Create()
     {
-        client = new HttpClient(new SocketsHttpHandler
+        var client = new HttpClient(new SocketsHttpHandler
         {
             ConnectTimeout = TimeSpan.FromSeconds(10),
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
@@ -27,6 +28,7 @@ public sealed class HttpWeb : IWeb, IDisposable
             Timeout = Timeout.InfiniteTimeSpan, // each request brings its own
         };
         client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Tessaly", "1.0"));
+        return client;
     }
 
     public WebRequest Get(string url, WebLimits limits) => Send(url, () => new HttpRequestMessage(HttpMethod.Get, url), limits);
@@ -69,7 +71,7 @@ public sealed class HttpWeb : IWeb, IDisposable
         try
         {
             using var message = build();
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            using var response = await client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             var (body, tooLong) = await ReadCapped(response.Content, limits.MaxAnswerBytes, cancel.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode) request.Finish(status, null, $"HTTP {status} {response.ReasonPhrase}");
@@ -115,5 +117,8 @@ public sealed class HttpWeb : IWeb, IDisposable
         }
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        if (client.IsValueCreated) client.Value.Dispose();
+    }
 }
