@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Xml;
 using Tessaly.Game.Core;
 using Tessaly.Platform;
@@ -128,18 +129,36 @@ public sealed class SimpleTranslations : GameComponent
         {
             var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, MaxCharactersInDocument = MaxFileChars };
             using var reader = XmlReader.Create(new StringReader(xml), settings);
-            var doc = new XmlDocument { XmlResolver = null };
-            doc.Load(reader);
             var nameless = 0;
-            foreach (XmlElement e in doc.SelectNodes("resources/string")!)
+            // Read as a stream (a document and a path query would load far more of the XML library at
+            // every start): each "string" element right under the "resources" root, its text content
+            // as the element's inner text, whitespace between inner elements left out. The whole
+            // file is read before it counts, so a fault anywhere in it leaves no texts.
+            reader.MoveToContent();
+            if (reader.NodeType == XmlNodeType.Element && IsPlain(reader, "resources") && !reader.IsEmptyElement)
             {
-                if (!e.HasAttribute("name"))
+                var depth = reader.Depth;
+                reader.Read();
+                while (reader.Depth > depth)
                 {
-                    nameless++;
-                    continue;
+                    if (reader.NodeType != XmlNodeType.Element || !IsPlain(reader, "string"))
+                    {
+                        reader.Skip();
+                        continue;
+                    }
+                    var name = reader.GetAttribute("name");
+                    var text = InnerText(reader);
+                    if (name == null)
+                    {
+                        nameless++;
+                        continue;
+                    }
+                    // A key given twice keeps its last text.
+                    into[name] = shape ? ArabicShaper.Shape(text) : text;
                 }
-                // A key given twice keeps its last text.
-                into[e.GetAttribute("name")] = shape ? ArabicShaper.Shape(e.InnerText) : e.InnerText;
+            }
+            while (reader.Read())
+            {
             }
             if (nameless > 0) Services.Log.Log($"{path}: {nameless} entries without a name skipped");
             return true;
@@ -150,6 +169,28 @@ public sealed class SimpleTranslations : GameComponent
             Services.Log.Log($"{path} is not a well-formed translation file ({e.Message}); no texts loaded");
             return false;
         }
+    }
+
+    private static bool IsPlain(XmlReader reader, string name) => reader.LocalName == name && reader.NamespaceURI.Length == 0;
+
+    // The text inside the element the reader is on, and the reader moved past its end.
+    private static string InnerText(XmlReader reader)
+    {
+        if (reader.IsEmptyElement)
+        {
+            reader.Read();
+            return "";
+        }
+        var depth = reader.Depth;
+        var text = new StringBuilder();
+        reader.Read();
+        while (reader.Depth > depth)
+        {
+            if (reader.NodeType is XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.SignificantWhitespace) text.Append(reader.Value);
+            reader.Read();
+        }
+        reader.Read();
+        return text.ToString();
     }
 
     /// <summary>The translation for a label name (its first seven characters dropped); null when there is none.</summary>

@@ -72,6 +72,7 @@ public class LanguageTests
         { "an external entity", "<?xml version=\"1.0\"?><!DOCTYPE r [<!ENTITY x SYSTEM \"file:///etc/passwd\">]><resources><string name=\"title\">&x;</string></resources>" },
         { "too large", "<resources>" + new string(' ', (1 << 20) + 1) + "</resources>" },
         { "not text", "\0\u0001\u0002" },
+        { "a fault after the texts", "<resources><string name=\"title\">Titel</string></resources><resources/>" },
     };
 
     [Theory]
@@ -133,6 +134,18 @@ public class LanguageTests
         Assert.Equal(new Dictionary<string, string> { ["play"] = "Zwei" }, g.Globals.translations!.texts);
         Assert.Equal("de", g.Settings.GetString(SimpleTranslations.LanguageKey)); // a well-formed file counts as loaded
         Assert.Equal(("Zwei", "Cake"), (Text(g, "STRING_play"), Text(g, "STRING_theme_cake")));
+    }
+
+    [Fact]
+    public void A_text_is_the_inner_text_of_a_string_right_under_the_root()
+    {
+        const string xml = "<?xml version=\"1.0\"?><!-- c --><resources>\n <string name=\"play\"> Los <b>jetzt</b> <i>!</i> &amp;<![CDATA[<x>]]></string>"
+            + "<group><string name=\"title\">nested</string></group><string name=\"menu\" xml:space=\"preserve\">  </string><string name=\"help\"/></resources>";
+        var strings = new Strings(new() { ["Strings/de/strings"] = () => xml });
+        using var g = new TestGame(theme: null, resources: strings);
+        g.Click("button_language_select").Frames(2).Click("de").Frames(2);
+
+        Assert.Equal(new Dictionary<string, string> { ["play"] = " Los jetzt! &<x>", ["menu"] = "  ", ["help"] = "" }, g.Globals.translations!.texts);
     }
 
     [Theory]
