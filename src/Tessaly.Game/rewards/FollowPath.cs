@@ -12,6 +12,7 @@ namespace Tessaly.Game.Rewards;
 public sealed class FollowPath : GameComponent
 {
     public const float LingerAfterArrival = 4f;
+    private static readonly object Linger = Wait.Seconds(LingerAfterArrival);
 
     public string pathToFollow = "";
     // A flight has two emitters, the icon itself and its trail of sparkles; both play.
@@ -76,7 +77,7 @@ public sealed class FollowPath : GameComponent
     /// <summary>A landed flight lingers at its icon with its particles, then its copy is destroyed.</summary>
     public IEnumerator DeleteFx(GameObject fx)
     {
-        yield return Wait.Seconds(LingerAfterArrival);
+        yield return Linger;
         Scene.Destroy(fx);
     }
 

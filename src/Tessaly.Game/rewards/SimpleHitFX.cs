@@ -8,6 +8,7 @@ namespace Tessaly.Game.Rewards;
 /// <summary>One flying hit of a light: it flies to its tile, raises it on landing, lingers and goes.</summary>
 public sealed class SimpleHitFX : GameComponent
 {
+    private static readonly object Linger = Wait.Seconds(SimpleEffects.HitLinger);
     public SimpleTile? tile;
     private Tween? flight;
 
@@ -37,7 +38,7 @@ public sealed class SimpleHitFX : GameComponent
 
     public IEnumerator Delete()
     {
-        yield return Wait.Seconds(SimpleEffects.HitLinger);
+        yield return Linger;
         Scene.Destroy(GameObject);
     }
 

@@ -2,12 +2,29 @@ using System.Collections;
 
 namespace Tessaly.Platform;
 
-/// <summary>A running step routine: a stack of enumerators and what it waits for.</summary>
+/// <summary>A running step routine: its body, the routines it runs inside it, and what it waits for.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    // Most routines never yield another: the stack of those they run inside is made only when one does.
+    internal IEnumerator? body;
+    internal Stack<IEnumerator>? nested;
 
-    internal Routine(Component owner) => Owner = owner;
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        this.body = body;
+    }
+
+    /// <summary>The enumerator running now: the innermost nested one, else the body; null once all are done.</summary>
+    internal IEnumerator? Top => nested is { Count: > 0 } n ? n.Peek() : body;
+
+    internal void Pop()
+    {
+        if (nested is { Count: > 0 } n) n.Pop();
+        else body = null;
+    }
+
+    internal void Push(IEnumerator inner) => (nested ??= new()).Push(inner);
 
     public Component Owner { get; }
 
@@ -18,7 +35,10 @@ public sealed class Routine
     internal float resumeTime;
 }
 
-/// <summary>What a step routine can yield besides null (the next frame) and another routine.</summary>
+/// <summary>
+/// What a step routine can yield besides null (the next frame) and another routine. A wait holds no
+/// state of its own: one made once can be yielded again and again, by any routine.
+/// </summary>
 public static class Wait
 {
     public static object Seconds(float seconds) => new WaitSeconds(seconds);
@@ -48,8 +68,7 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         if (!owner.IsActive) throw new InvalidOperationException($"'{owner.GameObject.Name}' is inactive and cannot start a routine.");
-        var r = new Routine(owner);
-        r.stack.Push(body);
+        var r = new Routine(owner, body);
         routines.Add(r);
         Advance(r);
         return r;
@@ -102,19 +121,18 @@ public sealed class RoutineRunner
     // Runs the routine until it yields something to wait for, or ends.
     private void Advance(Routine r)
     {
-        while (r.stack.Count > 0)
+        while (r.Top is { } top)
         {
-            var top = r.stack.Peek();
             if (!top.MoveNext())
             {
-                r.stack.Pop();
+                r.Pop();
                 continue;
             }
             var y = top.Current;
             switch (y)
             {
                 case IEnumerator nested:
-                    r.stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 case Wait.WaitSeconds s:
                     r.resumeTime = scene.Time + s.Seconds;

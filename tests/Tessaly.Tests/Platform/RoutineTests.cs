@@ -49,6 +49,36 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Routines_nest_deeper_than_one_and_a_wait_kept_once_serves_every_routine_that_yields_it()
+    {
+        var (scene, host) = Setup();
+        var wait = Wait.Seconds(0.5f);
+        var log = new List<string>();
+        IEnumerator Innermost(string who)
+        {
+            yield return wait;
+            log.Add($"{who} innermost@{scene.Time:F2}");
+        }
+        IEnumerator Inner(string who)
+        {
+            yield return Innermost(who);
+            yield return wait;
+            log.Add($"{who} inner@{scene.Time:F2}");
+        }
+        IEnumerator Body(string who)
+        {
+            yield return Inner(who);
+            log.Add($"{who} body@{scene.Time:F2}");
+        }
+        host.StartRoutine(Body("a"));
+        scene.Frames(1, 0.25f);
+        host.StartRoutine(Body("b"));
+        scene.Frames(8, 0.25f);
+        Assert.Equal(["a innermost@0.50", "b innermost@0.75", "a inner@1.00", "a body@1.00", "b inner@1.25", "b body@1.25"], log);
+        Assert.Equal(0, scene.Routines.Count);
+    }
+
+    [Fact]
     public void End_of_frame_waits_resume_after_the_update_of_the_same_frame()
     {
         var (scene, host) = Setup();
