@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Stack<GlyphRun> spareRuns = [];
     private readonly List<(Vector2 At, float Size, XColor Color, float Rotation)> particleQuads = [];
     private readonly LabelPage labelPage = new();
+    private bool pageDrawnThisFrame;
     private readonly List<PendingLabel> pendingLabels = [];
     private Rectangle? currentClip;
 
@@ -580,8 +581,12 @@ public sealed class SceneRenderer : IDisposable
         var s = layout.Scale;
         var left = (int)MathF.Floor(ink.X * s - w) - 1;
         var top = (int)MathF.Floor(ink.Y * s - w) - 1;
+        // The page just drawn into is not read in the same frame: the driver would wait for that drawing
+        // to finish (about 2 ms); its labels are drawn glyph by glyph once more and read from the page
+        // from the next frame, when the drawing is long done.
         if (cache.PageKey == key && cache.PageGeneration == labelPage.Generation)
         {
+            if (pageDrawnThisFrame) return false;
             source = cache.PageRect;
             at = new Vector2(x + left, y + top);
             return true;
@@ -608,6 +613,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void PrepareLabels()
     {
+        pageDrawnThisFrame = false;
         if (pendingLabels.Count == 0) return;
         var placed = 0;
         for (var i = 0; i < pendingLabels.Count; i++)
@@ -639,6 +645,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawIntoPage()
     {
+        pageDrawnThisFrame = true;
         device.SetRenderTarget(labelPage.Target(device));
         // Each place is emptied first: it may hold what an earlier label left.
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
