@@ -27,7 +27,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly BatchPlan plan = new();
     private readonly RunRecorder recorder;
     private readonly Stack<GlyphRun> spareRuns = [];
-    private readonly List<(Vector2 At, float Size, XColor Color, float Rotation)> particleQuads = [];
+    private const int BatchCapacity = 2048;
+    private readonly List<(Vector2 At, float Size, XColor Color, float Rotation)> particleQuads = new(BatchCapacity);
     private readonly LabelPage labelPage = new();
     private bool pageDrawnThisFrame;
     private readonly List<PendingLabel> pendingLabels = [];
@@ -38,7 +39,9 @@ public sealed class SceneRenderer : IDisposable
         this.device = device;
         this.fonts = fonts;
         this.resources = resources;
-        batch = new SpriteBatch(device);
+        // Room made at start for the busiest frames (a chain's particles, labels being drawn glyph by
+        // glyph), so the batch never grows, and allocates, in the middle of play.
+        batch = new SpriteBatch(device, BatchCapacity);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
         recorder = new RunRecorder(device);
@@ -435,7 +438,11 @@ public sealed class SceneRenderer : IDisposable
         var settled = t.RasterSize == 0f || t.RasterSize == exact;
         var raster = settled ? exact : Step(wanted);
         var system = cache.System!;
-        if (!sized.TryGetValue((system, raster), out var font)) sized[(system, raster)] = font = system.GetFont(raster);
+        if (!sized.TryGetValue((system, raster), out var font))
+        {
+            sized[(system, raster)] = font = system.GetFont(raster);
+            font.MeasureString(NumberPairs);
+        }
         var scale = settled ? 1f : wanted / raster;
         // A size changing from frame to frame measures its text once per step, not once per frame.
         if (!string.Equals(cache.MeasuredText, t.text, StringComparison.Ordinal) || cache.MeasuredFont != font)
@@ -473,6 +480,21 @@ public sealed class SceneRenderer : IDisposable
         public int PageGeneration = -1;
         public int StableFrames;
         public bool Queued;
+    }
+
+    // Scores, counts and the chain's multiplier change as the game is played, and the text library makes
+    // a glyph's metrics and a pair's spacing the first time it meets them: for the characters of numbers
+    // that happens when a font size is first made (about 0.1 ms), not mid-animation when a new number shows.
+    private static readonly string NumberPairs = Pairs("0123456789×.,-");
+
+    private static string Pairs(string chars)
+    {
+        var all = new System.Text.StringBuilder(2 * chars.Length * chars.Length);
+        foreach (var a in chars)
+        {
+            foreach (var b in chars) all.Append(a).Append(b);
+        }
+        return all.ToString();
     }
 
     // Sizes 2^(k/4): each step within a fifth of the next, so scaling down never blurs much.
