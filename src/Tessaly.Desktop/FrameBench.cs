@@ -84,6 +84,8 @@ public sealed class FrameBench
         private readonly List<double> frame = [];
         private long steadyBytes;
         private int steadyFrames;
+        private int steadyAllocating;
+        private long steadyMost;
         private long scriptedBytes;
         private int scriptedFrames;
 
@@ -108,6 +110,8 @@ public sealed class FrameBench
             {
                 steadyBytes += allocated;
                 steadyFrames++;
+                if (allocated > 0) steadyAllocating++;
+                steadyMost = Math.Max(steadyMost, allocated);
             }
         }
 
@@ -115,6 +119,7 @@ public sealed class FrameBench
         {
             var text = string.Format(c, "{0,-10} update median {1,7:F3} ms  draw median {2,7:F3} ms  frame {3,7:F3} ms  p99 {4,7:F3} ms  worst {5,7:F3} ms  allocated {6,8:F1} B/frame",
                 name, Percentile(update, 50), Percentile(draw, 50), MedianFrame, P99Frame, WorstFrame, steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames);
+            if (steadyAllocating > 0) text += string.Format(c, Environment.NewLine + "{0,-10} of the {1} steady frames {2} allocated, at most {3} B", "", steadyFrames, steadyAllocating, steadyMost);
             if (scriptedFrames > 0) text += string.Format(c, Environment.NewLine + "{0,-10} the {1} frames in which the script acted: worst {2:F3} ms, allocated {3:F0} B/frame", "", scriptedFrames, worstScripted, (double)scriptedBytes / scriptedFrames);
             return text;
         }
