@@ -11,8 +11,9 @@ namespace Tessaly.Desktop;
 /// </summary>
 public sealed class DrawRecord
 {
-    private readonly List<(Vector2 At, Vector2 Scale, XColor Color)> quads = [];
-    private readonly List<(SpriteFontBase Font, string Text, Vector2 At, XColor Color, float Scale)> texts = [];
+    // Room for the busiest frames from the start: the record growing mid-run would count as the game's allocation.
+    private readonly List<(Vector2 At, Vector2 Scale, XColor Color)> quads = new(4096);
+    private readonly List<(SpriteFontBase Font, string Text, Vector2 At, XColor Color, float Scale)> texts = new(256);
 
     public int Quads => quads.Count;
     public int Texts => texts.Count;

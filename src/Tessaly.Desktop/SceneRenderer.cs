@@ -21,7 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly Texture2D white;
     private readonly DesktopResources? resources;
-    private readonly List<Entry> entries = [];
+    private readonly List<Entry> entries = new(512);
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, LayoutCache> layouts = [];
     private readonly Dictionary<(FontSystem, float), SpriteFontBase> sized = [];
     private readonly BatchPlan plan = new();
@@ -518,11 +518,15 @@ public sealed class SceneRenderer : IDisposable
     // Sizes 2^(k/4): each step within a fifth of the next, so scaling down never blurs much.
     private static float Step(float px) => MathF.Round(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(px) * 4f) / 4f));
 
-    private static Vector2 Measure(TextLabel t, SpriteFontBase font, float factor)
+    // The block's lines are measured apart: a lambda here would make every label's measuring allocate
+    // its closure, right-to-left or not.
+    private static Vector2 Measure(TextLabel t, SpriteFontBase font, float factor) =>
+        IsRightToLeftBlock(t) ? MeasureLines(t.text!.Split('\n'), font, factor) : font.MeasureString(t.text);
+
+    private static Vector2 MeasureLines(string[] lines, SpriteFontBase font, float factor)
     {
-        if (!IsRightToLeftBlock(t)) return font.MeasureString(t.text);
-        var lines = t.text!.Split('\n');
-        var width = lines.Max(l => font.MeasureString(l).X);
+        var width = 0f;
+        foreach (var line in lines) width = Math.Max(width, font.MeasureString(line).X);
         return new Vector2(width, lines.Length * LineAdvance(font, factor));
     }
 
