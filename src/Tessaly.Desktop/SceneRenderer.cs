@@ -69,7 +69,7 @@ public sealed class SceneRenderer : IDisposable
     {
         SpritesDrawn = LabelsDrawn = 0;
         Record?.Clear();
-        if (drawn && numbersLater.TryDequeue(out var later)) MakeNumbers(later);
+        if (numbersLater.TryDequeue(out var later)) MakeNumbers(later);
         if (clear) Clear(backdrop);
         var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
         // The list the scene collects into, read in place: no interface call and no copy of an item per read.
@@ -97,7 +97,6 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         batch.End();
-        drawn = true;
     }
 
     /// <summary>Batches drawn so far this frame: each is one texture under one clip.</summary>
@@ -443,9 +442,9 @@ public sealed class SceneRenderer : IDisposable
         if (!sized.TryGetValue((system, raster), out var font))
         {
             sized[(system, raster)] = font = system.GetFont(raster);
-            // The first screen's sizes wait until it is shown: start-up does not wait for them.
-            if (drawn) MakeNumbers(font);
-            else numbersLater.Enqueue(font);
+            // One size a frame, from the next: start-up, a theme opening and a caption popping in
+            // through its sizes wait for none of them.
+            numbersLater.Enqueue(font);
         }
         var scale = settled ? 1f : wanted / raster;
         // A size changing from frame to frame measures its text once per step, not once per frame.
@@ -488,12 +487,11 @@ public sealed class SceneRenderer : IDisposable
 
     // Scores, counts and the chain's multiplier change as the game is played, and the text library makes
     // a glyph, its metrics and a pair's spacing the first time it meets them: for the characters of
-    // numbers that happens when a font size is first made (0.3 ms for a small one, 1 ms for the chain
-    // caption's largest), not mid-animation each time a new number shows at a size.
+    // numbers that happens the frame after a font size is first made (0.3 ms for a small one, 1 ms for
+    // the chain caption's largest), not mid-animation each time a new number shows at a size.
     private static readonly string NumberPairs = Pairs("0123456789×.,-");
     private readonly GlyphRun numbersRun = new();
     private readonly Queue<SpriteFontBase> numbersLater = new();
-    private bool drawn;
 
     // Drawn, not only measured, so the glyphs are made too: a glyph made mid-frame costs the frame up
     // to a millisecond (its pixels sent to the glyph texture while the frame is drawn).
