@@ -226,6 +226,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             base.Update(gameTime);
             return;
         }
+        settings.Flush();
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         if (frames == settleResizeAt) OnResize(null, EventArgs.Empty);
         if (restoreFullScreen && frames > 0)
@@ -388,7 +389,6 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         }
         if (options.Frames == frames && options.Screenshot != null) SaveShot(options.Screenshot);
         scene.EndFrame();
-        settings.Flush();
         if (bench != null)
         {
             bench.AddFrame(updateTicks, drawTicks, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, renderer.SpritesDrawn, renderer.LabelsDrawn, renderer.Batches, scripted);
@@ -429,6 +429,15 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         if (bench == null) return;
         Console.WriteLine(bench.Report());
         Exit();
+    }
+
+    // Settings changed in a frame are written once it is on the screen: the write, a few milliseconds
+    // with its flush to the disk, never holds a frame back (the first one, straight into a theme,
+    // counts the opening). A tick that drew nothing has them written at the next update.
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        settings.Flush();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
