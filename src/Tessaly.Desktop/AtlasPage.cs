@@ -16,7 +16,8 @@ public sealed class AtlasPage : IDisposable
 {
     public const int MaxSide = 2048;
     // The top edge of what is placed, left to right: each step starts at X, runs Width and stands at Y.
-    private readonly List<(int X, int Y, int Width)> skyline = [];
+    private List<(int X, int Y, int Width)> skyline = [];
+    private List<(int X, int Y, int Width)> spare = [];
     private readonly int width;
     private int usedWidth;
     private int usedHeight;
@@ -58,28 +59,38 @@ public sealed class AtlasPage : IDisposable
         return best;
     }
 
-    // The rectangle becomes the skyline where it stands.
+    // The rectangle becomes the skyline where it stands. The steps are rebuilt in order into the
+    // spare list, which then takes the skyline's place: placing allocates nothing (a theme's pictures
+    // are placed while the theme menu is shown, between frames).
     private Rectangle Take(Point at, int w, int h)
     {
         var (left, right) = (at.X, at.X + w);
-        var steps = new List<(int X, int Y, int Width)>(skyline.Count + 2);
+        spare.Clear();
+        var placed = false;
         foreach (var (x, y, sw) in skyline)
         {
-            if (x < left) steps.Add((x, y, Math.Min(sw, left - x)));
-            if (x + sw > right) steps.Add((Math.Max(x, right), y, x + sw - Math.Max(x, right)));
+            if (x < left) Step(x, y, Math.Min(sw, left - x));
+            if (x + sw <= right) continue;
+            if (!placed)
+            {
+                Step(left, at.Y + h, w);
+                placed = true;
+            }
+            var from = Math.Max(x, right);
+            Step(from, y, x + sw - from);
         }
-        steps.Add((left, at.Y + h, w));
-        steps.Sort((a, b) => a.X.CompareTo(b.X));
-        skyline.Clear();
-        foreach (var s in steps)
-        {
-            // Neighbours at one height are one step.
-            if (skyline.Count > 0 && skyline[^1].Y == s.Y) skyline[^1] = (skyline[^1].X, s.Y, skyline[^1].Width + s.Width);
-            else skyline.Add(s);
-        }
+        if (!placed) Step(left, at.Y + h, w);
+        (skyline, spare) = (spare, skyline);
         usedWidth = Math.Max(usedWidth, right);
         usedHeight = Math.Max(usedHeight, at.Y + h);
         return new Rectangle(at.X, at.Y, w, h);
+    }
+
+    // Adds a step to the spare skyline; neighbours at one height are one step.
+    private void Step(int x, int y, int width)
+    {
+        if (spare.Count > 0 && spare[^1].Y == y) spare[^1] = (spare[^1].X, y, spare[^1].Width + width);
+        else spare.Add((x, y, width));
     }
 
     /// <summary>Copies one picture's pixels (premultiplied RGBA) into the page, making the texture first if need be.</summary>

@@ -442,9 +442,10 @@ public sealed class SceneRenderer : IDisposable
         if (!sized.TryGetValue((system, raster), out var font))
         {
             sized[(system, raster)] = font = system.GetFont(raster);
-            // One size a frame, from the next: start-up, a theme opening and a caption popping in
+            // Only for a size first asked for by a number (a title shrunk to fit its room shows none),
+            // one size a frame, from the next: start-up, a theme opening and a caption popping in
             // through its sizes wait for none of them.
-            numbersLater.Enqueue(font);
+            if (t.text.AsSpan().IndexOfAnyInRange('0', '9') >= 0) numbersLater.Enqueue(font);
         }
         var scale = settled ? 1f : wanted / raster;
         // A size changing from frame to frame measures its text once per step, not once per frame.
@@ -489,7 +490,8 @@ public sealed class SceneRenderer : IDisposable
     // a glyph, its metrics and a pair's spacing the first time it meets them: for the characters of
     // numbers that happens the frame after a font size is first made (0.3 ms for a small one, 1 ms for
     // the chain caption's largest), not mid-animation each time a new number shows at a size.
-    private static readonly string NumberPairs = Pairs("0123456789×.,-");
+    private const string Digits = "0123456789";
+    private static readonly string NumberPairs = Pairs(Digits + "×.,-");
     private readonly GlyphRun numbersRun = new();
     private readonly Queue<SpriteFontBase> numbersLater = new();
 
@@ -497,10 +499,14 @@ public sealed class SceneRenderer : IDisposable
     // to a millisecond (its pixels sent to the glyph texture while the frame is drawn).
     private void MakeNumbers(SpriteFontBase font)
     {
+        // The digits drawn once make their glyphs (the signs and separators, rarer, come when first
+        // shown); the pairs measured make the spacings (drawing all the pairs would have the text
+        // library make a list of 400 glyphs for it).
         recorder.Into = numbersRun.Reset();
-        font.DrawText(recorder, NumberPairs, Vector2.Zero, XColor.White);
+        font.DrawText(recorder, Digits, Vector2.Zero, XColor.White);
         recorder.Into = null;
         numbersRun.Reset();
+        font.MeasureString(NumberPairs);
     }
 
     private static string Pairs(string chars)
