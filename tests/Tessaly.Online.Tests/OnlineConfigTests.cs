@@ -36,4 +36,39 @@ public class OnlineConfigTests
         // The shipped file configures nothing else.
         Assert.Equal((null, null, "https://www.facebook.com", "house"), (config.WebSite, config.AdServer, config.FacebookHome, config.Ads));
     }
+
+    // The real assets with the online file replaced.
+    private sealed class OnlineFile(string json) : IResources
+    {
+        private readonly AssetResources real = new(RepoPaths.Assets);
+        public Sprite? LoadSprite(string path) => real.LoadSprite(path);
+        public IReadOnlyList<Sprite> LoadSprites(string folder) => real.LoadSprites(folder);
+        public int CountSprites(string folder) => real.CountSprites(folder);
+        public bool HasFont(string path) => real.HasFont(path);
+        public Sprite Solid => real.Solid;
+        public Sprite CreatePlaceholder(string name, ColorF color, string caption) => real.CreatePlaceholder(name, color, caption);
+        public string? LoadText(string path) => path == "online" ? json : real.LoadText(path);
+    }
+
+    [Theory]
+    [InlineData("ca-app-pub-1234567890123456~1234567890", "ca-app-pub-1234567890123456/1234567890", true, true)]
+    [InlineData(" ca-app-pub-1234567890123456~1234567890\n", "\tca-app-pub-1234567890123456/1234567890 ", true, true)] // trimmed
+    [InlineData("ca-app-pub-1234567890123456/1234567890", "ca-app-pub-1234567890123456~1234567890", false, false)]   // each its own separator
+    [InlineData("ca-app-pub-123456789012345~1234567890", "ca-app-pub-1234567890123456/123456789", false, false)]     // a digit short
+    [InlineData("ca-app-pub-1234567890123456~12345678901", "ca-app-pub-1234567890123456/1234567890x", false, false)] // one too many
+    [InlineData("ca-app-pub-12345678901234x6~1234567890", "ca-app-pub-1234567890123456/12345 7890", false, false)]
+    [InlineData("CA-APP-PUB-1234567890123456~1234567890", "ca-app-pub-1234567890123456//234567890", false, false)]
+    public void Advertising_ids_are_kept_only_in_their_form_and_a_refused_one_is_logged(string appId, string unitId, bool appKept, bool unitKept)
+    {
+        var json = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["appId"] = appId, ["interId"] = unitId, ["bannerId"] = unitId, ["rewardSwap50Id"] = unitId });
+        var settings = new MemorySettings();
+        settings.SetString("facebookAppId", " 1234567890123456 ");
+        var log = new MemoryLog();
+        var config = OnlineConfig.Load(new OnlineFile(json), settings, new Offline(), log);
+        Assert.Equal(appKept ? appId.Trim() : "", config.AdAppId);
+        Assert.Equal(unitKept ? unitId.Trim() : "", config.InterstitialId);
+        Assert.Equal((config.InterstitialId, config.InterstitialId), (config.BannerId, config.RewardedId));
+        Assert.Equal("1234567890123456", config.FacebookAppId);
+        Assert.Equal((appKept ? 0 : 1) + (unitKept ? 0 : 3), log.Lines.Count(l => l.StartsWith("The advertising id", StringComparison.Ordinal)));
+    }
 }
