@@ -37,19 +37,6 @@ public class OnlineConfigTests
         Assert.Equal((null, null, "https://www.facebook.com", "house"), (config.WebSite, config.AdServer, config.FacebookHome, config.Ads));
     }
 
-    // The real assets with the online file replaced.
-    private sealed class OnlineFile(string json) : IResources
-    {
-        private readonly AssetResources real = new(RepoPaths.Assets);
-        public Sprite? LoadSprite(string path) => real.LoadSprite(path);
-        public IReadOnlyList<Sprite> LoadSprites(string folder) => real.LoadSprites(folder);
-        public int CountSprites(string folder) => real.CountSprites(folder);
-        public bool HasFont(string path) => real.HasFont(path);
-        public Sprite Solid => real.Solid;
-        public Sprite CreatePlaceholder(string name, ColorF color, string caption) => real.CreatePlaceholder(name, color, caption);
-        public string? LoadText(string path) => path == "online" ? json : real.LoadText(path);
-    }
-
     [Theory]
     [InlineData("ca-app-pub-1234567890123456~1234567890", "ca-app-pub-1234567890123456/1234567890", true, true)]
     [InlineData(" ca-app-pub-1234567890123456~1234567890\n", "\tca-app-pub-1234567890123456/1234567890 ", true, true)] // trimmed
@@ -64,7 +51,7 @@ public class OnlineConfigTests
         var settings = new MemorySettings();
         settings.SetString("facebookAppId", " 1234567890123456 ");
         var log = new MemoryLog();
-        var config = OnlineConfig.Load(new OnlineFile(json), settings, new Offline(), log);
+        var config = OnlineConfig.Load(new ReplacedTexts(new() { ["online"] = () => json }), settings, new Offline(), log);
         Assert.Equal(appKept ? appId.Trim() : "", config.AdAppId);
         Assert.Equal(unitKept ? unitId.Trim() : "", config.InterstitialId);
         Assert.Equal((config.InterstitialId, config.InterstitialId), (config.BannerId, config.RewardedId));

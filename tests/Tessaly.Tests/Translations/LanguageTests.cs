@@ -7,25 +7,6 @@ namespace Tessaly.Tests.Translations;
 
 public class LanguageTests
 {
-    /// <summary>The real assets, with some translation files replaced and every text path asked for kept.</summary>
-    private sealed class Strings(Dictionary<string, Func<string?>> replaced) : IResources
-    {
-        private readonly AssetResources real = new(RepoPaths.Assets);
-        public List<string> Asked { get; } = [];
-        public Sprite? LoadSprite(string path) => real.LoadSprite(path);
-        public IReadOnlyList<Sprite> LoadSprites(string folder) => real.LoadSprites(folder);
-        public int CountSprites(string folder) => real.CountSprites(folder);
-        public bool HasFont(string path) => real.HasFont(path);
-        public Sprite Solid => real.Solid;
-        public Sprite CreatePlaceholder(string name, ColorF color, string caption) => real.CreatePlaceholder(name, color, caption);
-
-        public string? LoadText(string path)
-        {
-            Asked.Add(path);
-            return replaced.TryGetValue(path, out var text) ? text() : real.LoadText(path);
-        }
-    }
-
     // Shown or not: a hidden screen's labels change language too.
     private static TextLabel Label(TestGame g, string name) => g.Scene.AllObjects().First(o => o.Name == name).GetComponent<TextLabel>()!;
     private static string Text(TestGame g, string name) => Label(g, name).text!;
@@ -79,7 +60,7 @@ public class LanguageTests
     [MemberData(nameof(BadFiles))]
     public void A_broken_file_logs_one_line_loads_nothing_is_not_remembered_and_blanks_no_label(string what, string xml)
     {
-        var strings = new Strings(new() { ["Strings/de/strings"] = () => xml });
+        var strings = new ReplacedTexts(new() { ["Strings/de/strings"] = () => xml });
         var settings = new MemorySettings();
         using var g = new TestGame(theme: null, resources: strings, settings: settings);
         g.Click("button_language_select").Frames(2).Click("de").Frames(2);
@@ -103,7 +84,7 @@ public class LanguageTests
     [MemberData(nameof(BadEnglish))]
     public void Without_a_readable_english_file_every_label_still_shows_its_english_words(string what, string? xml)
     {
-        var strings = new Strings(new() { ["Strings/en/strings"] = () => xml });
+        var strings = new ReplacedTexts(new() { ["Strings/en/strings"] = () => xml });
         using var g = new TestGame(theme: null, resources: strings);
 
         var labels = g.Scene.AllObjects().Where(o => o.Name.StartsWith("STRING_", StringComparison.Ordinal)).ToList();
@@ -116,7 +97,7 @@ public class LanguageTests
     [Fact]
     public void A_file_that_cannot_be_read_costs_a_log_line()
     {
-        var strings = new Strings(new() { ["Strings/de/strings"] = () => throw new UnauthorizedAccessException("denied") });
+        var strings = new ReplacedTexts(new() { ["Strings/de/strings"] = () => throw new UnauthorizedAccessException("denied") });
         using var g = new TestGame(theme: null, resources: strings);
         g.Click("button_language_select").Frames(2).Click("de").Frames(2);
         Assert.Contains(g.Log.Lines, l => l.Contains("Strings/de/strings could not be read", StringComparison.Ordinal));
@@ -127,7 +108,7 @@ public class LanguageTests
     public void Nameless_entries_are_skipped_a_key_given_twice_keeps_its_last_text_and_a_missing_key_shows_english()
     {
         const string xml = "<resources><string>lost</string><string name=\"play\">Eins</string><string name=\"play\">Zwei</string></resources>";
-        var strings = new Strings(new() { ["Strings/de/strings"] = () => xml });
+        var strings = new ReplacedTexts(new() { ["Strings/de/strings"] = () => xml });
         using var g = new TestGame(theme: null, resources: strings);
         g.Click("button_language_select").Frames(2).Click("de").Frames(2);
 
@@ -141,7 +122,7 @@ public class LanguageTests
     {
         const string xml = "<?xml version=\"1.0\"?><!-- c --><resources>\n <string name=\"play\"> Los <b>jetzt</b> <i>!</i> &amp;<![CDATA[<x>]]></string>"
             + "<group><string name=\"title\">nested</string></group><string name=\"menu\" xml:space=\"preserve\">  </string><string name=\"help\"/></resources>";
-        var strings = new Strings(new() { ["Strings/de/strings"] = () => xml });
+        var strings = new ReplacedTexts(new() { ["Strings/de/strings"] = () => xml });
         using var g = new TestGame(theme: null, resources: strings);
         g.Click("button_language_select").Frames(2).Click("de").Frames(2);
 
@@ -156,7 +137,7 @@ public class LanguageTests
     [InlineData("de/../../../etc")]
     public void A_stored_language_that_is_not_one_of_the_twelve_is_english_and_builds_no_path(string stored)
     {
-        var strings = new Strings([]);
+        var strings = new ReplacedTexts([]);
         var settings = new MemorySettings();
         settings.SetString(SimpleTranslations.LanguageKey, stored);
         using var g = new TestGame(theme: null, resources: strings, settings: settings);
