@@ -12,7 +12,8 @@ namespace Tessaly.Game.Rewards;
 public sealed class FollowPath : GameComponent
 {
     public const float LingerAfterArrival = 4f;
-    private static readonly object Linger = Wait.Seconds(LingerAfterArrival);
+    // Made with the component, not at the first landing (as a static would be).
+    private readonly object linger = Wait.Seconds(LingerAfterArrival);
 
     public string pathToFollow = "";
     // A flight has two emitters, the icon itself and its trail of sparkles; both play.
@@ -71,15 +72,11 @@ public sealed class FollowPath : GameComponent
             radial.IncreaseValue();
             Globals.state?.SetRing(info.index, radial.value);
         }
-        StartRoutine(DeleteFx(info.fx));
+        RunRoutine(DeleteFx(info.fx));
     }
 
     /// <summary>A landed flight lingers at its icon with its particles, then its copy is destroyed.</summary>
-    public IEnumerator DeleteFx(GameObject fx)
-    {
-        yield return Linger;
-        Scene.Destroy(fx);
-    }
+    public IEnumerator DeleteFx(GameObject fx) => Scene.Routines.DestroyAfter(fx, linger);
 
     /// <summary>The chosen special flies from its icon to the special slot, which takes it on arrival.</summary>
     public void PlayChangeIconFX(int index)

@@ -8,7 +8,8 @@ namespace Tessaly.Game.Rewards;
 /// <summary>One flying hit of a light: it flies to its tile, raises it on landing, lingers and goes.</summary>
 public sealed class SimpleHitFX : GameComponent
 {
-    private static readonly object Linger = Wait.Seconds(SimpleEffects.HitLinger);
+    // Made with the hit, in the frame the light is used, not at the first landing (as a static would be).
+    private readonly object linger = Wait.Seconds(SimpleEffects.HitLinger);
     public SimpleTile? tile;
     private Tween? flight;
 
@@ -33,14 +34,11 @@ public sealed class SimpleHitFX : GameComponent
     {
         if (tile != null) tile.SetValue(Raised(tile, Globals));
         tile = null;
-        StartRoutine(Delete());
+        RunRoutine(Delete());
     }
 
-    public IEnumerator Delete()
-    {
-        yield return Linger;
-        Scene.Destroy(GameObject);
-    }
+    /// <summary>The landed hit lingers a moment with its particles, then it is destroyed.</summary>
+    public IEnumerator Delete() => Scene.Routines.DestroyAfter(GameObject, linger);
 
     /// <summary>
     /// The value a landing hit leaves: one up from whatever the tile holds now, unless that would be a

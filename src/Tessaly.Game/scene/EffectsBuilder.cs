@@ -23,6 +23,14 @@ internal static class EffectsBuilder
         return e;
     }
 
+    // One effect moved to each merge or icon in turn and played again there, often before its last
+    // particles are gone.
+    private static GameObject Replayed(GameObject o)
+    {
+        foreach (var e in o.GetComponentsInChildren<ParticleEmitter>()) e.replayed = true;
+        return o;
+    }
+
     public static void Build(SimpleEffects effects, SceneArt art, Platform.Scene scene)
     {
         var ring = art["particle_ring"];
@@ -36,7 +44,7 @@ internal static class EffectsBuilder
             var o = new GameObject("Ripple");
             Emitter(o, "Wave", ring, SceneLayout.Effects.RippleWave, e => (e.startColor, e.endColor, e.additive) = (Warm.WithAlpha(SceneLayout.Effects.RippleWaveAlpha), Warm.WithAlpha(0f), true));
             Emitter(o, "Sparks", sparkle, SceneLayout.Effects.RippleSparks, e => (e.startColor, e.endColor, e.additive) = (Warm, Gold.WithAlpha(0f), true));
-            return o;
+            return Replayed(o);
         }).Build();
 
         effects.bonusFX = new Prefab("Bonus", () =>
@@ -53,21 +61,21 @@ internal static class EffectsBuilder
             caption.outlineColor = SceneLayout.Effects.BonusCaptionOutline;
             caption.outlineWidth = SceneLayout.Effects.BonusCaptionOutlineWidth;
             bonus.caption = caption.GameObject.AddComponent<PopLabel>();
-            return o;
+            return Replayed(o);
         }).Build();
 
         effects.completedFX = new Prefab("Completed", () =>
         {
             var o = new GameObject("Completed");
             Burst(o, glow, ring, star, Gold);
-            return o;
+            return Replayed(o);
         }).Build();
 
         var newIcon = new Prefab("NewLevel", () =>
         {
             var o = new GameObject("NewLevel");
             Burst(o, glow, ring, sparkle, SceneLayout.Effects.NewLevelTint);
-            return o;
+            return Replayed(o);
         }).Build();
         scene.Add(newIcon);
         effects.newIconFx = newIcon;

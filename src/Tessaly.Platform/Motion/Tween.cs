@@ -58,8 +58,12 @@ public sealed class Tween
 public sealed class TweenRunner
 {
     private readonly Scene scene;
-    private readonly List<Tween> tweens = [];
-    private readonly List<Tween> stepping = [];
+    // Room for every move of a busy stretch (a light's hits, the flights, the tiles), so the lists
+    // do not grow in play.
+    private const int Room = 64;
+
+    private readonly List<Tween> tweens = new(Room);
+    private readonly List<Tween> stepping = new(Room);
 
     internal TweenRunner(Scene scene) => this.scene = scene;
 
@@ -83,7 +87,7 @@ public sealed class TweenRunner
     {
         if (t.IsDone) return;
         t.IsDone = true;
-        tweens.Remove(t);
+        tweens.RemoveSame(t);
         if (t.Target.IsDestroyed || t.Target.Scene == null) return;
         if (t.Local) t.Target.LocalPosition = t.Nodes[^1];
         else t.Target.Position = t.Nodes[^1];
@@ -120,7 +124,7 @@ public sealed class TweenRunner
             if (t.Target.IsDestroyed || t.Target.Scene == null)
             {
                 t.IsDone = true;
-                tweens.Remove(t);
+                tweens.RemoveSame(t);
                 continue;
             }
             if (t.StartFrame == scene.FrameCount) continue; // starts moving on the next frame
@@ -131,7 +135,7 @@ public sealed class TweenRunner
             else t.Target.Position = p;
             if (!done) continue;
             t.IsDone = true;
-            tweens.Remove(t);
+            tweens.RemoveSame(t);
             t.OnComplete?.Invoke();
         }
     }

@@ -78,10 +78,23 @@ public sealed class ParticleEmitter : Component
         IsPlaying = true;
         playTime = 0f;
         emitDebt = 0f;
-        // Room for the burst and what the rate keeps alive, made now rather than while it plays.
-        particles.EnsureCapacity(Math.Min(maxParticles, burst + (int)MathF.Ceiling(rate * lifetimeMax) + 1));
+        // Room for this burst beside what is still alive, and for what the rate keeps alive, made
+        // now rather than while it plays.
+        Reserve(particles.Count + OnePlay);
         Emit(burst);
     }
+
+    /// <summary>
+    /// Played again while its last particles still fly (one effect moved to each merge or icon in
+    /// turn): room for maxParticles is made when it is made, so playing never grows its list.
+    /// </summary>
+    public bool replayed;
+
+    private int OnePlay => burst + (int)MathF.Ceiling(rate * lifetimeMax) + 1;
+
+    private void Reserve(int count) => particles.EnsureCapacity(Math.Min(maxParticles, replayed ? maxParticles : count));
+
+    protected override void OnCreated() => Reserve(OnePlay);
 
     public void Stop() => IsPlaying = false;
 

@@ -69,4 +69,10 @@ public abstract class Component
 
     /// <summary>Starts a step routine owned by this component; it runs at once up to its first yield.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    /// <summary>
+    /// Starts a step routine nobody waits on or stops by hand (it ends by itself, or with this
+    /// component); no handle is given out, so its record is used again once it has ended.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => Scene.Routines.Run(this, routine);
 }

@@ -9,11 +9,32 @@ public sealed class Routine
     internal IEnumerator? body;
     internal Stack<IEnumerator>? nested;
 
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(Component owner, IEnumerator body, bool handedOut)
     {
         Owner = owner;
         this.body = body;
+        HandedOut = handedOut;
     }
+
+    // A record kept for a run to come: it has no owner until one begins in it.
+    internal Routine()
+    {
+        Owner = null!;
+        IsDone = true;
+    }
+
+    // Begins another run in a record of one that ended (only ever one whose handle nobody holds).
+    internal void Reuse(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        this.body = body;
+        nested?.Clear();
+        IsDone = false;
+        wait = null;
+    }
+
+    /// <summary>True when the starter holds this record; otherwise it is used again once it ends.</summary>
+    internal bool HandedOut { get; }
 
     /// <summary>The enumerator running now: the innermost nested one, else the body; null once all are done.</summary>
     internal IEnumerator? Top => nested is { Count: > 0 } n ? n.Peek() : body;
@@ -26,7 +47,7 @@ public sealed class Routine
 
     internal void Push(IEnumerator inner) => (nested ??= new()).Push(inner);
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
     public bool IsDone { get; internal set; }
 
@@ -58,17 +79,53 @@ public static class Wait
 public sealed class RoutineRunner
 {
     private readonly Scene scene;
-    private readonly List<Routine> routines = [];
-    private readonly List<Routine> stepping = [];
+    // Room for the routines of a busy stretch (every hit of a light and every landed flight lingers
+    // a few seconds in one), so their lists do not grow in play.
+    private const int Room = 128;
 
-    internal RoutineRunner(Scene scene) => this.scene = scene;
+    private readonly List<Routine> routines = new(Room);
+    private readonly List<Routine> stepping = new(Room);
+
+    // Records of ended routines whose handles nobody holds: those that ended since the last step
+    // wait in retired, so a record still in the step's snapshot is never begun again in that step.
+    private readonly Stack<Routine> spare = new(Room);
+    private readonly List<Routine> retired = new(Room);
+    private readonly Stack<DestroyingAfter> spareDestroys = new(Room);
+
+    // Records and lingering enumerators made at the start for the routines a light's hits and the
+    // flights run at once, so the first of them in play makes none.
+    private const int Kept = 64;
+
+    internal RoutineRunner(Scene scene)
+    {
+        this.scene = scene;
+        for (var i = 0; i < Kept; i++)
+        {
+            spare.Push(new Routine());
+            spareDestroys.Push(new DestroyingAfter(this));
+        }
+    }
 
     public int Count => routines.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body) => Begin(owner, body, handedOut: true);
+
+    /// <summary>Starts a routine whose handle nobody keeps; its record is used again once it ends.</summary>
+    public void Run(Component owner, IEnumerator body) => Begin(owner, body, handedOut: false);
+
+    private Routine Begin(Component owner, IEnumerator body, bool handedOut)
     {
         if (!owner.IsActive) throw new InvalidOperationException($"'{owner.GameObject.Name}' is inactive and cannot start a routine.");
-        var r = new Routine(owner, body);
+        Routine r;
+        if (!handedOut && spare.TryPop(out var old))
+        {
+            old.Reuse(owner, body);
+            r = old;
+        }
+        else
+        {
+            r = new Routine(owner, body, handedOut);
+        }
         routines.Add(r);
         Advance(r);
         return r;
@@ -76,8 +133,58 @@ public sealed class RoutineRunner
 
     public void Stop(Routine r)
     {
+        if (r.IsDone) return;
         r.IsDone = true;
-        routines.Remove(r);
+        routines.RemoveSame(r);
+        Retire(r);
+    }
+
+    private void Retire(Routine r)
+    {
+        if (r.HandedOut) return;
+        r.body = null;
+        r.nested?.Clear();
+        r.wait = null;
+        retired.Add(r);
+    }
+
+    /// <summary>
+    /// A routine that waits, then destroys target: an effect's copy lingering before it goes. Its
+    /// enumerator is used again once it has run to its end.
+    /// </summary>
+    public IEnumerator DestroyAfter(GameObject target, object wait)
+    {
+        var d = spareDestroys.TryPop(out var old) ? old : new DestroyingAfter(this);
+        d.Begin(target, wait);
+        return d;
+    }
+
+    private sealed class DestroyingAfter(RoutineRunner home) : IEnumerator
+    {
+        private GameObject? target;
+        private object? wait;
+        private bool waiting;
+
+        public void Begin(GameObject what, object until) => (target, wait, waiting) = (what, until, false);
+
+        public object? Current => waiting ? wait : null;
+
+        public bool MoveNext()
+        {
+            if (target == null) return false;
+            if (!waiting)
+            {
+                waiting = true;
+                return true;
+            }
+            var t = target;
+            (target, wait, waiting) = (null, null, false);
+            t.Scene?.Destroy(t);
+            home.spareDestroys.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     public void StopAll(Component owner)
@@ -89,11 +196,14 @@ public sealed class RoutineRunner
             if (r.Owner != owner) continue;
             r.IsDone = true;
             routines.RemoveAt(i);
+            Retire(r);
         }
     }
 
     internal void Step(bool endOfFrame)
     {
+        foreach (var r in retired) spare.Push(r);
+        retired.Clear();
         stepping.Clear();
         stepping.AddRange(routines);
         foreach (var r in stepping)
@@ -154,6 +264,7 @@ public sealed class RoutineRunner
             return;
         }
         r.IsDone = true;
-        routines.Remove(r);
+        routines.RemoveSame(r);
+        Retire(r);
     }
 }

@@ -17,7 +17,8 @@ public sealed class Scene
     private readonly List<Component> ending = [];
     private readonly List<Component> frameComponents = [];
     private readonly List<Component> pendingAdd = [];
-    private readonly List<GameObject> pendingDestroy = [];
+    // Room for a light's hits and the flights' copies going in one frame.
+    private readonly List<GameObject> pendingDestroy = new(64);
     private readonly Dictionary<Type, object> context = [];
     private bool inFrame;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tessaly.Game.Board;
+using Tessaly.Game.Core;
 using Tessaly.Game.Flow;
 using Tessaly.Game.Rewards;
 using Tessaly.Platform;
@@ -11,22 +13,26 @@ namespace Tessaly.Tests.Platform;
 // clock, a first use) may allocate once; an allocation in every frame shows in every window.
 public class AllocationTests
 {
+    // Bytes the thread allocated over frames of the game as the window runs them: update, the draw
+    // list collected, the end of the frame.
+    private static long AllocatedOver(TestGame g, List<DrawItem> items, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            g.Scene.Update(TestGame.Step);
+            DrawList.Collect(g.Scene, items);
+            g.Scene.EndFrame();
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     [Fact]
     public void Frames_of_a_settled_board_of_falling_tiles_and_of_flights_allocate_nothing()
     {
         using var g = new TestGame().Settle();
         var items = new List<DrawItem>();
-        long Allocated(int frames)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++)
-            {
-                g.Scene.Update(TestGame.Step);
-                DrawList.Collect(g.Scene, items);
-                g.Scene.EndFrame();
-            }
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        long Allocated(int frames) => AllocatedOver(g, items, frames);
         Allocated(120); // lists reach their size, first uses are compiled
         var idle = Enumerable.Range(0, 10).Select(_ => Allocated(30)).ToList();
         Assert.True(idle.Count(b => b == 0) >= 8, $"bytes allocated in windows of 30 idle frames: {string.Join(", ", idle)}");
@@ -57,6 +63,39 @@ public class AllocationTests
             g.Seconds(FollowPath.LingerAfterArrival + 1f);
         }
         Assert.True(flying.Count(b => b == 0) >= 2, $"bytes allocated in windows of 20 frames of flights: {string.Join(", ", flying)}");
+    }
+
+    // A light's hits land on every tile of its level, and the rewards land at their icons: each
+    // landing raises a tile or fills a ring (a full one bursts), then its copy lingers and goes.
+    // Past the first time, none of those frames allocates.
+    [Fact]
+    public void Frames_in_which_a_lights_hits_and_reward_flights_land_linger_and_go_allocate_nothing()
+    {
+        using var g = new TestGame().Settle();
+        var items = new List<DrawItem>();
+        long Allocated(int frames) => AllocatedOver(g, items, frames);
+        var flights = g.Scene.Find(SimpleGameManager.ObjectName)!.GetComponent<FollowPath>()!;
+        var rings = flights.icon.Select(i => i!.GetComponentInChildren<RadialStatusControl>()!).ToList();
+        Allocated(120);
+        var spent = new List<long>();
+        for (var round = 0; round < 4; round++)
+        {
+            const int level = 1;
+            g.Tile(2, 4).SetValue(level);
+            var raised = Enumerable.Range(0, 4).SelectMany(x => Enumerable.Range(0, 5).Select(y => (x, y))).Count(c => g.Tile(c.x, c.y).GetValue() == level);
+            g.Tile(3, 4).SetValue((int)SpecialType.light);
+            foreach (var r in rings) r.SetValue(1f - r.step / 2f); // the next landing fills each ring
+            Assert.True(g.Board.PlayMove(g.Tile(3, 4), new GridPoint(2, 4)));
+            for (var k = 0; k < 4; k++) flights.PlayFxMove(k, g.CellCentre(1, 1));
+            var copies = g.Scene.AllObjects().Count(o => o.Tag == SceneNames.TempTag || o.GetComponent<SimpleHitFX>() != null);
+            Allocated(1); // the hits' and flights' first steps
+            g.Audio.Played.Clear(); // the test's own record of the sounds, kept at the size it grew to
+            spent.Add(Allocated((int)((flights.time + FollowPath.LingerAfterArrival + 1f) / TestGame.Step)));
+            Assert.True(copies >= 4 + raised - 1, $"{copies} copies flying for {raised} tiles of level {level}");
+            Assert.Equal(0, g.Scene.AllObjects().Count(o => o.Tag == SceneNames.TempTag || o.GetComponent<SimpleHitFX>() != null));
+            Assert.All(rings, r => Assert.True(r.value < 0.5f)); // each filled and began again
+        }
+        Assert.True(spent.Skip(1).All(b => b == 0), $"bytes allocated from the landings to the copies' end, a round each: {string.Join(", ", spent)}");
     }
 
     // Effects' copies and hits are hidden and destroyed all through play: with a routine and a move

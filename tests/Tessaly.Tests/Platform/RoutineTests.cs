@@ -128,4 +128,81 @@ public class RoutineTests
         scene.Frames(2);
         Assert.Equal(0, scene.Routines.Count);
     }
+
+    // Routines run without a handle hand their records on once they end: one begun by a routine in
+    // its last step, or by the step after, still runs once a frame, and never in another's place.
+    [Fact]
+    public void Routines_run_without_a_handle_each_step_once_a_frame_while_their_records_pass_on()
+    {
+        var (scene, host) = Setup();
+        var log = new List<string>();
+        IEnumerator Steps(string who, int count, string? then = null)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                log.Add($"{who}{i}@{scene.FrameCount}");
+                yield return null;
+            }
+            if (then != null) host.RunRoutine(Steps(then, 2));
+        }
+        host.RunRoutine(Steps("a", 1, then: "c"));
+        host.RunRoutine(Steps("b", 3));
+        scene.Frames(4);
+        host.RunRoutine(Steps("d", 2));
+        var held = host.StartRoutine(Steps("e", 1));
+        scene.Frames(3);
+        Assert.Equal(["a0@0", "b0@0", "c0@1", "b1@1", "b2@2", "c1@2", "d0@4", "e0@4", "d1@5"], log);
+        Assert.True(held.IsDone);
+        Assert.Equal(0, scene.Routines.Count);
+
+        // A routine that hides another's owner and runs a new one in the same step: the new one
+        // steps once in that frame, though the one it follows was still to come in it.
+        log.Clear();
+        var other = new GameObject("other");
+        var second = other.AddComponent<Host>();
+        scene.Add(other);
+        var now = Wait.Seconds(0f);
+        IEnumerator Hider()
+        {
+            yield return null;
+            other.SetActive(false);
+            host.RunRoutine(Quick());
+        }
+        IEnumerator Quick()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                log.Add($"quick{i}@{scene.FrameCount}");
+                yield return now;
+            }
+        }
+        host.RunRoutine(Hider());
+        second.RunRoutine(Steps("hidden", 5));
+        scene.Frames(3);
+        Assert.Equal(["hidden0@7", "quick0@8", "quick1@9", "quick2@10"], log);
+    }
+
+    // A copy that lingers, then goes: its enumerator serves the next copy once it has ended.
+    [Fact]
+    public void An_object_destroyed_after_a_wait_goes_only_when_the_wait_is_over()
+    {
+        var (scene, host) = Setup();
+        var wait = Wait.Seconds(1f);
+        var copies = Enumerable.Range(0, 3).Select(i => new GameObject($"copy {i}")).ToList();
+        foreach (var c in copies) scene.Add(c);
+        host.RunRoutine(scene.Routines.DestroyAfter(copies[0], wait));
+        scene.Frames(3, 0.25f);
+        host.RunRoutine(scene.Routines.DestroyAfter(copies[1], wait));
+        Assert.False(copies[0].IsDestroyed);
+        scene.Frames(2, 0.25f);
+        Assert.True(copies[0].IsDestroyed);
+        Assert.False(copies[1].IsDestroyed);
+        host.RunRoutine(scene.Routines.DestroyAfter(copies[2], wait));
+        scene.Frames(2, 0.25f);
+        Assert.True(copies[1].IsDestroyed);
+        Assert.False(copies[2].IsDestroyed);
+        scene.Frames(2, 0.25f);
+        Assert.True(copies[2].IsDestroyed);
+        Assert.Equal(0, scene.Routines.Count);
+    }
 }
