@@ -31,10 +31,12 @@ public static class Backups
             if (current.AsSpan().SequenceEqual(replacement) || !SaveFileReader.TryRead(current, out _, out _)) return;
             var newest = PathOf(files, theme, 1);
             if (files.Exists(newest) && files.ReadAllBytes(newest, SaveFileReader.MaxBytes).AsSpan().SequenceEqual(current)) return;
+            // The older ones move down by name: each is already whole on the disk, so only the new
+            // backup is written (a save that changed writes two files, not four).
             for (var n = Count; n > 1; n--)
             {
                 var older = PathOf(files, theme, n - 1);
-                if (files.Exists(older)) files.WriteAllBytes(PathOf(files, theme, n), files.ReadAllBytes(older, SaveFileReader.MaxBytes));
+                if (files.Exists(older)) files.Move(older, PathOf(files, theme, n));
             }
             files.WriteAllBytes(newest, current);
         }

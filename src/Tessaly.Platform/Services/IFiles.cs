@@ -20,4 +20,14 @@ public interface IFiles
 
     /// <summary>Moves an unreadable file aside as name + ".bad" (replacing an older one) and returns the new path.</summary>
     string MoveAside(string path);
+
+    /// <summary>
+    /// Moves a file to another name, replacing what is there. On a disk it is a rename: nothing is
+    /// copied or written again, and either name holds a whole file at every moment.
+    /// </summary>
+    void Move(string from, string to)
+    {
+        WriteAllBytes(to, ReadAllBytes(from, long.MaxValue));
+        Delete(from);
+    }
 }

@@ -56,6 +56,8 @@ public sealed class LocalFiles : IFiles
         if (File.Exists(path)) File.Delete(path);
     }
 
+    public void Move(string from, string to) => File.Move(from, to, overwrite: true);
+
     public string MoveAside(string path)
     {
         var bad = path + ".bad";
