@@ -84,7 +84,7 @@ public static class SceneLayout
     // Theme menu.
     public const int OptionsPerPage = 6;
     public static readonly Vector2 Card = new(2.0f, 1.5f);
-    public static Vector3 OptionAt(int slot) => new(slot % 2 == 0 ? -1.18f : 1.18f, 2.35f - slot / 2 * 2.2f, 0f);
+    public static Vector3 OptionAt(int slot) => new(slot % 2 == 0 ? -1.18f : 1.18f, 2.55f - slot / 2 * 2.2f, 0f);
     public static readonly Vector3 PagesAt = new(0f, 0f, 0f);
     public static readonly Vector2 PageWindow = new(6f, 9.6f);
     public const float ArrowY = -3.66f;

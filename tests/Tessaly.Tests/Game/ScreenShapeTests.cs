@@ -140,4 +140,41 @@ public class ScreenShapeTests
         Assert.True(g.Manager.GameScreen!.ActiveSelf);
         Assert.Equal(neighbour.Name, g.State.theme);
     }
+
+    // A card's name and scores keep to the room their labels are given (each is shrunk to fit it):
+    // no button of the theme menu may stand in that room, or a long best score runs under it.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_theme_menus_buttons_stand_clear_of_every_cards_name_and_scores(int width, int height)
+    {
+        using var g = new TestGame(theme: null);
+        g.Resize(width, height);
+        g.Frames(1);
+        var menu = g.Manager.gameMenu!;
+        var buttons = menu.SelfAndDescendants().Where(o => o.ActiveInHierarchy && o.Name.StartsWith("button_", StringComparison.Ordinal) && o.GetComponent<SpriteRenderer>() is { visible: true })
+            .Select(o => (o.Name, Box: Box(o, o.GetComponent<SpriteRenderer>()!))).ToList();
+        var labels = g.Scene.Find("Page0")!.SelfAndDescendants().Where(o => o.GetComponent<TextLabel>() is { maxWidth: > 0f })
+            .Select(o => (o.Name, Box: LabelRoom(o, o.GetComponent<TextLabel>()!))).ToList();
+        Assert.Contains(buttons, b => b.Name == "button_menu_right");
+        Assert.True(labels.Count >= 6 * 4, $"{labels.Count} card labels");
+        foreach (var b in buttons)
+        {
+            Assert.All(labels, l => Assert.False(Overlap(b.Box, l.Box), $"{b.Name} at {b.Box} stands in the room of {l.Name} at {l.Box}"));
+        }
+    }
+
+    // The room a label is given: its width across, aligned as it is, and its size high.
+    private static RectF LabelRoom(GameObject o, TextLabel t)
+    {
+        var scale = o.LossyScale;
+        var (w, h) = (t.maxWidth * scale.X, t.size * scale.Y);
+        var left = t.align switch
+        {
+            TextAlign.Left => o.Position.X,
+            TextAlign.Right => o.Position.X - w,
+            _ => o.Position.X - w / 2f,
+        };
+        return new RectF(left, o.Position.Y - h / 2f, w, h);
+    }
 }
