@@ -117,9 +117,9 @@ public static class SceneLayout
 
     // Around the game: the main menu's statistics and sound buttons, the best score on the cards, the
     // statistics panel, the shortcut sheet, the restart's undo button and the keyboard's cursor.
-    public const float StatsButtonY = -3.52f;
+    public const float StatsButtonY = -3.3f;
     public static readonly Vector2 StatsButton = new(2.4f, 0.7f);
-    public const float SoundButtonY = -4.08f; // above BannerTop
+    public const float SoundButtonY = -4.0f; // above BannerTop
     public static readonly Vector2 SoundButton = new(1.9f, 0.48f);
     public const float CardScoreX = -0.5f;
     public const float CardBestX = 0.5f;
@@ -221,12 +221,12 @@ public static class SceneLayout
         public const float TitleSize = 1.0f;
         public const float TitleOutline = 4f;
         public static readonly Vector3 SubtitleAt = new(0f, 1.95f, 0f);
-        public static readonly Vector3 HeroAt = new(0f, 0.4f, 0f);
+        public static readonly Vector3 HeroAt = new(0f, 0.45f, 0f);
         public static readonly Vector2 HeroSize = new(2.2f, 2.2f);
         public const float HeroBreath = 0.035f;
         public const float HeroBreathPeriod = 3.2f;
-        public static readonly Vector3 PlayAt = new(0f, -1.7f, 0f);
-        public static readonly Vector3 CreditsAt = new(0f, -2.75f, 0f);
+        public static readonly Vector3 PlayAt = new(0f, -1.6f, 0f);
+        public static readonly Vector3 CreditsAt = new(0f, -2.48f, 0f);
         public static readonly Vector2 MainButton = new(2.4f, 0.8f);
         public const float PlayButtonText = 0.38f;
         public const float CreditsButtonText = 0.32f;
