@@ -78,7 +78,9 @@ public class AllocationTests
         var rings = flights.icon.Select(i => i!.GetComponentInChildren<RadialStatusControl>()!).ToList();
         Allocated(120);
         var spent = new List<long>();
-        for (var round = 0; round < 4; round++)
+        // More rounds than the routine records and lingering enumerators made at the start: past them,
+        // only records handed back serve.
+        for (var round = 0; round < 16; round++)
         {
             const int level = 1;
             g.Tile(2, 4).SetValue(level);

@@ -97,8 +97,53 @@ public class RoutineTests
         Assert.Equal(["update phase"], log);
         scene.EndFrame();
         Assert.Equal(["update phase", "end phase, same frame 1"], log);
-        scene.Frames(1);
+        scene.Update(0.1f);
+        Assert.Equal(2, log.Count); // not in the update phase of the next frame either
+        scene.EndFrame();
         Assert.Equal("end phase, next frame 2", log[^1]);
+    }
+
+    // Started in a frame's update, a routine runs to its first yield at once and steps again in the
+    // next frame, not later in the one it began in; one stopped by another in a step takes no more.
+    [Fact]
+    public void A_routine_begun_mid_frame_waits_for_the_next_and_one_stopped_mid_step_takes_no_more()
+    {
+        var scene = Headless.Scene();
+        var log = new List<string>();
+        var o = new GameObject("host");
+        var probe = o.AddComponent<Probe>();
+        scene.Add(o);
+        IEnumerator Steps(string who)
+        {
+            while (true)
+            {
+                log.Add($"{who}@{scene.FrameCount}");
+                yield return null;
+            }
+        }
+        probe.onUpdate = () =>
+        {
+            if (scene.FrameCount == 2) probe.RunRoutine(Steps("begun"));
+        };
+        scene.Frames(3);
+        Assert.Equal(["begun@2", "begun@3"], log);
+
+        log.Clear();
+        probe.onUpdate = null;
+        scene.Routines.StopAll(probe);
+        Routine? victim = null;
+        IEnumerator Stopper()
+        {
+            yield return null;
+            scene.Routines.Stop(victim!);
+            log.Add($"stopped@{scene.FrameCount}");
+        }
+        probe.StartRoutine(Stopper());
+        victim = probe.StartRoutine(Steps("victim"));
+        scene.Frames(3);
+        Assert.Equal(["victim@3", "stopped@4"], log);
+        Assert.True(victim.IsDone);
+        Assert.Equal(0, scene.Routines.Count);
     }
 
     [Fact]
