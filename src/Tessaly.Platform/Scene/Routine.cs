@@ -23,14 +23,13 @@ public sealed class Routine
         IsDone = true;
     }
 
-    // Begins another run in a record of one that ended (only ever one whose handle nobody holds).
+    // Begins another run in a record of one that ended (only ever one whose handle nobody holds;
+    // it was emptied when it ended).
     internal void Reuse(Component owner, IEnumerator body)
     {
         Owner = owner;
         this.body = body;
-        nested?.Clear();
         IsDone = false;
-        wait = null;
     }
 
     /// <summary>True when the starter holds this record; otherwise it is used again once it ends.</summary>
