@@ -77,6 +77,14 @@ public class AllocationTests
         var flights = g.Scene.Find(SimpleGameManager.ObjectName)!.GetComponent<FollowPath>()!;
         var rings = flights.icon.Select(i => i!.GetComponentInChildren<RadialStatusControl>()!).ToList();
         Allocated(120);
+        // The ad network answers the start's two requests on a worker ("ads are off"); run beside
+        // the other tests, an answer can reach the main thread seconds later, mid-round. Both are in
+        // before measuring.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!AdsAnswered() && DateTime.UtcNow < deadline) Allocated(1);
+        Assert.True(AdsAnswered(), "the ad network never answered");
+        bool AdsAnswered() => g.Log.Lines.Any(l => l.StartsWith("HandleFailedToReceiveAd", StringComparison.Ordinal)) &&
+            g.Log.Lines.Any(l => l.StartsWith("HandleRewardBasedVideoFailedToLoad", StringComparison.Ordinal));
         var spent = new List<long>();
         // More rounds than the routine records and lingering enumerators made at the start: past them,
         // only records handed back serve.
@@ -100,10 +108,7 @@ public class AllocationTests
             Assert.Equal(0, g.Scene.AllObjects().Count(o => o.Tag == SceneNames.TempTag || o.GetComponent<SimpleHitFX>() != null));
             Assert.All(rings, r => Assert.True(r.value < 0.5f)); // each filled and began again
         }
-        // Run beside the other tests, a round or two now and then shows a hundred bytes or so the
-        // thread allocated outside the game (as idle frames may, above); a landing that allocates
-        // shows in every round.
-        Assert.True(spent.Skip(1).Count(b => b == 0) >= 12, $"bytes allocated from the landings to the copies' end, a round each: {string.Join(", ", spent)}");
+        Assert.True(spent.Skip(1).All(b => b == 0), $"bytes allocated from the landings to the copies' end, a round each: {string.Join(", ", spent)}");
     }
 
     // Effects' copies and hits are hidden and destroyed all through play: with a routine and a move
