@@ -76,18 +76,18 @@ public sealed class PointerRouter
             dragTarget = HandlerOf<IPointerDrag>(hit);
             releaseTarget = HandlerOf<IPointerRelease>(hit);
             clickTarget = HandlerOf<IPointerClick>(hit);
-            Send<IPointerPress>(HandlerOf<IPointerPress>(hit), h => h.OnPointerPress(e));
+            Send<IPointerPress>(HandlerOf<IPointerPress>(hit), e, static (h, e) => h.OnPointerPress(e));
         }
         else if (down && wasDown)
         {
-            Send<IPointerDrag>(dragTarget, h => h.OnPointerDrag(e));
+            Send<IPointerDrag>(dragTarget, e, static (h, e) => h.OnPointerDrag(e));
         }
         else if (!down && wasDown)
         {
-            Send<IPointerRelease>(releaseTarget, h => h.OnPointerRelease(e));
+            Send<IPointerRelease>(releaseTarget, e, static (h, e) => h.OnPointerRelease(e));
             if (clickTarget != null && HandlerOf<IPointerClick>(HitTest(e.World)) == clickTarget)
             {
-                Send<IPointerClick>(clickTarget, h => h.OnPointerClick(e));
+                Send<IPointerClick>(clickTarget, e, static (h, e) => h.OnPointerClick(e));
             }
             dragTarget = releaseTarget = clickTarget = null;
         }
@@ -142,17 +142,29 @@ public sealed class PointerRouter
     {
         for (var o = hit; o != null; o = o.Parent)
         {
-            if (o.Components.Any(c => c is T && c.IsActive)) return o;
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T && components[i].IsActive) return o;
+            }
         }
         return null;
     }
 
-    private static void Send<T>(GameObject? target, Action<T> call) where T : class
+    // The handlers are called from a copy of the object's components (a handler may add or remove
+    // some), kept for the next event: a tile is dragged every frame it is held, and those frames
+    // make no garbage. The calls are static lambdas, made once, that take the event.
+    private readonly List<Component> receivers = [];
+
+    private void Send<T>(GameObject? target, PointerEvent e, Action<T, PointerEvent> call) where T : class
     {
         if (target == null || !target.ActiveInHierarchy) return;
-        foreach (var c in target.Components.ToArray())
+        receivers.Clear();
+        receivers.AddRange(target.Components);
+        foreach (var c in receivers)
         {
-            if (c is T h && c.IsActive) call(h);
+            if (c is T h && c.IsActive) call(h, e);
         }
+        receivers.Clear();
     }
 }

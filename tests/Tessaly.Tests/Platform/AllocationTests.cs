@@ -65,6 +65,40 @@ public class AllocationTests
         Assert.True(flying.Count(b => b == 0) >= 2, $"bytes allocated in windows of 20 frames of flights: {string.Join(", ", flying)}");
     }
 
+    // A tile held and moved about under the pointer (a player making up their mind) is dragged
+    // every frame it is held; none of those frames allocates once the first hold is over.
+    [Fact]
+    public void Frames_in_which_a_tile_is_held_and_dragged_allocate_nothing()
+    {
+        using var g = new TestGame().Settle();
+        var items = new List<DrawItem>();
+        var from = g.CellCentre(1, 2);
+        long Held(int frames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                // Back and forth, short of the distance that makes a move.
+                g.Scene.Pointer.Set(g.ToScreen(from + new Vector3(0.3f * MathF.Sin(i * 0.3f), 0f, 0f)), true);
+                g.Scene.Update(TestGame.Step);
+                DrawList.Collect(g.Scene, items);
+                g.Scene.EndFrame();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var tile = g.Tile(1, 2);
+        var spent = new List<long>();
+        for (var round = 0; round < 3; round++)
+        {
+            g.PointerDown(from);
+            spent.Add(Held(60));
+            Assert.NotEqual(0f, tile.picture!.GameObject.LocalPosition.X); // the picture follows the pointer
+            g.PointerUp(from).Settle();
+        }
+        Assert.Equal(tile, g.Tile(1, 2)); // no move was made
+        Assert.True(spent.Skip(1).All(b => b == 0), $"bytes allocated over 60 frames of a held tile, a round each: {string.Join(", ", spent)}");
+    }
+
     // A light's hits land on every tile of its level, and the rewards land at their icons: each
     // landing raises a tile or fills a ring (a full one bursts), then its copy lingers and goes.
     // Past the first time, none of those frames allocates.
