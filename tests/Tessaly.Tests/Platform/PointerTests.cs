@@ -163,6 +163,10 @@ public class PointerTests
         scene.Frames(PointerRouter.MaxQueued);
         Assert.False(scene.Pointer.IsDown);
         Assert.Equal(0, scene.Pointer.Queued);
+
+        // Past the most, only the newest change replaces the last one queued: those before stay.
+        for (var i = 0; i < PointerRouter.MaxQueued + 5; i++) scene.Pointer.Queue(At(scene, 0), i % 2 == 0);
+        Assert.Equal(PointerRouter.MaxQueued, scene.Pointer.Queued);
     }
 
     [Fact]
