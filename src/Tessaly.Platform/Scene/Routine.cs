@@ -130,16 +130,17 @@ public sealed class RoutineRunner
         return r;
     }
 
+    // Only a handed-out record can be stopped by hand, and those are never used again.
     public void Stop(Routine r)
     {
-        if (r.IsDone) return;
         r.IsDone = true;
         routines.RemoveSame(r);
-        Retire(r);
     }
 
-    private void Retire(Routine r)
+    // A routine has ended, or stopped with its owner: a record nobody holds is emptied and goes back.
+    private void End(Routine r)
     {
+        r.IsDone = true;
         if (r.HandedOut) return;
         r.body = null;
         r.nested?.Clear();
@@ -193,9 +194,8 @@ public sealed class RoutineRunner
         {
             var r = routines[i];
             if (r.Owner != owner) continue;
-            r.IsDone = true;
             routines.RemoveAt(i);
-            Retire(r);
+            End(r);
         }
     }
 
@@ -210,7 +210,8 @@ public sealed class RoutineRunner
             if (r.IsDone) continue;
             if (!r.Owner.IsActive)
             {
-                Stop(r);
+                routines.RemoveSame(r);
+                End(r);
                 continue;
             }
             if (Ready(r, endOfFrame)) Advance(r);
@@ -262,8 +263,7 @@ public sealed class RoutineRunner
             r.wait = y;
             return;
         }
-        r.IsDone = true;
         routines.RemoveSame(r);
-        Retire(r);
+        End(r);
     }
 }

@@ -15,11 +15,12 @@ public class AllocationTests
 {
     // Bytes the thread allocated over frames of the game as the window runs them: update, the draw
     // list collected, the end of the frame.
-    private static long AllocatedOver(TestGame g, List<DrawItem> items, int frames)
+    private static long AllocatedOver(TestGame g, List<DrawItem> items, int frames, Action<int>? beforeFrame = null)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            beforeFrame?.Invoke(i);
             g.Scene.Update(TestGame.Step);
             DrawList.Collect(g.Scene, items);
             g.Scene.EndFrame();
@@ -73,19 +74,9 @@ public class AllocationTests
         using var g = new TestGame().Settle();
         var items = new List<DrawItem>();
         var from = g.CellCentre(1, 2);
-        long Held(int frames)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++)
-            {
-                // Back and forth, short of the distance that makes a move.
-                g.Scene.Pointer.Set(g.ToScreen(from + new Vector3(0.3f * MathF.Sin(i * 0.3f), 0f, 0f)), true);
-                g.Scene.Update(TestGame.Step);
-                DrawList.Collect(g.Scene, items);
-                g.Scene.EndFrame();
-            }
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        // Back and forth, short of the distance that makes a move.
+        void Wiggle(int i) => g.Scene.Pointer.Set(g.ToScreen(from + new Vector3(0.3f * MathF.Sin(i * 0.3f), 0f, 0f)), true);
+        long Held(int frames) => AllocatedOver(g, items, frames, Wiggle);
         var tile = g.Tile(1, 2);
         var spent = new List<long>();
         for (var round = 0; round < 3; round++)
