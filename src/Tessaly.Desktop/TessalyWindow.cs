@@ -65,7 +65,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         this.log = log;
         if (options.BenchFrames != null) bench = new FrameBench(options.BenchChain ? "a scripted chain and light playing" : options.BenchThemes ? "the themes opened in turn" : null);
         files = new LocalFiles(dataFolder);
-        foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.PreviousFolder)) log.Log($"Removed {stale}, left by an interrupted write");
+        foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.WrittenFolders)) log.Log($"Removed {stale}, left by an interrupted write");
         settings = new JsonSettings(files, log);
         graphics = new GraphicsDeviceManager(this)
         {

@@ -18,14 +18,24 @@ public static class Backups
 
     public static bool Exist(IFiles files, string theme) => Enumerable.Range(1, Count).Any(n => files.Exists(PathOf(files, theme, n)));
 
-    /// <summary>Keeps the save at path, when it reads and is not kept already, as the newest backup of its theme.</summary>
-    public static void Rotate(SceneServices services, string path, ReadOnlySpan<byte> replacement)
+    /// <summary>
+    /// Keeps the save at path, when it reads and is not kept already, as the newest backup of its theme.
+    /// Nothing moves while a folder, a pipe or the like stands in one of the backups' places: the
+    /// newest copy could not be written there, and moving the older ones down would only lose the oldest.
+    /// </summary>
+    public static void Rotate(SceneServices services, string path, ReadOnlySpan<byte> replacement, GameState state)
     {
         var files = services.Files;
         var theme = Path.GetFileNameWithoutExtension(path);
         try
         {
             if (!files.Exists(path)) return;
+            if (Enumerable.Range(1, Count).Select(n => PathOf(files, theme, n)).FirstOrDefault(files.IsOther) is { } blocked)
+            {
+                if (!state.backupsBlocked) services.Log.Log($"The backups of {theme} are not kept while {blocked} is not a file");
+                state.backupsBlocked = true;
+                return;
+            }
             var current = files.ReadAllBytes(path, SaveFileReader.MaxBytes);
             // Saving the same game again adds nothing; a damaged file is no backup.
             if (current.AsSpan().SequenceEqual(replacement) || !SaveFileReader.TryRead(current, out _, out _)) return;

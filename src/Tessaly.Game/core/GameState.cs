@@ -87,6 +87,9 @@ public sealed class GameState
     /// <summary>The theme's save could not be read; this game must never be written over it.</summary>
     public bool saveUnreadable;
 
+    /// <summary>A folder or the like stands where a backup of this theme goes; said once, not at every save.</summary>
+    public bool backupsBlocked;
+
     /// <summary>A fresh game: random levels in [0, 3) everywhere and the start special in the last cell.</summary>
     public GameState(string theme, int maxValue, int rows, int columns, int hiscore, IRandom random)
     {

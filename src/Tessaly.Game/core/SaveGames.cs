@@ -12,6 +12,9 @@ public static class SaveGames
 {
     public const string PreviousFolder = "UserData";
 
+    /// <summary>The folders inside the data folder that the game writes files into, besides the folder itself.</summary>
+    public static readonly string[] WrittenFolders = [PreviousFolder, Backups.Folder];
+
     /// <summary>Every theme, in the order their previous-generation scores are copied.</summary>
     public static readonly IReadOnlyList<string> PreviousScoreOrder =
         ["cake", "candy", "money", "flowers", "classic", "car", "food", "gems", "fruits", "mahjong", "wedding", "house"];
@@ -25,7 +28,7 @@ public static class SaveGames
     {
         var path = SavePath(services.Files, state.theme);
         var bytes = SaveFileWriter.Write(Record(state));
-        Backups.Rotate(services, path, bytes);
+        Backups.Rotate(services, path, bytes, state);
         try
         {
             services.Files.WriteAllBytes(path, bytes);

@@ -10,7 +10,13 @@ public interface IFiles
 
     long Length(string path);
 
-    /// <summary>Reads a whole file, refusing one longer than the limit.</summary>
+    /// <summary>
+    /// True when something other than a regular file stands at path: a folder, a named pipe, a device.
+    /// Such a thing is never opened to be read.
+    /// </summary>
+    bool IsOther(string path) => false;
+
+    /// <summary>Reads a whole file, refusing one longer than the limit (and anything that is not a regular file).</summary>
     byte[] ReadAllBytes(string path, long maxBytes);
 
     /// <summary>Writes a whole file atomically: a temporary file beside it, flushed, then renamed over it.</summary>

@@ -20,6 +20,7 @@ public sealed class LocalFiles : IFiles
 
     public byte[] ReadAllBytes(string path, long maxBytes)
     {
+        if (FileKind.IsOther(path)) throw new IOException($"{path} is not a regular file (a folder, a pipe or a device), so it is not opened");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.Length > maxBytes) throw new InvalidDataException($"{path} is {stream.Length} bytes, more than the {maxBytes} allowed.");
         var data = new byte[stream.Length];
@@ -57,6 +58,8 @@ public sealed class LocalFiles : IFiles
     }
 
     public void Move(string from, string to) => File.Move(from, to, overwrite: true);
+
+    public bool IsOther(string path) => FileKind.IsOther(path);
 
     public string MoveAside(string path)
     {
