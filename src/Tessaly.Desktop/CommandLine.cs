@@ -79,6 +79,7 @@ public static class CommandLine
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
     {
         var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Length; i++)
         {
             var a = args[i];
@@ -95,6 +96,8 @@ public static class CommandLine
             }
             try
             {
+                // Given twice, one of the two would be dropped without a word.
+                if (a.StartsWith("--", StringComparison.Ordinal) && !seen.Add(a)) throw new UsageException($"{a} is given more than once.");
                 switch (a)
                 {
                     case "--help" or "-h":
@@ -108,8 +111,8 @@ public static class CommandLine
                         break;
                     case "--seed": o = o with { Seed = Number() }; break;
                     case "--frames": o = o with { Frames = Positive(a, Number()) }; break;
-                    case "--screenshot": o = o with { Screenshot = Value() }; break;
-                    case "--dump-scene": o = o with { DumpScene = Value() }; break;
+                    case "--screenshot": o = o with { Screenshot = OutputFile(a, Value()) }; break;
+                    case "--dump-scene": o = o with { DumpScene = OutputFile(a, Value()) }; break;
                     case "--bench-frames": o = o with { BenchFrames = Positive(a, Number()) }; break;
                     case "--bench-baseline": o = o with { BenchBaseline = true }; break;
                     case "--bench-chain": o = o with { BenchChain = true }; break;
@@ -144,6 +147,23 @@ public static class CommandLine
 
     private static bool Dimension(string text, out int n) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n is >= MinSide and <= MaxSide;
+
+    // A file the run writes goes into a folder that is already there: the game makes no folders elsewhere on the disk.
+    private static string OutputFile(string option, string path)
+    {
+        string? folder;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            throw new UsageException($"{option} needs a file name, not \"{path}\".");
+        }
+        if (path.Length == 0 || path.EndsWith('/') || Directory.Exists(path)) throw new UsageException($"{option} needs a file name, not \"{path}\".");
+        if (folder != null && !Directory.Exists(folder)) throw new UsageException($"{option}: the folder {folder} does not exist.");
+        return path;
+    }
 
     private static int Positive(string option, int n) => n > 0 ? n : throw new UsageException($"{option} needs a number above 0.");
 

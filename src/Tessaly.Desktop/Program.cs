@@ -4,6 +4,7 @@ using Tessaly.Desktop;
 NativeHeap.KeepLargeBlocksApart();
 var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
 if (options == null) return exitCode;
+AlsaQuiet.Install();
 if (options.BenchBare)
 {
     // For the start-up figures the bare window may be given the game's head start below, so both are compared alike.
@@ -19,10 +20,34 @@ if (log == null)
     Console.Error.WriteLine($"Tessaly cannot use the data folder {dataFolder}: {reason}.");
     return 1;
 }
+if (DisplayCheck.BeforeStart(Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    log.Log($"Tessaly cannot open a window: {noDisplay}");
+    return CannotOpen(noDisplay);
+}
 StartJitProfile(dataFolder, "startup.jitprofile");
-using var window = new TessalyWindow(options, dataFolder, log);
-window.Run();
+try
+{
+    using var window = new TessalyWindow(options, dataFolder, log);
+    if (DisplayCheck.AfterOpen(Environment.GetEnvironmentVariable) is { } offScreen)
+    {
+        log.Log($"Tessaly cannot open a window: {offScreen}");
+        return CannotOpen(offScreen);
+    }
+    window.Run();
+}
+catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+{
+    log.Log($"Tessaly cannot open a window: {e.Message}");
+    return CannotOpen(e.Message);
+}
 return 0;
+
+static int CannotOpen(string reason)
+{
+    Console.Error.WriteLine($"Tessaly cannot open a window: {reason.TrimEnd('.', '!')}.");
+    return 1;
+}
 
 // Most of start-up is the JIT compiling the game's code for the first time. The runtime notes which
 // methods a start compiled, and the next start compiles them again on spare cores ahead of the main

@@ -81,6 +81,35 @@ public sealed class StartupTests : IDisposable
         Assert.DoesNotContain("   at ", output + error);
     }
 
+    [Theory]
+    [InlineData("--screenshot", "{root}/missing/shot.png")]
+    [InlineData("--dump-scene", "{root}/missing/deeper/scene.json")]
+    [InlineData("--screenshot", "{root}")]
+    [InlineData("--frames", "30", "--frames", "40")]
+    [InlineData("--seed", "1", "--data-dir", "{root}/other")]
+    public void An_output_file_outside_any_folder_or_an_option_given_twice_is_refused_with_exit_code_2(params string[] args)
+    {
+        args = [.. args.Select(a => a.Replace("{root}", root, StringComparison.Ordinal))];
+        var (exit, output, error) = Run(Path.Combine(root, "data"), args);
+        Assert.Equal(2, exit);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain("   at ", output + error);
+        Assert.False(Directory.Exists(Path.Combine(root, "missing")), "a folder was made");
+    }
+
+    [Theory]
+    [InlineData(null)]     // no display at all
+    [InlineData(":97")]    // a display that is not there
+    public void Without_a_display_the_start_ends_with_one_line_naming_why_and_exit_code_1(string? display)
+    {
+        var (exit, output, error) = Run(Path.Combine(root, "data"), display == null ? [] : ["--display-for-test", display]);
+        Assert.Equal(1, exit);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("Tessaly", StringComparison.Ordinal)).ToList();
+        Assert.StartsWith("Tessaly cannot open a window: ", Assert.Single(lines));
+        Assert.DoesNotContain("   at ", output + error);
+        Assert.DoesNotContain("ALSA", output + error);
+    }
+
     /// <summary>Runs the game without a display (it must stop before it needs one).</summary>
     private static (int Exit, string Output, string Error) Run(string dataDir, params string[] args)
     {
@@ -88,8 +117,15 @@ public sealed class StartupTests : IDisposable
         info.ArgumentList.Add(GameProcess.Executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
-        foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        info.Environment.Remove("SDL_VIDEODRIVER");
+        for (var i = 0; i < args.Length; i++)
+        {
+            // Not an option of the game: the display this run is given.
+            if (args[i] == "--display-for-test") info.Environment["DISPLAY"] = args[++i];
+            else info.ArgumentList.Add(args[i]);
+        }
         info.Environment.Remove("TESSALY_DATA_DIR");
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEndAsync();
@@ -128,13 +164,24 @@ public sealed class StartupWindowTests(VirtualScreen screen) : WindowTest
             p.WaitForExit();
             gone = p.Id;
         }
-        string[] stale = [$"cake.dat.{gone}.tmp", $"settings.json.{gone}.tmp", Path.Combine("UserData", $"cake.dat.{gone}.tmp")];
+        Directory.CreateDirectory(Path.Combine(data, "backups"));
+        string[] stale = [$"cake.dat.{gone}.tmp", $"settings.json.{gone}.tmp", Path.Combine("UserData", $"cake.dat.{gone}.tmp"),
+            Path.Combine("backups", $"cake.1.dat.{gone}.tmp")];
         foreach (var name in stale.Append("cake.dat.1.tmp")) File.WriteAllText(Path.Combine(data, name), "half a save");
 
         using var game = GameProcess.Start(screen, data, "--frames", "5");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(2)));
         foreach (var name in stale) Assert.False(File.Exists(Path.Combine(data, name)), name);
         Assert.True(File.Exists(Path.Combine(data, "cake.dat.1.tmp")), "a live process's write was removed");
+    }
+
+    [Fact]
+    public void A_start_on_a_machine_without_sound_keeps_the_console_clean()
+    {
+        using var game = GameProcess.Start(screen, data, "--frames", "5");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(2)));
+        Assert.DoesNotContain("ALSA lib", game.Output);
+        Assert.Empty(game.Output.Trim());
     }
 
     [SmallDiskFact]
