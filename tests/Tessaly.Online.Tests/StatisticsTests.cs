@@ -112,23 +112,29 @@ public class StatisticsTests
     }
 
     [Theory]
-    [InlineData(200, "", "E")]
-    [InlineData(200, "E", "E")]
-    [InlineData(500, "server error", "E")]          // an error page is not an id
-    [InlineData(200, "abc\u0001def", "E")]           // nor an answer with control characters
-    [InlineData(200, "abc\n", "E")]
-    [InlineData(200, "x129", "E")]                   // nor one longer than 128 characters
-    [InlineData(200, "x128", "ok")]
-    [InlineData(200, "plain-id_1", "ok")]
-    public void A_register_answer_becomes_the_user_id_only_when_it_is_one(int status, string body, string outcome)
+    [InlineData(200, "", "")]
+    [InlineData(200, "E", "")]
+    [InlineData(200, " E\r\n", "")]
+    [InlineData(500, "server error", "")]                    // an error page is not an id
+    [InlineData(200, "<html><body>oops</body></html>", "")] // nor one answered with 200 (as text/html)
+    [InlineData(200, "abc\u0001def", "")]                   // nor an answer with control characters
+    [InlineData(200, "ab cd", "")]                           // nor anything but letters, digits, '-' and '_'
+    [InlineData(200, "x65", "")]                             // nor one longer than 64 characters
+    [InlineData(200, "x64", "x64")]
+    [InlineData(200, "plain-id_1", "plain-id_1")]
+    [InlineData(200, "uid42\n", "uid42")]                   // what a script's echo gives: the line break is not part of it
+    [InlineData(200, " \tuid42 \r\n", "uid42")]
+    public void A_register_answer_becomes_the_user_id_only_when_it_is_one(int status, string body, string kept)
     {
         if (body.StartsWith('x')) body = new string('i', int.Parse(body[1..]));
+        if (kept.StartsWith('x')) kept = new string('i', int.Parse(kept[1..]));
         using var fake = new FakeService(_ => (status, body));
         using var o = new OnlineGame(OnlineGame.At(fake.Address));
         var g = o.Game;
         o.Until(() => g.Log.Lines.Any(l => l.StartsWith("User registered as ", StringComparison.Ordinal)), "the answer");
-        Assert.Equal(outcome == "ok" ? body : "", g.Globals.userId);
-        Assert.Equal(outcome == "ok", g.Settings.HasKey(SimpleGameManager.UidKey));
+        Assert.Equal(kept, g.Globals.userId);
+        Assert.Equal(kept != "", g.Settings.HasKey(SimpleGameManager.UidKey));
+        if (kept != "") Assert.Equal(kept, g.Settings.GetString(SimpleGameManager.UidKey));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed partial class SimpleGameManager
     public const string RegisterPath = "/qv/register.php";
 
     /// <summary>Longest user id the game keeps; a longer answer is not an id.</summary>
-    public const int MaxUserIdLength = 128;
+    public const int MaxUserIdLength = 64;
 
     /// <summary>The main menu's switch for the reports.</summary>
     public UsageSwitch? statsSwitch;
@@ -73,13 +73,15 @@ public sealed partial class SimpleGameManager
         Services.Log.Log("User registered as " + OnlineConfig.Printable(answer));
     }
 
-    /// <summary>The answer as a user id: a failed request, an error status, an overlong answer or one with control characters is "E".</summary>
-    private static string UserIdAnswer(WebRequest request)
-    {
-        if (!request.Succeeded) return "E";
-        var text = request.Text;
-        return text.Length > MaxUserIdLength || text.Any(char.IsControl) ? "E" : text;
-    }
+    /// <summary>
+    /// The answer as a user id, without the white space around it (a line break after the id is common).
+    /// A failed request, an error status, or anything but a plain id (letters, digits, '-' and '_', at most
+    /// 64 of them: never an error page, whatever its content type) is "E".
+    /// </summary>
+    private static string UserIdAnswer(WebRequest request) => request.Succeeded && IsPlainId(request.Text.Trim()) ? request.Text.Trim() : "E";
+
+    private static bool IsPlainId(string text) =>
+        text.Length is > 0 and <= MaxUserIdLength && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
     private void StartUserId()
     {
