@@ -94,6 +94,13 @@ public sealed class DesktopCapture : IRenderCapture, IPictureDecoder, IDisposabl
         }
     }
 
+    public void Release(Sprite sprite)
+    {
+        if (sprite.Handle is not Texture2D texture || !owned.Remove(texture)) return;
+        sprite.Handle = null;
+        texture.Dispose();
+    }
+
     public void Dispose()
     {
         foreach (var t in targets) (t.Handle as IDisposable)?.Dispose();

@@ -151,6 +151,68 @@ public class AdTests
         }
     }
 
+    [Fact]
+    public async Task Shown_again_and_again_the_banner_keeps_its_live_textures_bounded()
+    {
+        await using var server = await LiveServer.Start(StoreKind.Sqlite);
+        var pictures = new CountingDecoder();
+        using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString(), ("sendStats", 0)), theme: "cake", ads: "server", pictures: pictures);
+        var renderer = o.Game.Scene.AllObjects().Single(x => x.Name == "Picture" && x.Parent?.Name == "Strip").GetComponent<SpriteRenderer>()!;
+        o.Until(() => renderer.sprite != null, "the first banner");
+        for (var i = 0; i < 40; i++)
+        {
+            var before = renderer.sprite;
+            Ads(o).ShowBanner();
+            o.Until(() => renderer.sprite != before, "banner " + i);
+        }
+        Assert.True(pictures.Decoded >= 12, $"only {pictures.Decoded} pictures were decoded");
+        // The banner's picture and the one before it, and at most one each for the full-screen ads.
+        Assert.InRange(pictures.Live.Count, 1, 4);
+        Assert.Contains(renderer.sprite!, pictures.Live);
+    }
+
+    [Theory]
+    [InlineData("7", 7f)]
+    [InlineData("1", 1f)]
+    [InlineData("0.5", 3f)]      // not a sane wait: the game's own
+    [InlineData("600", 3f)]
+    [InlineData("\"9\"", 3f)]
+    public void The_interstitial_waits_the_servers_seconds_before_its_close_when_they_are_sane(string seconds, float wait)
+    {
+        var png = System.Text.Encoding.Latin1.GetString(Tessaly.Server.Tests.TestPng.Make(64, 64));
+        var list = "{\"seconds\":" + seconds + ",\"creatives\":[{\"image\":\"/ads/creatives/a.png\",\"title\":\"A\",\"theme\":\"cake\"}]}";
+        using var fake = new FakeService(line => line.Contains(".json", StringComparison.Ordinal) ? (200, list) : (200, png));
+        using var o = new OnlineGame(OnlineGame.At(null, ("adServer", fake.Address)), theme: "cake", ads: "server");
+        var g = o.Game;
+        o.Until(() => Ads(o).interstitial!.IsLoaded(), "a loaded interstitial");
+        Ads(o).ShowInterstitialAd();
+        Assert.True(Shown(o, "AdInterstitial"));
+        g.Seconds(wait - 0.1f);
+        Assert.Null(g.Scene.Find("AdClose"));
+        g.Seconds(0.2f);
+        Assert.NotNull(g.Scene.Find("AdClose"));
+    }
+
+    /// <summary>Pictures as sizes only, counting those made and not yet freed.</summary>
+    private sealed class CountingDecoder : IPictureDecoder
+    {
+        private readonly PngSizeDecoder inner = new();
+
+        public HashSet<Sprite> Live { get; } = [];
+        public int Decoded { get; private set; }
+
+        public Sprite? Decode(byte[] png, string name)
+        {
+            var sprite = inner.Decode(png, name);
+            if (sprite == null) return null;
+            Decoded++;
+            Live.Add(sprite);
+            return sprite;
+        }
+
+        public void Release(Sprite sprite) => Assert.True(Live.Remove(sprite), "a picture was freed twice or was never made");
+    }
+
     private const float SceneLayoutBottom = -Tessaly.Game.Scene.SceneLayout.OrthographicSize;
     private const float SceneLayoutBannerHeight = Tessaly.Game.Scene.SceneLayout.BannerHeight;
 }

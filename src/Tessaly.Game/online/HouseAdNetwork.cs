@@ -67,11 +67,43 @@ public sealed class HouseAdNetwork : IAdNetwork
         return builtIn.Count == 0 ? (null, "no house ads are built in") : (builtIn[n % builtIn.Count], null);
     }
 
-    /// <summary>The creative's picture, made from its bytes on first use (main thread).</summary>
+    // Textures made from the server's pictures, one per picture address; main thread only.
+    private readonly Dictionary<string, Sprite> decoded = [];
+
+    /// <summary>
+    /// The creative's picture (main thread). A server picture becomes a texture the first time it
+    /// shows and is used again at every later show; a texture no ad shows any more is freed.
+    /// </summary>
     internal Sprite? PictureOf(HouseCreative creative)
     {
-        if (creative.Picture == null && creative.Png != null) creative.Picture = decoder.Decode(creative.Png, "ad-" + creative.Theme);
-        return creative.Picture;
+        if (creative.Picture != null || creative.Png == null) return creative.Picture;
+        var key = creative.PictureKey ?? creative.Theme;
+        if (!decoded.TryGetValue(key, out var sprite))
+        {
+            sprite = decoder.Decode(creative.Png, "ad-" + creative.Theme);
+            if (sprite == null) return null;
+            decoded[key] = sprite;
+        }
+        FreeUnshown(sprite);
+        return sprite;
+    }
+
+    // Frees every decoded texture but the one about to show and those the ad views show now.
+    private void FreeUnshown(Sprite keep)
+    {
+        List<string>? unshown = null;
+        foreach (var (key, sprite) in decoded)
+        {
+            if (sprite == keep || sprite == bannerView?.picture?.sprite || sprite == interstitialView?.picture?.sprite
+                || sprite == rewardedView?.picture?.sprite) continue;
+            (unshown ??= []).Add(key);
+        }
+        if (unshown == null) return;
+        foreach (var key in unshown)
+        {
+            decoder.Release(decoded[key]);
+            decoded.Remove(key);
+        }
     }
 
     /// <summary>The end of an ad is told from the network's own thread, as a real network tells it.</summary>
@@ -119,7 +151,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             if (creative == null || view == null) return;
             ready = null;
             network.log.Log("House interstitial shown: " + creative.Title);
-            view.Show(network.PictureOf(creative), creative, () => Raise(() => Closed?.Invoke()));
+            view.Show(network.PictureOf(creative), creative, () => Raise(() => Closed?.Invoke()), creative.Seconds);
             Opening?.Invoke();
         }
     }
@@ -152,7 +184,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             ready = null;
             network.log.Log("House rewarded video shown: " + creative.Title);
             Opening?.Invoke();
-            view.Play(network.PictureOf(creative), creative, RewardedSeconds, watched => Raise(() =>
+            view.Play(network.PictureOf(creative), creative, creative.Seconds ?? RewardedSeconds, watched => Raise(() =>
             {
                 if (watched) Rewarded?.Invoke(new AdReward("stars", 50));
                 Closed?.Invoke();

@@ -34,6 +34,7 @@ public sealed partial class HouseAdServer
         if (!list.Succeeded) return (null, "the ad server did not answer: " + list.Error);
         var entries = Parse(list.Text);
         if (entries.Count == 0) return (null, "the ad server has no " + kind + " ads");
+        var seconds = Seconds(list.Text);
         var (path, title, theme) = entries[(int)((uint)turn % (uint)entries.Count)];
         byte[]? png;
         lock (gate) pictures.TryGetValue(path, out png);
@@ -46,7 +47,26 @@ public sealed partial class HouseAdServer
             if (png == null || PngSizeDecoder.ReadSize(png) == null) return (null, "the ad picture is not a PNG picture");
             lock (gate) pictures[path] = png;
         }
-        return (new HouseCreative(title, theme, null, png), null);
+        return (new HouseCreative(title, theme, null, png, path, seconds), null);
+    }
+
+    /// <summary>Shortest and longest timing taken from the server; anything else keeps the game's own.</summary>
+    public const float MinSeconds = 1f, MaxSeconds = 60f;
+
+    /// <summary>The list's "seconds" when it is a sane number of seconds, else null.</summary>
+    public static float? Seconds(string json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("seconds", out var v)
+                || v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d)) return null;
+            return d is >= MinSeconds and <= MaxSeconds ? (float)d : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The usable entries of a list; anything malformed is left out.</summary>

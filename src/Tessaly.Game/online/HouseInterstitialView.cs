@@ -12,17 +12,20 @@ public sealed class HouseInterstitialView : GameComponent
     public float closeDelay = HouseAdNetwork.InterstitialCloseDelay;
 
     private float shownFor;
+    private float closesAfter;
     private Action? closed;
 
     public bool Showing => GameObject.ActiveSelf;
 
-    public void Show(Sprite? sprite, HouseCreative creative, Action onClosed)
+    /// <summary>Shows the ad; its close button appears after the given seconds (the server's), else after closeDelay.</summary>
+    public void Show(Sprite? sprite, HouseCreative creative, Action onClosed, float? seconds = null)
     {
         if (Showing) Close(); // one at a time: the older one counts as closed
         if (picture != null) picture.sprite = sprite;
         if (title != null) creative.ShowTitle(title, Globals);
         closed = onClosed;
         shownFor = 0f;
+        closesAfter = seconds ?? closeDelay;
         closeButton?.SetActive(false);
         GameObject.SetActive(true);
     }
@@ -36,7 +39,7 @@ public sealed class HouseInterstitialView : GameComponent
     protected override void OnUpdate()
     {
         shownFor += Scene.DeltaTime;
-        if (shownFor >= closeDelay && closeButton?.ActiveSelf == false) closeButton.SetActive(true);
+        if (shownFor >= closesAfter && closeButton?.ActiveSelf == false) closeButton.SetActive(true);
     }
 
     public void Close()

@@ -5,4 +5,9 @@ public interface IPictureDecoder
 {
     /// <summary>Null when the bytes are not a PNG picture of a sensible size.</summary>
     Sprite? Decode(byte[] png, string name);
+
+    /// <summary>Frees what a decoded picture holds (its texture); the sprite is not drawn again.</summary>
+    void Release(Sprite sprite)
+    {
+    }
 }

@@ -75,8 +75,10 @@ public sealed class FakeService : IDisposable
                 await Task.Delay(Timeout.Infinite, stop.Token);
                 return;
             }
-            var bytes = Encoding.UTF8.GetBytes(body);
-            var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Whatever\r\nContent-Type: text/plain\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
+            // A picture is given as its bytes in Latin-1, one character a byte.
+            var bytes = body.StartsWith("\u0089PNG", StringComparison.Ordinal) ? Encoding.Latin1.GetBytes(body) : Encoding.UTF8.GetBytes(body);
+            var type = body.StartsWith('<') ? "text/html" : "text/plain";
+            var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Whatever\r\nContent-Type: {type}\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
             await stream.WriteAsync(reply, stop.Token);
             await stream.WriteAsync(bytes, stop.Token);
         }

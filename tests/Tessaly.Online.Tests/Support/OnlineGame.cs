@@ -14,7 +14,7 @@ public sealed class OnlineGame : IDisposable
     private readonly TempFolder folder = new();
 
     public OnlineGame(Dictionary<string, object> settings, string? theme = null, string ads = "off", IRenderCapture? capture = null,
-        IDevice? device = null)
+        IDevice? device = null, IPictureDecoder? pictures = null)
     {
         File.WriteAllText(folder.File("settings.json"), JsonSerializer.Serialize(settings));
         Game = new TestGame(theme, dataFolder: folder.Path, ads: ads, online: s => s with
@@ -23,6 +23,7 @@ public sealed class OnlineGame : IDisposable
             Browser = Browser,
             Capture = capture ?? new BlankCapture(540, 960),
             Device = device ?? new SystemDevice(),
+            Pictures = pictures ?? new PngSizeDecoder(),
         });
     }
 
