@@ -39,6 +39,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
     private readonly Queue<(Keys Key, bool Control, bool Shift)> pressedKeys = new();
     private readonly HashSet<Keys> heldKeys = [];
+    private readonly GamepadReader gamepad = new();
     private readonly List<(int X, int Y, bool Down)> buttonChanges = [];
     private SdlMouseButtons? mouseButtons;
     private bool buttonHeld;
@@ -236,6 +237,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         }
         HandleKeys();
         var pp = GraphicsDevice.PresentationParameters;
+        foreach (var key in gamepad.Keys(FixedFrames ? FrameStep : (float)gameTime.ElapsedGameTime.TotalSeconds)) PressKey(key);
         (scene.Camera.WindowWidth, scene.Camera.WindowHeight) = (pp.BackBufferWidth, pp.BackBufferHeight);
         ReadPointer();
         var dt = FixedFrames ? FrameStep : Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
@@ -330,12 +332,17 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
                 case Keys.F11: ToggleFullScreen(); break;
                 case Keys.F12: pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"); break;
                 default:
-                    if (Meaning(press.Key, press.Control, press.Shift) is not { } meaning) break;
-                    if (keyboard != null) keyboard.Press(meaning);
-                    else if (meaning == GameKey.Back) manager.Back();
+                    if (Meaning(press.Key, press.Control, press.Shift) is { } meaning) PressKey(meaning);
                     break;
             }
         }
+    }
+
+    // Keys from the keyboard and the gamepad go the same way.
+    private void PressKey(GameKey key)
+    {
+        if (keyboard != null) keyboard.Press(key);
+        else if (key == GameKey.Back) manager.Back();
     }
 
     // Fullscreen is a borderless window over the whole display: it behaves the same under every
