@@ -77,7 +77,7 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
             Assert.True(File.Exists(opened), "the browser was never opened");
 
             xdo.Click(window, 48, 48); // back to the menu: "count" was 8, so the interstitial shows
-            Thread.Sleep(3500);
+            Thread.Sleep(5500); // its close comes after the service's 5 seconds
             Shot(xdo, window, data, "online-interstitial");
             xdo.Click(window, 470, 180); // its close button
             Thread.Sleep(800);
