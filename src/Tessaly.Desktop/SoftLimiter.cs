@@ -9,11 +9,11 @@ namespace Tessaly.Desktop;
 /// </summary>
 public sealed class SoftLimiter
 {
-    /// <summary>The highest level the output reaches, of full scale (-1 dBFS).</summary>
-    public const float Ceiling = 0.89f;
+    /// <summary>The highest level the output reaches, of full scale (-0.7 dBFS: room for the device's resampling).</summary>
+    public const float Ceiling = 0.92f;
 
-    /// <summary>Below this level nothing is changed.</summary>
-    public const float Knee = 0.6f;
+    /// <summary>Below this level nothing is changed: one cue alone mostly passes as it was made.</summary>
+    public const float Knee = 0.7f;
 
     /// <summary>Samples of look-ahead: about 1.5 ms at 44.1 kHz, short enough that nobody hears the delay.</summary>
     public const int LookAhead = 64;
@@ -34,7 +34,7 @@ public sealed class SoftLimiter
 
     /// <param name="rate">Samples per second.</param>
     /// <param name="releaseSeconds">Time constant of the gain's return after a peak.</param>
-    public SoftLimiter(int rate, float releaseSeconds = 0.12f)
+    public SoftLimiter(int rate, float releaseSeconds = 0.1f)
     {
         release = 1f - MathF.Exp(-1f / (rate * releaseSeconds));
         Array.Fill(smoothed, 1f);
