@@ -14,7 +14,7 @@ internal static class ToastBuilder
         var toast = o.AddComponent<VolumeToast>();
         GameObject Caption(string key) =>
             UiKit.Text(key, SceneLayout.Toast.CaptionAt, SceneLayout.Toast.CaptionText, o, RenderLayers.Overlay, 62, FontRef.Display, SceneLayout.PanelInk,
-                maxWidth: SceneLayout.Toast.Size.X - 0.3f).GameObject;
+                maxWidth: SceneLayout.Toast.Size.X - SceneLayout.Toast.Inset).GameObject;
         toast.onCaption = Caption("sound_on");
         toast.offCaption = Caption("sound_off");
         var segment = SceneLayout.Toast.Segment;
