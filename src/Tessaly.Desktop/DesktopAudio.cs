@@ -12,9 +12,6 @@ namespace Tessaly.Desktop;
 /// </summary>
 public sealed class DesktopAudio : IAudio, IDisposable
 {
-    /// <summary>Effects that may sound at once; a storm of merges beyond this drops the extra plays.</summary>
-    public const int MaxLive = SoundMixer.MaxVoices;
-
     /// <summary>The music's level at full music volume: under the effects, which say what happened.</summary>
     public const float MusicMaster = 0.7f;
 
@@ -117,9 +114,6 @@ public sealed class DesktopAudio : IAudio, IDisposable
     /// <summary>Effects sounding now.</summary>
     public int LiveCount => mixer.VoiceCount;
 
-    /// <summary>The mix itself, for measuring what the player hears.</summary>
-    public SoundMixer Mixer => mixer;
-
     private float Level => Math.Clamp(volume * master, 0f, 1f);
 
     /// <summary>Loads the effects now, so the first of each plays without reading a file.</summary>
@@ -165,10 +159,11 @@ public sealed class DesktopAudio : IAudio, IDisposable
     public void PlayMusic(string? loop)
     {
         if (device == DeviceState.Off) return;
-        PcmClip? clip = null;
+        // the mixer is told inside the lock, so a loop the loader finishes never overrides a later choice
         lock (musicGate)
         {
             wantedMusic = loop;
+            PcmClip? clip = null;
             if (loop != null && !loops.TryGetValue(loop, out clip))
             {
                 if (musicLoader is not { IsAlive: true })
@@ -179,8 +174,8 @@ public sealed class DesktopAudio : IAudio, IDisposable
                 }
                 return;
             }
+            mixer.SetMusic(clip);
         }
-        mixer.SetMusic(clip);
     }
 
     public void Dispose()
@@ -212,14 +207,16 @@ public sealed class DesktopAudio : IAudio, IDisposable
             }
             if (!Open()) return;
             var clip = Load(Path.Combine(Tessaly.Game.Flow.Music.Folder, name), MaxLoopBytes, "Music loop");
-            PcmClip? start = null;
             lock (musicGate)
             {
                 if (loops.Count < MaxNames) loops[name] = clip;
-                if (wantedMusic == name) start = clip;
+                if (wantedMusic == name && clip != null) mixer.SetMusic(clip);
             }
-            if (start != null) mixer.SetMusic(start);
         }
+        // a loop asked for that was not in the list is loaded too
+        string? wanted;
+        lock (musicGate) wanted = wantedMusic;
+        if (wanted != null && Array.IndexOf(names, wanted) < 0) LoadLoops([wanted]);
     }
 
     /// <summary>The loaded effect, loading it the first time; null (remembered, logged once) when it cannot be.</summary>

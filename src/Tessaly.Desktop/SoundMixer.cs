@@ -10,13 +10,15 @@ public sealed class SoundMixer
 {
     public const int Rate = 44100;
 
-    /// <summary>Effects that may sound at once; a play beyond them is dropped.</summary>
+    /// <summary>Effects that may sound at once; a storm of merges beyond this drops the extra plays.</summary>
     public const int MaxVoices = 12;
 
     /// <summary>How long one music loop takes to give way to the next.</summary>
     public const float CrossfadeSeconds = 2.5f;
 
     private const int Block = 1024;
+
+    private const float Scale = 1f / 32768f;
 
     /// <summary>A stopped effect fades out over this rather than stopping on a click.</summary>
     private const float StopSeconds = 0.012f;
@@ -211,8 +213,6 @@ public sealed class SoundMixer
         // the glide goes on whether or not anything sounds
         for (var i = 0; i < block.Length; i++) effectsGain += (effectsLevel - effectsGain) * glide;
     }
-
-    private const float Scale = 1f / 32768f;
 
     /// <summary>A sample between samples (four-point Hermite), silence beyond the ends.</summary>
     private static float Clamped(short[] s, double position)
