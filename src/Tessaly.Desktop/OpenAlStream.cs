@@ -182,7 +182,7 @@ internal sealed unsafe class OpenAlStream : IDisposable
                 fail($"OpenAL error 0x{error:X} on the sound stream");
                 return;
             }
-            Thread.Sleep(2);
+            Thread.Sleep(4); // a buffer lasts 11.6 ms: a look every 4 ms keeps the queue full
         }
     }
 
