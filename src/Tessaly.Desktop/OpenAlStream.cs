@@ -213,15 +213,31 @@ internal sealed unsafe class OpenAlStream : IDisposable
         }
     }
 
-    /// <summary>The OpenAL library MonoGame loaded: its own handle where it can be read, else the same file by name.</summary>
+    /// <summary>
+    /// What the stream needs of MonoGame and cannot find (its OpenAL library, a source's id), or null
+    /// when all is there. A MonoGame that changed them would leave the game silent, so a test asks this.
+    /// </summary>
+    internal static string? MissingInternals()
+    {
+        if (Library() == null) return "the OpenAL library";
+        const BindingFlags any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+        var type = typeof(SoundEffectInstance);
+        return type.GetField("SourceId", any) != null || type.GetProperty("SourceId", any) != null ? null : "SoundEffectInstance.SourceId";
+    }
+
+    /// <summary>
+    /// The OpenAL library MonoGame loaded: asked for by MonoGame's own name for it, so that the runtime
+    /// resolves it to the very file MonoGame has open (the context check after proves it), else by the usual names.
+    /// </summary>
     private static IntPtr? Library()
     {
         var assembly = typeof(SoundEffect).Assembly;
-        if (assembly.GetType("MonoGame.OpenAL.AL")?.GetField("NativeLibrary", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)?.GetValue(null) is IntPtr handle && handle != IntPtr.Zero) return handle;
-        string[] names = OperatingSystem.IsWindows() ? ["soft_oal.dll", "OpenAL32.dll"] : OperatingSystem.IsMacOS() ? ["libopenal.1.dylib", "libopenal.dylib"] : ["libopenal.so", "libopenal.so.1"];
+        var own = assembly.GetType("MonoGame.OpenAL.AL")?.GetField("LibraryName", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)?.GetValue(null) as string;
+        string[] usual = OperatingSystem.IsWindows() ? ["soft_oal.dll", "OpenAL32.dll"] : OperatingSystem.IsMacOS() ? ["libopenal.1.dylib", "libopenal.dylib"] : ["libopenal.so", "libopenal.so.1"];
+        string[] names = own == null ? ["openal", .. usual] : [own, "openal", .. usual];
         foreach (var name in names)
         {
-            if (NativeLibrary.TryLoad(name, assembly, null, out handle)) return handle;
+            if (NativeLibrary.TryLoad(name, assembly, null, out var handle)) return handle;
         }
         return null;
     }

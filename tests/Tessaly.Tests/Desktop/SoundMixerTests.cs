@@ -144,4 +144,11 @@ public class SoundMixerTests
         Assert.Null(PcmClip.FromWav(file, out var problem));
         Assert.Equal(reason, problem);
     }
+
+    [Fact]
+    public void The_stream_finds_what_it_needs_inside_monogame()
+    {
+        // the stream borrows MonoGame's OpenAL library and one of its sources; a MonoGame without them plays nothing
+        Assert.Null(OpenAlStream.MissingInternals());
+    }
 }
