@@ -148,7 +148,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts, log, DrawScale());
         renderer = new SceneRenderer(GraphicsDevice, fonts, resources);
         audio = new DesktopAudio(Path.Combine(AssetsRoot, "Sounds"), log);
-        audio.PreloadInBackground(Sounds.All);
+        audio.PreloadInBackground(Sounds.All, Music.All);
         capture = new DesktopCapture(GraphicsDevice);
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources)
         {

@@ -52,6 +52,8 @@ public static class GameScene
         var share = managerObject.AddComponent<SimpleShare>();
         var shareCamera = OnlineBuilder.ShareCamera(ui, share);
         var sound = managerObject.AddComponent<SoundSettings>();
+        managerObject.AddComponent<MusicChoice>();
+        sound.toast = ToastBuilder.Volume(ui);
         managerObject.AddComponent<ThemeStats>();
         managerObject.AddComponent<FirstStartHelp>().manager = manager;
         var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles);
@@ -108,6 +110,7 @@ public static class GameScene
         WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews));
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject, statistics, shortcuts];
         translations.screens.AddRange(adViews);
+        translations.screens.Add(sound.toast.GameObject);
 
         // Scene order is drawing order within a layer and order.
         scene.Add(shapeObject);
@@ -131,6 +134,7 @@ public static class GameScene
         scene.Add(keyboard);
         scene.Add(shareCamera);
         foreach (var view in adViews) scene.Add(view);
+        scene.Add(sound.toast.GameObject);
         return manager;
     }
 

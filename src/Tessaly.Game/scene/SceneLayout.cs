@@ -568,4 +568,28 @@ public static class SceneLayout
         /// <summary>Edge-on, a turning picture keeps this much of its width, so it never vanishes.</summary>
         public const float UndoFlipEdge = 0.05f;
     }
+
+    /// <summary>The volume toast the sound keys show at the top of the screen.</summary>
+    public static class Toast
+    {
+        public static readonly Vector2 Size = new(2.0f, 0.84f);
+        /// <summary>The toast's centre stands this far below the top of the screen.</summary>
+        public const float TopMargin = 0.6f;
+        public static readonly Vector3 CaptionAt = new(0f, 0.15f, 0f);
+        public const float CaptionText = 0.22f;
+        /// <summary>The caption may fill the panel but this much of its width.</summary>
+        public const float Inset = 0.3f;
+        public const int Segments = 10;
+        public static readonly Vector2 Segment = new(0.095f, 0.13f);
+        public const float SegmentGap = 0.03f;
+        /// <summary>The bar's left end and the height of its row; the percentage follows it.</summary>
+        public const float BarLeft = -0.84f;
+        public const float BarY = -0.17f;
+        public const float PercentGap = 0.08f;
+        public const float PercentText = 0.19f;
+        public static readonly ColorF Lit = ColorF.FromHex("#ffd27a");
+        public static readonly ColorF Unlit = new(1f, 1f, 1f, 0.22f);
+        public const float Seconds = 1.5f;
+        public const float FadeSeconds = 0.35f;
+    }
 }
