@@ -107,6 +107,9 @@ public sealed class GameState
     /// <summary>A uniform level in [randomStart, randomEnd).</summary>
     public int RandomLevel() => random.Range(randomStart, randomEnd);
 
+    /// <summary>The game's generator, which the new levels of moves are drawn from.</summary>
+    public IRandom Random => random;
+
     public void PushSnapshot()
     {
         history.Add(new StateSnapshot(score, star, clover, light, radialStar, radialClover, radialLight));
