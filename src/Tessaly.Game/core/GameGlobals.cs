@@ -29,6 +29,9 @@ public sealed class GameGlobals
         this.log = log;
     }
 
+    /// <summary>The game's generator: new levels on the board and in the demonstration.</summary>
+    public IRandom GameRandom => random;
+
     public List<Sprite> itemSprites = [];
     public List<Sprite> specialSprites = [];
     /// <summary>The game being played: the one way to it, empty until the first theme is opened; <see cref="SelectTheme"/> makes it.</summary>
