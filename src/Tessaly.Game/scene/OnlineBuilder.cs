@@ -43,7 +43,7 @@ internal static class OnlineBuilder
 
     /// <summary>The house ads built in: one per theme, made from its card.</summary>
     public static List<HouseCreative> BuiltInAds(SceneArt art) =>
-        [.. ThemeCatalogue.Themes.Select(t => new HouseCreative(char.ToUpperInvariant(t[0]) + t[1..], t, art["card_" + t]))];
+        [.. ThemeCatalogue.All.Select(t => new HouseCreative(char.ToUpperInvariant(t.Name[0]) + t.Name[1..], t.Name, art[t.Card]))];
 
     public static GameObject Banner(UiKit ui, HouseAdNetwork network)
     {
