@@ -52,7 +52,7 @@ public sealed class GameGlobals
     public Sprite SpecialPicture(int kindIndex)
     {
         if (specialPictures.TryGetValue(kindIndex, out var sprite)) return sprite;
-        var name = ThemeCatalogue.SpecialPictures[kindIndex];
+        var name = Specials.All[kindIndex].Picture;
         var path = ThemeCatalogue.SpecialFolder + name;
         sprite = resources.LoadSprite(path);
         if (sprite == null) log.Log($"Picture {path} is missing; drawing a placeholder");
@@ -67,7 +67,7 @@ public sealed class GameGlobals
     {
         itemSprites = [];
         specialSprites = [];
-        for (var i = 0; i < ThemeCatalogue.SpecialPictures.Count; i++) specialSprites.Add(SpecialPicture(i));
+        for (var i = 0; i < Specials.All.Count; i++) specialSprites.Add(SpecialPicture(i));
         var folder = ThemeCatalogue.PictureFolder(theme);
         var loaded = new List<Sprite>(resources.LoadSprites(folder));
         // A stable sort by name, in ordinal order: the same on every machine and culture.
@@ -136,13 +136,5 @@ public sealed class GameGlobals
         return s;
     }
 
-    private static string SpecialCaption(int value) => value switch
-    {
-        100 => "★",
-        101 => "♣",
-        102 => "✦",
-        103 => "↶",
-        104 => "▶",
-        _ => "?",
-    };
+    private static string SpecialCaption(int value) => Specials.Of(value)?.Caption ?? "?";
 }

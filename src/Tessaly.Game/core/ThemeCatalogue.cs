@@ -45,7 +45,4 @@ public static class ThemeCatalogue
     public static string PictureFolder(string theme) => "Images/Glyphs/" + theme;
 
     public const string SpecialFolder = "Images/Glyphs/Special/";
-
-    /// <summary>Special picture names, index = value − 100.</summary>
-    public static readonly IReadOnlyList<string> SpecialPictures = ["star", "yonca", "blue_light", "undo", "play_video"];
 }

@@ -12,15 +12,11 @@ public sealed class BoardValue
     /// <summary>Cell values, [column, row]: a level from 0, or a special from 100.</summary>
     public readonly int[,] table;
 
+    // The earned specials' counts and rings, by kind index (star, clover, light, undo).
+    private readonly int[] counts = new int[Grid.EarnedKinds];
+    private readonly float[] rings = new float[Grid.EarnedKinds];
+
     public int score;
-    public int star;
-    public int clover;
-    public int light;
-    public int undo;
-    public float radialStar;
-    public float radialClover;
-    public float radialLight;
-    public float radialUndo;
     public int currentValue;
     public int randomStart;
     public int randomEnd;
@@ -29,6 +25,11 @@ public sealed class BoardValue
     public int lastTargetId;
 
     public BoardValue(int[,] table) => this.table = table;
+
+    public int star { get => counts[0]; set => counts[0] = value; }
+    public int clover { get => counts[1]; set => counts[1] = value; }
+    public int light { get => counts[2]; set => counts[2] = value; }
+    public int undo { get => counts[3]; set => counts[3] = value; }
 
     public int Columns => table.GetLength(0);
 
@@ -59,40 +60,46 @@ public sealed class BoardValue
     }
 
     /// <summary>The count of an earned special; 0 for the video tile.</summary>
-    public int Count(SpecialType kind) => kind switch
-    {
-        SpecialType.star => star,
-        SpecialType.clover => clover,
-        SpecialType.light => light,
-        SpecialType.undo => undo,
-        _ => 0,
-    };
+    public int Count(SpecialType kind) => Specials.Of(kind) is { Earned: true } s ? counts[s.Index] : 0;
 
     public void SetCount(SpecialType kind, int count)
     {
-        switch (kind)
-        {
-            case SpecialType.star: star = count; break;
-            case SpecialType.clover: clover = count; break;
-            case SpecialType.light: light = count; break;
-            case SpecialType.undo: undo = count; break;
-        }
+        if (Specials.Of(kind) is { Earned: true } s) counts[s.Index] = count;
     }
 
-    public BoardValue Copy() => new((int[,])table.Clone())
+    /// <summary>How full the ring of an earned special is, by kind index.</summary>
+    public float Ring(int kindIndex) => kindIndex is >= 0 and < Grid.EarnedKinds ? rings[kindIndex] : 0f;
+
+    public void SetRing(int kindIndex, float value)
     {
-        score = score, star = star, clover = clover, light = light, undo = undo,
-        radialStar = radialStar, radialClover = radialClover, radialLight = radialLight, radialUndo = radialUndo,
-        currentValue = currentValue, randomStart = randomStart, randomEnd = randomEnd, maxValue = maxValue,
-        chainCount = chainCount, lastTargetId = lastTargetId,
-    };
+        if (kindIndex is >= 0 and < Grid.EarnedKinds) rings[kindIndex] = value;
+    }
+
+    public BoardValue Copy()
+    {
+        var copy = new BoardValue((int[,])table.Clone())
+        {
+            score = score, currentValue = currentValue, randomStart = randomStart, randomEnd = randomEnd, maxValue = maxValue,
+            chainCount = chainCount, lastTargetId = lastTargetId,
+        };
+        counts.CopyTo(copy.counts, 0);
+        rings.CopyTo(copy.rings, 0);
+        return copy;
+    }
 
     /// <summary>The game being played with the cells the board shows and the board's chain.</summary>
-    public static BoardValue Of(GameState s, int[,] cells, int chainCount, int lastTargetId) => new(cells)
+    public static BoardValue Of(GameState s, int[,] cells, int chainCount, int lastTargetId)
     {
-        score = s.score, star = s.star, clover = s.clover, light = s.light, undo = s.undo,
-        radialStar = s.radialStar, radialClover = s.radialClover, radialLight = s.radialLight, radialUndo = s.radialUndo,
-        currentValue = s.currentValue, randomStart = s.randomStart, randomEnd = s.randomEnd, maxValue = s.maxValue,
-        chainCount = chainCount, lastTargetId = lastTargetId,
-    };
+        var b = new BoardValue(cells)
+        {
+            score = s.score, currentValue = s.currentValue, randomStart = s.randomStart, randomEnd = s.randomEnd, maxValue = s.maxValue,
+            chainCount = chainCount, lastTargetId = lastTargetId,
+        };
+        foreach (var special in Specials.Earned)
+        {
+            b.counts[special.Index] = special.CountOf(s);
+            b.rings[special.Index] = special.RingOf(s);
+        }
+        return b;
+    }
 }
