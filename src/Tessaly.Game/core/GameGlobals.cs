@@ -99,7 +99,7 @@ public sealed class GameGlobals
     /// <summary>Moves the range of new items up by one once the highest level is ten above its start.</summary>
     public void RaiseRandomRange()
     {
-        if (state is not { } s || s.currentValue - s.randomStart < GameState.LevelWindow) return;
+        if (state is not { } s || !GameState.RangeRises(s.currentValue, s.randomStart)) return;
         s.randomStart += 1;
         s.randomEnd += 1;
     }

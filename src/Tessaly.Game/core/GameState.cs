@@ -12,6 +12,9 @@ public sealed class GameState
     /// <summary>How far the highest level may run ahead of the lowest new item before the range moves up.</summary>
     public const int LevelWindow = 10;
 
+    /// <summary>True when the highest level has run the window's length ahead of the lowest new level: the range moves up.</summary>
+    public static bool RangeRises(int currentValue, int randomStart) => currentValue - randomStart >= LevelWindow;
+
     private readonly IRandom random;
 
     public string theme;

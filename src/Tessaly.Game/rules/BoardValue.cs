@@ -67,13 +67,8 @@ public sealed class BoardValue
         if (Specials.Of(kind) is { Earned: true } s) counts[s.Index] = count;
     }
 
-    /// <summary>How full the ring of an earned special is, by kind index.</summary>
+    /// <summary>How full the ring of an earned special is, by kind index. A move never changes it: its flights fill it when they land.</summary>
     public float Ring(int kindIndex) => kindIndex is >= 0 and < Grid.EarnedKinds ? rings[kindIndex] : 0f;
-
-    public void SetRing(int kindIndex, float value)
-    {
-        if (kindIndex is >= 0 and < Grid.EarnedKinds) rings[kindIndex] = value;
-    }
 
     public BoardValue Copy()
     {

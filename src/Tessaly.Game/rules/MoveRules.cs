@@ -30,7 +30,7 @@ public static class MoveRules
         {
             o.newLevel = true;
             after.currentValue += 1;
-            if (after.currentValue - after.randomStart >= GameState.LevelWindow)
+            if (GameState.RangeRises(after.currentValue, after.randomStart))
             {
                 o.rangeRaised = true;
                 after.randomStart += 1;

@@ -1,5 +1,6 @@
 using Tessaly.Game.Core;
 using Tessaly.Game.Rules;
+using Tessaly.Platform;
 
 namespace Tessaly.Tests.Rules;
 
@@ -214,6 +215,28 @@ public class MoveRulesTests
         Assert.Equal(19, o.board.table[1, 1]);
         Assert.Equal((19, 19, 0), (MoveRules.Raised(19, 20), MoveRules.Raised(18, 20), MoveRules.Raised(0, 0)));
         Assert.Equal(((int)SpecialType.ad, (int)SpecialType.ad), (MoveRules.Raised(104, 20), MoveRules.Raised(103, 20)));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 2, 2)]
+    [InlineData(-1, 0, 0, 2)]
+    [InlineData(0, 1, 1, 1)]
+    [InlineData(0, -1, 1, 3)]
+    public void A_drag_targets_the_neighbour_in_its_direction_with_rows_counted_downward(int dx, int dy, int column, int row) =>
+        Assert.Equal(new Move(new Cell(1, 2), new Cell(column, row)), Move.Drag(new Cell(1, 2), dx, dy));
+
+    [Fact]
+    public void The_value_of_the_scene_keeps_counts_and_rings_which_a_move_leaves_to_its_flights_and_a_board_may_have_no_slot()
+    {
+        var s = new GameState("cake", 20, 5, 4, 0, new SystemRandom(3)) { radialStar = 0.25f, radialClover = 0.5f, radialLight = 0.75f, radialUndo = 0.2f };
+        s.table[3, 4] = 0;
+        var b = BoardValue.Of(s, s.table, 2, 31);
+        Assert.Null(b.SpecialSlot);
+        Assert.Equal((12, 2, 1, 10, 2, 31), (b.star, b.clover, b.light, b.undo, b.chainCount, b.lastTargetId));
+        b.table[0, 0] = b.table[1, 0] = 1;
+        var o = Play(b, 0, 0, 1, 0);
+        Assert.True(o.Played);
+        Assert.Equal([0.25f, 0.5f, 0.75f, 0.2f, 0f], Enumerable.Range(0, 5).Select(o.board.Ring));
     }
 
     [Fact]
