@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Security.Cryptography;
+using Tessaly.Contracts;
 using Tessaly.Game.Online;
 using Tessaly.Platform;
 
@@ -14,11 +15,11 @@ public sealed partial class SimpleGameManager
 
     public const string SendStatsKey = OnlineConfig.SendStatsKey;
 
-    public const string RecordPath = "/qv/record.php";
-    public const string RegisterPath = "/qv/register.php";
+    public const string RecordPath = StatsApi.RecordPath;
+    public const string RegisterPath = StatsApi.RegisterPath;
 
     /// <summary>Longest user id the game keeps; a longer answer is not an id.</summary>
-    public const int MaxUserIdLength = 64;
+    public const int MaxUserIdLength = IdForm.MaxAnswerLength;
 
     /// <summary>The main menu's switch for the reports.</summary>
     public UsageSwitch? statsSwitch;
@@ -37,17 +38,17 @@ public sealed partial class SimpleGameManager
 
     private bool StatsReachable => SendsStatistics && Online.Reachable(Online.StatsServer);
 
-    private bool HasUserId => Globals.userId is not ("" or "E");
+    private bool HasUserId => Globals.userId is not ("" or StatsApi.NoUser);
 
     public void ReportEvent(string section, string action)
     {
         Services.Log.Log("RECORDING A GAME: " + action);
         if (!StatsReachable) return;
-        var query = "p=Tessaly&v=" + Escape(version) + "&s=" + Escape(section) + "&a=" + Escape(action)
-            + "&n=" + Globals.moveCount.ToString(CultureInfo.InvariantCulture);
+        var query = Key(StatsApi.Product) + "Tessaly" + And(StatsApi.Version) + Escape(version) + And(StatsApi.Section) + Escape(section)
+            + And(StatsApi.Action) + Escape(action) + And(StatsApi.Moves) + Globals.moveCount.ToString(CultureInfo.InvariantCulture);
         // Without a user id the event is dropped and a registration asked for instead.
         if (!HasUserId) StartRoutine(RegisterUser());
-        else StartRoutine(SendRecord(query + "&u=" + Escape(Globals.userId)));
+        else StartRoutine(SendRecord(query + And(StatsApi.User) + Escape(Globals.userId)));
     }
 
     public IEnumerator SendRecord(string query)
@@ -59,13 +60,14 @@ public sealed partial class SimpleGameManager
     public IEnumerator RegisterUser()
     {
         var device = Services.Device;
-        var query = "&d=" + Escape(DeviceId()) + "&m=" + Escape(device.Model) + "&l=" + Escape(device.SystemLanguage) + "&c=" + Escape(device.RegionName);
+        var query = And(StatsApi.Device) + Escape(DeviceId()) + And(StatsApi.Model) + Escape(device.Model) + And(StatsApi.Language) + Escape(device.SystemLanguage)
+            + And(StatsApi.Region) + Escape(device.RegionName);
         var address = Online.StatsServer + RegisterPath + "?" + query;
         Services.Log.Log(address);
         var request = Online.StatsServer != null ? Services.Web.Get(address, WebLimits.Short) : WebRequest.Failed(address, "no statistics server is configured");
         yield return Wait.Until(() => request.IsDone);
         var answer = UserIdAnswer(request);
-        if (answer is not ("E" or ""))
+        if (answer is not (StatsApi.NoUser or ""))
         {
             Services.Settings.SetString(UidKey, answer);
             Globals.userId = answer;
@@ -78,8 +80,9 @@ public sealed partial class SimpleGameManager
     /// A failed request, an error status, or anything but a plain id (letters, digits, '-' and '_', at most
     /// 64 of them: never an error page, whatever its content type) is "E".
     /// </summary>
-    private static string UserIdAnswer(WebRequest request) => request.Succeeded && IsPlainId(request.Text.Trim()) ? request.Text.Trim() : "E";
+    private static string UserIdAnswer(WebRequest request) => request.Succeeded && IsPlainId(request.Text.Trim()) ? request.Text.Trim() : StatsApi.NoUser;
 
+    // The id form the service and the game share: its characters, up to the longest answer taken.
     private static bool IsPlainId(string text) =>
         text.Length is > 0 and <= MaxUserIdLength && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
@@ -101,7 +104,8 @@ public sealed partial class SimpleGameManager
     private void SendExitReport()
     {
         if (!StatsReachable || !HasUserId) return;
-        var query = "u=" + Escape(Globals.userId) + "&p=Tessaly&v=" + Escape(version) + "&s=app&a=exit";
+        var query = Key(StatsApi.User) + Escape(Globals.userId) + And(StatsApi.Product) + "Tessaly" + And(StatsApi.Version) + Escape(version)
+            + And(StatsApi.Section) + "app" + And(StatsApi.Action) + "exit";
         Services.Web.Get(Online.StatsServer + RecordPath + "?" + query, WebLimits.Short);
     }
 
@@ -117,4 +121,8 @@ public sealed partial class SimpleGameManager
 
     // Values are percent-encoded, so a model such as "Linux x64" keeps the address whole and no value adds keys.
     private static string Escape(string value) => Uri.EscapeDataString(value);
+
+    private static string Key(string key) => key + "=";
+
+    private static string And(string key) => "&" + key + "=";
 }

@@ -4,11 +4,8 @@ using Tessaly.Platform;
 namespace Tessaly.Game.Online;
 
 /// <summary>A full-screen house ad; its close button appears after a few seconds.</summary>
-public sealed class HouseInterstitialView : GameComponent
+public sealed class HouseInterstitialView : HouseAdPanel
 {
-    public SpriteRenderer? picture;
-    public TextLabel? title;
-    public GameObject? closeButton;
     public float closeDelay = HouseAdNetwork.InterstitialCloseDelay;
 
     private float shownFor;

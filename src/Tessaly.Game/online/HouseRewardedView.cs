@@ -9,13 +9,10 @@ namespace Tessaly.Game.Online;
 /// The rewarded video: an animated promotion with a countdown. Watched to the end it rewards, then
 /// closes; the close button ends it early, with no reward.
 /// </summary>
-public sealed class HouseRewardedView : GameComponent
+public sealed class HouseRewardedView : HouseAdPanel
 {
-    public SpriteRenderer? picture;
-    public TextLabel? title;
     public TextLabel? countdown;
     public GameObject? progress;
-    public GameObject? closeButton;
 
     private float length;
     private float remaining;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.RegularExpressions;
+using Tessaly.Contracts;
 using Tessaly.Game.Core;
 using Tessaly.Platform;
 
@@ -13,21 +14,21 @@ namespace Tessaly.Game.Online;
 public sealed partial class SimpleShare : GameComponent
 {
     public const string PictureFile = "SavedScreen.png";
-    public const string UploadPath = "/fb.php";
-    public const string ScoresPath = "/share/scores/";
-    public const string SharePagePath = "/share/share.php";
+    public const string UploadPath = ShareApi.UploadPath;
+    public const string ScoresPath = ShareApi.ScoresPath;
+    public const string SharePagePath = ShareApi.SharePagePath;
     public const string FeedDialogPath = "/dialog/feed";
     public const string UploaderName = "tolsar";
     public static readonly (byte R, byte G, byte B) FillColour = (12, 19, 47);
     public static readonly WebLimits UploadLimits = new(4096, TimeSpan.FromSeconds(30));
 
+    // Names of themes the game no longer has, which the table has always held (before the table, which reads them).
+    private static readonly KeyValuePair<string, int>[] RetiredShareLevels =
+        [new("cards", 13), new("season", 11), new("halloween", 1)];
+
     /// <summary>The item level each theme's picture shows; any other name shows level 0.</summary>
-    public static readonly IReadOnlyDictionary<string, int> ShareLevels = new Dictionary<string, int>(StringComparer.Ordinal)
-    {
-        ["cake"] = 9, ["candy"] = 1, ["money"] = 13, ["flowers"] = 10, ["car"] = 15, ["wedding"] = 8,
-        ["house"] = 18, ["classic"] = 10, ["mahjong"] = 14, ["food"] = 11, ["gems"] = 19, ["fruits"] = 12,
-        ["cards"] = 13, ["season"] = 11, ["halloween"] = 1,
-    };
+    public static readonly IReadOnlyDictionary<string, int> ShareLevels = new Dictionary<string, int>(
+        ThemeCatalogue.All.Select(t => KeyValuePair.Create(t.Name, t.ShareLevel)).Concat(RetiredShareLevels), StringComparer.Ordinal);
 
     /// <summary>Bottom of the screen strip, as a fraction of the screen height from the bottom.</summary>
     public float yfactor;
@@ -153,7 +154,7 @@ public sealed partial class SimpleShare : GameComponent
         if (Globals.state is not { } state) return;
         var site = Online.WebSite;
         var par = id.Trim() + "%7C" + Scoring.Format(state.score) + "%7C" + state.theme;
-        var link = site + SharePagePath + "?par=" + par;
+        var link = site + SharePagePath + "?" + ShareApi.ShareKey + "=" + par;
         Services.Log.Log(link);
         var home = Online.FacebookHome;
         if (home == null || Online.FacebookAppId.Length == 0)
@@ -167,6 +168,6 @@ public sealed partial class SimpleShare : GameComponent
         if (!Services.Browser.Open(feed)) Services.Log.Log("No browser could be opened for " + feed);
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
+    [GeneratedRegex(IdForm.AnswerPattern)]
     private static partial Regex PictureIdPattern();
 }

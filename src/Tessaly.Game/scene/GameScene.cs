@@ -40,7 +40,7 @@ public static class GameScene
         var gameScreen = new GameObject("GameScreen");
         var board = BoardBuilder.Build(gameScreen, art);
         GameScreenBuilder.TopBar(ui, gameScreen);
-        var levels = ThemeCatalogue.Themes.Max(t => resources.CountSprites(ThemeCatalogue.PictureFolder(t)));
+        var levels = ThemeCatalogue.All.Max(t => resources.CountSprites(t.Folder));
         var topPanel = GameScreenBuilder.TopPanel(ui, gameScreen, levels);
         var notice = GameScreenBuilder.Notice(ui, gameScreen);
 
@@ -70,7 +70,7 @@ public static class GameScene
 
         var mainMenu = MenuBuilder.MainMenu(ui);
         manager.statsSwitch = OnlineBuilder.StatsSwitch(ui, mainMenu);
-        var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art["card_" + theme]);
+        var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var help = MenuBuilder.MenuHelp(ui);
         var credits = MenuBuilder.Credits(ui, CreditsText(resources, services.Log));
         var restart = DialogBuilder.Restart(ui);
@@ -79,7 +79,7 @@ public static class GameScene
         var gameHelp = HelpBuilder.GameHelp(ui);
         ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
         ComfortBuilder.BestOnCards(gameMenu);
-        var statistics = ComfortBuilder.Statistics(ui, theme => art["card_" + theme]);
+        var statistics = ComfortBuilder.Statistics(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var shortcuts = ComfortBuilder.Shortcuts(ui);
         var keyboard = ComfortBuilder.Keyboard(resources);
         manager.restartUndo = ComfortBuilder.RestartUndo(ui, gameScreen);

@@ -43,7 +43,7 @@ internal static class OnlineBuilder
 
     /// <summary>The house ads built in: one per theme, made from its card.</summary>
     public static List<HouseCreative> BuiltInAds(SceneArt art) =>
-        [.. ThemeCatalogue.Themes.Select(t => new HouseCreative(char.ToUpperInvariant(t[0]) + t[1..], t, art["card_" + t]))];
+        [.. ThemeCatalogue.All.Select(t => new HouseCreative(char.ToUpperInvariant(t.Name[0]) + t.Name[1..], t.Name, art[t.Card]))];
 
     public static GameObject Banner(UiKit ui, HouseAdNetwork network)
     {
@@ -61,14 +61,18 @@ internal static class OnlineBuilder
         return o;
     }
 
+    // Both full-screen ads: the object, its view and the panel (picture, title, close button) it shows.
+    private static (GameObject Ad, TView View) FullScreen<TView>(UiKit ui, string name) where TView : HouseAdPanel, new()
+    {
+        var o = new GameObject(name);
+        var view = o.AddComponent<TView>();
+        (view.picture, view.title, view.closeButton) = AdPanel(ui, o);
+        return (o, view);
+    }
+
     public static GameObject Interstitial(UiKit ui, HouseAdNetwork network)
     {
-        var o = new GameObject("AdInterstitial");
-        var view = o.AddComponent<HouseInterstitialView>();
-        var (picture, title, close) = AdPanel(ui, o);
-        view.picture = picture;
-        view.title = title;
-        view.closeButton = close;
+        var (o, view) = FullScreen<HouseInterstitialView>(ui, "AdInterstitial");
         o.SetActive(false);
         network.interstitialView = view;
         return o;
@@ -76,10 +80,8 @@ internal static class OnlineBuilder
 
     public static GameObject Rewarded(UiKit ui, HouseAdNetwork network)
     {
-        var o = new GameObject("AdRewarded");
-        var view = o.AddComponent<HouseRewardedView>();
-        var (picture, title, close) = AdPanel(ui, o);
-        var panel = picture.GameObject.Parent!;
+        var (o, view) = FullScreen<HouseRewardedView>(ui, "AdRewarded");
+        var panel = view.picture!.GameObject.Parent!;
         // The video's promise, in place of the name under the title.
         panel.Children.Single(c => c.Name == "Brand").SetActive(false);
         UiKit.Text("ad_reward", SceneLayout.Online.RewardLineAt, SceneLayout.Online.RewardLineText, panel, Layer, SceneLayout.AdOrder + 2,
@@ -90,9 +92,6 @@ internal static class OnlineBuilder
         var clock = UiKit.Node("Countdown", SceneLayout.AdCountdown, panel);
         UiKit.Picture(clock, ui.Art["holder"], SceneLayout.Online.Countdown, Layer, SceneLayout.AdOrder + 3, SceneLayout.ScoreHolderTint);
         view.countdown = UiKit.Label(UiKit.Node("Seconds", Vector3.Zero, clock), "15", SceneLayout.Online.CountdownText, Layer, SceneLayout.AdOrder + 4, FontRef.Display, SceneLayout.ScoreColour);
-        view.picture = picture;
-        view.title = title;
-        view.closeButton = close;
         view.progress = bar;
         o.SetActive(false);
         network.rewardedView = view;

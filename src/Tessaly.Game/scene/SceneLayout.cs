@@ -76,8 +76,6 @@ public static class SceneLayout
     public const int RingSegments = 12;
     public static readonly Vector3 CountBadge = new(0.3f, -0.34f, 0f);
 
-    // Rings: how many arriving flights earn one more item of each kind (star, clover, light, undo).
-    public static readonly float[] RingStep = [0.25f, 0.5f, 0.5f, 0.2f];
     public const float FlightTime = 0.9f;
     public const string FlightPath = "flight";
 

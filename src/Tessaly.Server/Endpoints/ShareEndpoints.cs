@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http.Features;
+using Tessaly.Contracts;
 using Tessaly.Server.Pages;
 using Tessaly.Server.Storage;
 
@@ -22,9 +23,9 @@ public static class ShareEndpoints
 
     public static void Map(WebApplication app)
     {
-        app.MapPost("/fb.php", Upload).RequireRateLimiting(UploadPolicy).DisableAntiforgery();
-        app.MapGet("/share/scores/{file}", Picture);
-        app.MapGet("/share/share.php", SharePage);
+        app.MapPost(ShareApi.UploadPath, Upload).RequireRateLimiting(UploadPolicy).DisableAntiforgery();
+        app.MapGet(ShareApi.ScoresPath + "{file}", Picture);
+        app.MapGet(ShareApi.SharePagePath, SharePage);
     }
 
     static async Task<IResult> Upload(HttpContext context, IServerStore store, ServerOptions options, TimeProvider clock, Refusals refusals, DiskRoom disk)
@@ -101,7 +102,7 @@ public static class ShareEndpoints
     static IResult SharePage(HttpContext context, IServerStore store, ServerOptions options, Refusals refusals)
     {
         // par is id|score|theme (the bars come percent-encoded and arrive here decoded).
-        var values = context.Request.Query["par"];
+        var values = context.Request.Query[ShareApi.ShareKey];
         var par = values.Count == 1 ? values[0] ?? "" : "";
         string[] parts = par.Length <= Ids.Length + 2 + 2 * Input.MaxValueLength ? par.Split('|', 3) : [];
         if (parts.Length != 3 || !Ids.IsValid(parts[0]))

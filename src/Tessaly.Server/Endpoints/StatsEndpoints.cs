@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessaly.Contracts;
 using Tessaly.Server.Storage;
 
 namespace Tessaly.Server.Endpoints;
@@ -7,12 +8,12 @@ namespace Tessaly.Server.Endpoints;
 public static class StatsEndpoints
 {
     /// <summary>The game's answer for "no user id".</summary>
-    const string NoUser = "E";
+    const string NoUser = StatsApi.NoUser;
 
     public static void Map(WebApplication app)
     {
-        app.MapGet("/qv/register.php", Register);
-        app.MapGet("/qv/record.php", Record);
+        app.MapGet(StatsApi.RegisterPath, Register);
+        app.MapGet(StatsApi.RecordPath, Record);
     }
 
     static IResult Register(HttpContext context, IServerStore store, TimeProvider clock, Refusals refusals, DiskRoom disk)
@@ -21,10 +22,10 @@ public static class StatsEndpoints
             return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full", NoUser);
         var query = context.Request.Query;
         var input = new InputValues(key => query[key]);
-        var device = input.Text("d");
-        var model = input.Text("m", required: false);
-        var language = input.Text("l", required: false);
-        var region = input.Text("c", required: false);
+        var device = input.Text(StatsApi.Device);
+        var model = input.Text(StatsApi.Model, required: false);
+        var language = input.Text(StatsApi.Language, required: false);
+        var region = input.Text(StatsApi.Region, required: false);
         if (input.Problem is { } problem)
             return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem, NoUser);
 
@@ -38,18 +39,18 @@ public static class StatsEndpoints
             return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full");
         var query = context.Request.Query;
         var input = new InputValues(key => query[key]);
-        var product = input.Text("p");
-        var version = input.Text("v");
-        var section = input.Text("s");
-        var action = input.Text("a");
-        var user = input.Text("u");
-        var movesText = input.Text("n", required: false);
+        var product = input.Text(StatsApi.Product);
+        var version = input.Text(StatsApi.Version);
+        var section = input.Text(StatsApi.Section);
+        var action = input.Text(StatsApi.Action);
+        var user = input.Text(StatsApi.User);
+        var movesText = input.Text(StatsApi.Moves, required: false);
         if (input.Problem is { } problem)
             return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem);
 
         // The exit report has no move count; any other form of it must be a plain whole number.
         int? moves = null;
-        if (query.ContainsKey("n"))
+        if (query.ContainsKey(StatsApi.Moves))
         {
             if (!int.TryParse(movesText, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                 return refusals.Refuse(context, StatusCodes.Status400BadRequest, "n is not a whole number of moves");

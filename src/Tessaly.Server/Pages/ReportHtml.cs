@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
+using Tessaly.Contracts;
 using Tessaly.Server.Storage;
 
 namespace Tessaly.Server.Pages;
@@ -42,7 +43,7 @@ public static class ReportHtml
         {
             html.Append("<table>\n<tr><th>Picture</th><th>Score</th><th>Theme</th><th>Page visits</th></tr>\n");
             foreach (var s in data.MostShared)
-                html.Append($"<tr><td><a href=\"/share/scores/{H(s.Id)}.png\">{H(s.Id)}</a></td><td>{H(s.Score)}</td>" +
+                html.Append($"<tr><td><a href=\"{ShareApi.ScoresPath}{H(s.Id)}.png\">{H(s.Id)}</a></td><td>{H(s.Score)}</td>" +
                     $"<td>{H(s.Theme)}</td><td>{N(s.Views)}</td></tr>\n");
             html.Append("</table>\n");
         }
