@@ -70,16 +70,8 @@ public sealed class PackageTests(VirtualScreen screen) : IDisposable
         // Started from the unpacked folder alone, with no SDK on the path.
         var data = Path.Combine(folder, "data");
         var shot = Path.Combine(folder, "shot.png");
-        var run = new ProcessStartInfo(Path.Combine(root, "opt/tessaly/Tessaly")) { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--data-dir", data, "--theme", "fruits", "--frames", "30", "--screenshot", shot }) run.ArgumentList.Add(a);
-        run.Environment.Clear();
-        run.Environment["PATH"] = "/usr/bin:/bin";
-        run.Environment["HOME"] = folder;
-        run.Environment["DISPLAY"] = screen.Display;
-        using var game = Process.Start(run)!;
-        var log = game.StandardError.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2))) await game.WaitForExitAsync(limit.Token);
-        Assert.True(game.ExitCode == 0, await log);
+        var (exit, error) = await GameProcess.RunInstalled(Path.Combine(root, "opt/tessaly/Tessaly"), screen, folder, data, "fruits", shot);
+        Assert.True(exit == 0, error);
         Assert.True(File.Exists(shot));
         Assert.Contains("Tessaly closed", File.ReadAllText(Path.Combine(data, "tessaly.log")));
     }
