@@ -23,6 +23,7 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
             ["adServer"] = service.Address,
             ["facebookAppId"] = "1234567890123456",
             ["count"] = 7,
+            ["statsConsent"] = true, // a player who said yes to the usage statistics
         }));
         // A candy game whose special slot offers the video, with no stars left.
         var save = new SimpleSave { score = 4321, star = 0, clover = 1, light = 1, undo = 1, randomEnd = 3, currentValue = 5 };
@@ -87,6 +88,8 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
             Thread.Sleep(2500);
             var (vx, vy) = Layout.Cell(3, 4);
             xdo.Click(window, vx, vy); // the video tile
+            Thread.Sleep(800);
+            xdo.Click(window, 380, 540); // Watch, on the question the tile asks first
             Thread.Sleep(4000);
             Shot(xdo, window, data, "online-rewarded");
             GameProcess.WaitForLog(data, "Odul kazanildi", TimeSpan.FromSeconds(20));

@@ -23,6 +23,7 @@ public sealed class HouseRewardedView : GameComponent
     private Vector3 pictureScale = Vector3.One;
     private float progressWidth = 1f;
     private float progressLeft;
+    private readonly HouseAdTitle shownTitle = new();
 
     public bool Showing => GameObject.ActiveSelf;
 
@@ -44,7 +45,7 @@ public sealed class HouseRewardedView : GameComponent
     {
         if (Showing) Finish(watched: false);
         if (picture != null) picture.sprite = sprite;
-        if (title != null) creative.ShowTitle(title, Globals);
+        shownTitle.Show(title, creative, Globals);
         length = remaining = seconds;
         finished = onFinished;
         GameObject.SetActive(true);
@@ -60,6 +61,7 @@ public sealed class HouseRewardedView : GameComponent
             return;
         }
         Animate();
+        shownTitle.Follow(title, Globals);
     }
 
     private void Animate()
