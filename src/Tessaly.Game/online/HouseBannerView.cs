@@ -9,7 +9,8 @@ namespace Tessaly.Game.Online;
 /// its creative here; the strip takes it on the main thread, in its next frame. Its title is kept in
 /// the player's language, a click on it opens what it advertises, and it makes way for anything that
 /// can be pressed (a panel, a dialog, a button) wherever the screen's shape puts that: while such a
-/// thing reaches into the strip, the strip is not drawn.
+/// thing reaches into the strip, the strip is not drawn. A dialog's dim counts (the strip never stands
+/// over a dialog); a menu screen's backdrop does not.
 /// </summary>
 public sealed class HouseBannerView : GameComponent
 {
@@ -100,7 +101,12 @@ public sealed class HouseBannerView : GameComponent
             var scale = o.LossyScale;
             var half = new Vector2(area.size.X * MathF.Abs(scale.X), area.size.Y * MathF.Abs(scale.Y)) / 2f;
             var c = o.LocalToWorld(new Vector3(area.offset, 0f));
-            if (c.X - half.X < rect.Max.X && c.X + half.X > rect.Min.X && c.Y - half.Y < rect.Max.Y && c.Y + half.Y > rect.Min.Y) return o;
+            var overlaps = c.X - half.X < rect.Max.X && c.X + half.X > rect.Min.X && c.Y - half.Y < rect.Max.Y && c.Y + half.Y > rect.Min.Y;
+            // A screen's own backdrop (under the dialogs' layer, reaching past the strip on every side)
+            // only keeps the pointer from what lies beneath that screen: the strip may stand on it.
+            var backdrop = RenderLayers.IndexOf(area.sortingLayer) < RenderLayers.IndexOf(RenderLayers.Dialog)
+                && c.X - half.X <= rect.Min.X && c.X + half.X >= rect.Max.X && c.Y - half.Y <= rect.Min.Y && c.Y + half.Y >= rect.Max.Y;
+            if (overlaps && !backdrop) return o;
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)

@@ -57,7 +57,7 @@ internal static class AskFirstBuilder
     public static GameObject VideoQuestion(UiKit ui, ScreenShape shape)
     {
         // The question is its own title, under the star it pays in.
-        var d = Window(ui, shape, "VideoQuestion", "video", SceneLayout.AskFirst.VideoHeight, SceneLayout.AskFirst.VideoTextAt, SceneLayout.BodyText, titled: false);
+        var d = Window(ui, shape, "VideoQuestion", "video", SceneLayout.AskFirst.VideoHeight, SceneLayout.AskFirst.VideoTextAt, SceneLayout.AskFirst.VideoText, titled: false);
         var panel = d.FindChild("Panel")!;
         UiKit.Picture(UiKit.Node("Star", SceneLayout.AskFirst.VideoStarAt, panel), ui.Art.Special(0), SceneLayout.AskFirst.VideoStar, Layer, Order + 5);
         Answers(ui, panel, SceneLayout.AskFirst.VideoButtonY, ("button_video_no", "button_wide", "video_no"), ("button_video_watch", "button_ok", "video_watch"));
@@ -71,7 +71,7 @@ internal static class AskFirstBuilder
         var toast = o.AddComponent<Toast>();
         toast.seconds = SceneLayout.AskFirst.ToastSeconds;
         toast.fade = SceneLayout.AskFirst.ToastFade;
-        toast.panel = UiKit.Picture(o, ui.Art["score_holder"], SceneLayout.AskFirst.ToastSize, RenderLayers.Overlay, 50, SceneLayout.ScoreHolderTint.WithAlpha(0.95f));
+        toast.panel = UiKit.Picture(o, ui.Art.Sliced("panel", SceneLayout.Kit.PanelSlice), SceneLayout.AskFirst.ToastSize, RenderLayers.Overlay, 50);
         foreach (var key in new[] { "share_sending", "share_done", "share_no_browser", "share_not_set_up", "share_failed" })
         {
             UiKit.Text(key, Vector3.Zero, SceneLayout.AskFirst.ToastText, o, RenderLayers.Overlay, 51, color: SceneLayout.Ink,

@@ -588,7 +588,8 @@ public static class SceneLayout
         public const int DialogOrder = 40;
 
         public const float VideoHeight = 3.2f;
-        public static readonly Vector3 VideoTextAt = new(0f, 0.35f, 0f);
+        public static readonly Vector3 VideoTextAt = new(0f, 0.3f, 0f);
+        public const float VideoText = 0.28f;
         public const float VideoButtonY = -0.8f;
         public static readonly Vector3 VideoStarAt = new(0f, 0.95f, 0f);
         public static readonly Vector2 VideoStar = new(0.6f, 0.6f);
