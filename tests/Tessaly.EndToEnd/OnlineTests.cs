@@ -80,6 +80,7 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
             xdo.Click(window, 48, 48); // back to the menu: "count" was 8, so the interstitial shows
             Thread.Sleep(3500);
             Shot(xdo, window, data, "online-interstitial");
+            Thread.Sleep(2000); // the service's interstitials count down 5 seconds to their close button
             xdo.Click(window, 470, 180); // its close button
             Thread.Sleep(800);
 
