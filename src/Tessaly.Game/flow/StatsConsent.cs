@@ -24,6 +24,8 @@ public sealed class StatsConsent : GameComponent
     {
         if (manager == null || manager.StatisticsAnswered || Scene.Get<OnlineConfig>().StatsServer == null) return;
         Services.Log.Log("Asking whether to send usage statistics");
+        // Over a game opened at start, nothing of it is played beneath the question, by pointer or key.
+        Globals.completed = true;
         dialog?.SetActive(true);
     }
 
@@ -31,6 +33,7 @@ public sealed class StatsConsent : GameComponent
     public void Answer(bool send)
     {
         dialog?.SetActive(false);
+        Globals.completed = false;
         manager?.AnswerStatistics(send);
     }
 }
