@@ -70,7 +70,7 @@ internal static class EnglishTexts
         ["credits_fonts"] = "Fonts",
         ["credits_made_with"] = "Made with MonoGame and FontStashSharp (MIT).",
         ["consent_title"] = "Usage statistics",
-        ["consent_text"] = "Send anonymous usage statistics?\nThey hold the game's version, your system's\nlanguage and region, and which themes you open,\nrestart or leave, under a random id: never your\nname or files.\nYou can change this at any time in the settings.",
+        ["consent_text"] = "Send anonymous usage statistics?\nThey hold the game's version, your system's\nlanguage and region, and which themes you\nopen, restart or leave, under a random id:\nnever your name or files.\nYou can change this at any time in the settings.",
         ["consent_yes"] = "Yes, send",
         ["consent_no"] = "No, thanks",
         ["video_text"] = "Watch a short video for 50 stars?",
