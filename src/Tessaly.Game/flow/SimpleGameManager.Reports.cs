@@ -26,15 +26,54 @@ public sealed partial class SimpleGameManager
 
     private OnlineConfig Online => Scene.Get<OnlineConfig>();
 
+    /// <summary>The player's answer to the usage statistics question, kept as true or false; the main menu's switch changes it.</summary>
+    public const string StatsConsentKey = "statsConsent";
+
+    /// <summary>The question asked before anything is sent, while no answer is kept.</summary>
+    public StatsConsent? statsConsent;
+
     /// <summary>The switch was pressed: reports on or off, remembered in the settings.</summary>
-    public void ToggleStatistics()
+    public void ToggleStatistics() => AnswerStatistics(!SendsStatistics);
+
+    /// <summary>
+    /// The player's yes or no (the question or the switch). The older switch setting is kept beside it,
+    /// so that every build reads the same choice. A yes starts the user-id handling the reports need.
+    /// </summary>
+    public void AnswerStatistics(bool send)
     {
-        Services.Settings.SetInt(SendStatsKey, SendsStatistics ? 0 : 1);
-        Services.Log.Log("Usage statistics " + (SendsStatistics ? "on" : "off"));
+        var was = SendsStatistics;
+        Services.Settings.SetBool(StatsConsentKey, send);
+        Services.Settings.SetInt(SendStatsKey, send ? 1 : 0);
+        Services.Log.Log("Usage statistics " + (send ? "on" : "off"));
         statsSwitch?.Refresh();
+        if (send && !was) StartUserId();
     }
 
-    public bool SendsStatistics => Services.Settings.GetInt(SendStatsKey, 1) != 0;
+    /// <summary>
+    /// Whether the player agreed to the reports: their kept answer; for a player of an older build who
+    /// never met the question, the switch they had (on unless they turned it off) once they have a user
+    /// id or used the switch; for anyone else, no, until they answer.
+    /// </summary>
+    public bool SendsStatistics
+    {
+        get
+        {
+            var settings = Services.Settings;
+            if (settings.HasKey(StatsConsentKey)) return settings.GetBool(StatsConsentKey);
+            if (settings.HasKey(SendStatsKey)) return settings.GetInt(SendStatsKey, 1) != 0;
+            return settings.HasKey(UidKey);
+        }
+    }
+
+    /// <summary>Whether the player has answered, or is an older build's player whose switch stands for the answer.</summary>
+    public bool StatisticsAnswered
+    {
+        get
+        {
+            var settings = Services.Settings;
+            return settings.HasKey(StatsConsentKey) || settings.HasKey(SendStatsKey) || settings.HasKey(UidKey);
+        }
+    }
 
     private bool StatsReachable => SendsStatistics && Online.Reachable(Online.StatsServer);
 

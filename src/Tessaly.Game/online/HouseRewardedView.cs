@@ -20,6 +20,7 @@ public sealed class HouseRewardedView : HouseAdPanel
     private Vector3 pictureScale = Vector3.One;
     private float progressWidth = 1f;
     private float progressLeft;
+    private readonly HouseAdTitle shownTitle = new();
 
     public bool Showing => GameObject.ActiveSelf;
 
@@ -41,7 +42,7 @@ public sealed class HouseRewardedView : HouseAdPanel
     {
         if (Showing) Finish(watched: false);
         if (picture != null) picture.sprite = sprite;
-        if (title != null) creative.ShowTitle(title, Globals);
+        shownTitle.Show(title, creative, Globals);
         length = remaining = seconds;
         finished = onFinished;
         GameObject.SetActive(true);
@@ -57,6 +58,7 @@ public sealed class HouseRewardedView : HouseAdPanel
             return;
         }
         Animate();
+        shownTitle.Follow(title, Globals);
     }
 
     private void Animate()

@@ -66,10 +66,16 @@ public static class GameScene
         ads.interId = online.InterstitialId;
         ads.rewardSwap50Id = online.RewardedId;
         ads.bannerId = online.BannerId;
-        var adViews = new[] { OnlineBuilder.Banner(ui, network), OnlineBuilder.Interstitial(ui, network), OnlineBuilder.Rewarded(ui, network) };
+        var adViews = new[] { OnlineBuilder.Banner(ui, network, manager.OpenAdvertised), OnlineBuilder.Interstitial(ui, network, manager.OpenAdvertised), OnlineBuilder.Rewarded(ui, network) };
 
         var mainMenu = MenuBuilder.MainMenu(ui);
-        manager.statsSwitch = OnlineBuilder.StatsSwitch(ui, mainMenu);
+        manager.statsSwitch = OnlineBuilder.StatsSwitch(ui, mainMenu, () => manager.SendsStatistics);
+        // Asked first and answered after: the statistics question, the video's question, the share's toast.
+        var consent = AskFirstBuilder.Consent(ui, shape, managerObject, manager).dialog!;
+        manager.videoQuestion = AskFirstBuilder.VideoQuestion(ui, shape);
+        manager.toast = AskFirstBuilder.Toast(ui, shape);
+        manager.videoRewardPop = AskFirstBuilder.VideoRewardPop(gameScreen);
+        share.answered = manager.ShareAnswered;
         var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var help = MenuBuilder.MenuHelp(ui);
         var credits = MenuBuilder.Credits(ui, CreditsText(resources, services.Log));
@@ -106,11 +112,12 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
-        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, translationsObject.FindChild("LanguageWindow")! }) Opening(window, shape);
+        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, translationsObject.FindChild("LanguageWindow")!, consent, manager.videoQuestion }) Opening(window, shape);
         WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews));
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject, statistics, shortcuts];
         translations.screens.AddRange(adViews);
         translations.screens.Add(sound.toast.GameObject);
+        translations.screens.AddRange([consent, manager.videoQuestion, manager.toast.GameObject]);
 
         // Scene order is drawing order within a layer and order.
         scene.Add(shapeObject);
@@ -131,10 +138,13 @@ public static class GameScene
         scene.Add(translationsObject);
         scene.Add(statistics);
         scene.Add(shortcuts);
+        scene.Add(manager.videoQuestion);
+        scene.Add(consent);
         scene.Add(keyboard);
         scene.Add(shareCamera);
         foreach (var view in adViews) scene.Add(view);
         scene.Add(sound.toast.GameObject);
+        scene.Add(manager.toast.GameObject);
         return manager;
     }
 

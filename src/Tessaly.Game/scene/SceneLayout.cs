@@ -590,4 +590,63 @@ public static class SceneLayout
         public const float Seconds = 1.5f;
         public const float FadeSeconds = 0.35f;
     }
+
+    /// <summary>
+    /// What the player is asked and told around the online services: the usage statistics question, the
+    /// video's question, the toast after a share, the interstitial's label, countdown and button, and the
+    /// statistics switch's tick.
+    /// </summary>
+    public static class AskFirst
+    {
+        public static readonly Vector3 PanelAt = new(0f, 0.2f, 0f);
+        public const float ConsentWidth = 4.9f;
+        public const float ConsentHeight = 4.6f;
+        public const float ConsentTextWidth = 4.3f;
+        public static readonly Vector3 ConsentTextAt = new(0f, 0.25f, 0f);
+        public const float ConsentText = 0.22f;
+        public const float ButtonX = 1.1f;
+        public const float ButtonY = -1.6f;
+        public static readonly Vector2 Button = new(1.9f, 0.6f);
+        public const int DialogOrder = 40;
+
+        public const float VideoHeight = 3.2f;
+        public static readonly Vector3 VideoTextAt = new(0f, 0.3f, 0f);
+        public const float VideoText = 0.28f;
+        public const float VideoButtonY = -0.8f;
+        public static readonly Vector3 VideoStarAt = new(0f, 0.95f, 0f);
+        public static readonly Vector2 VideoStar = new(0.6f, 0.6f);
+
+        /// <summary>The toast: just under the top bar's buttons, over the reveal panel, never taking the pointer.</summary>
+        public static readonly Vector3 ToastAt = new(0f, 3.35f, 0f);
+        public static readonly Vector2 ToastSize = new(4.9f, 0.8f);
+        public const float ToastText = 0.22f;
+        public const float ToastInset = 0.4f;
+        public const float ToastSeconds = 3.5f;
+        public const float ToastFade = 0.4f;
+        /// <summary>On a wide screen the toast stands over the board's top edge.</summary>
+        public static readonly Vector3 WideToastAt = new(0f, 2.72f, 0f);
+
+        /// <summary>The video's reward: stars flying from the slot to the star icon, one after another, and the +50 there.</summary>
+        public const int RewardStars = 5;
+        public const float RewardStagger = 0.08f;
+        public const float RewardSpread = 0.35f;
+        public const float RewardPopText = 0.36f;
+        public static readonly Vector3 RewardPopAbove = new(0f, 0.55f, 0f);
+
+        public const float AdLabelY = 3.0f;
+        public const float AdLabelText = 0.22f;
+        public static readonly ColorF AdLabelInk = new(1f, 1f, 1f, 0.75f);
+        public static readonly Vector2 AdLabelTag = new(1.9f, 0.36f);
+        public static readonly ColorF AdLabelTagTint = new(0f, 0f, 0f, 0.35f);
+        public const float CountdownText = 0.28f;
+        public static readonly Vector3 OpenAt = new(0f, -2.85f, 0f);
+        public static readonly Vector2 OpenButton = new(2.4f, 0.62f);
+        public const float OpenText = 0.28f;
+
+        public static readonly ColorF SwitchOn = ColorF.FromHex("#3fbf5f");
+        public static readonly ColorF SwitchOff = ColorF.FromHex("#2a2550");
+        public const float TickThickness = 0.055f;
+        public static readonly (Vector3 At, float Length, float Degrees) TickShort = (new(-0.075f, -0.035f, 0f), 0.15f, -45f);
+        public static readonly (Vector3 At, float Length, float Degrees) TickLong = (new(0.04f, 0.0f, 0f), 0.26f, 50f);
+    }
 }
