@@ -165,7 +165,7 @@ public static class Themes
     {
         Name = "candy",
         Cool = (200f, 300f),
-        Warm = (70f, 20f),
+        Warm = (75f, 10f),
         Palette = [Hex("#c3f3ea"), Hex("#a6dcff"), Hex("#c8adff"), Hex("#f59ee0"), Hex("#ff5fa2"), Hex("#b3246f")],
         Glow = Hex("#ffe0f4"),
         Levels =
@@ -277,8 +277,8 @@ public static class Themes
     private static Theme FlowersTheme() => new()
     {
         Name = "flowers",
-        Cool = (170f, 320f),
-        Warm = (120f, 20f),
+        Cool = (200f, 320f),
+        Warm = (80f, 15f),
         Palette = [Hex("#dcf5cf"), Hex("#eef6c4"), Hex("#fbd9e6"), Hex("#f3a6cf"), Hex("#c85aa8"), Hex("#6e2f8f")],
         Glow = Hex("#fff2f8"),
         Levels =
@@ -431,8 +431,8 @@ public static class Themes
         Name = "house",
         // the golden castle at the top stands on a clear sky
         TopColor = Hex("#a9d8ff"),
-        Cool = (190f, 280f),
-        Warm = (80f, 40f),
+        Cool = (220f, 290f),
+        Warm = (75f, 35f),
         Palette = [Hex("#eadfc9"), Hex("#cfe6ad"), Hex("#93d1a2"), Hex("#61b3c9"), Hex("#4c78c9"), Hex("#44399a"), Hex("#2c1f5e")],
         Glow = Hex("#fff4c9"),
         Levels =
@@ -465,7 +465,7 @@ public static class Themes
     private static Theme FoodTheme() => new()
     {
         Name = "food",
-        Cool = (185f, 240f),
+        Cool = (225f, 265f),
         Warm = (85f, 30f),
         Palette = [Hex("#fdebc8"), Hex("#ffcf8f"), Hex("#ffa463"), Hex("#f2714c"), Hex("#cd4440"), Hex("#87213f")],
         Glow = Hex("#fff0cc"),
@@ -574,8 +574,8 @@ public static class Themes
     {
         Name = "fruits",
         Pips = new() { [1] = 2, [2] = 3 },
-        Cool = (170f, 300f),
-        Warm = (100f, 20f),
+        Cool = (180f, 300f),
+        Warm = (90f, 25f),
         Palette = [Hex("#fff4bf"), Hex("#dcf08f"), Hex("#a5dc72"), Hex("#ffba5e"), Hex("#ff7f5c"), Hex("#d9437a"), Hex("#7e2463")],
         Glow = Hex("#fff6cc"),
         Levels =
@@ -729,8 +729,8 @@ public static class Themes
             Name = "mahjong",
             // the character tiles carry their number in pips for players who do not read the numerals
             Pips = new() { [2] = 3, [5] = 6, [8] = 9 },
-            Cool = (180f, 225f),
-            Warm = (90f, 30f),
+            Cool = (180f, 210f),
+            Warm = (90f, 40f),
             Palette = [Hex("#d3ecdc"), Hex("#8fd0aa"), Hex("#3fa877"), Hex("#1f7d5a"), Hex("#125a47"), Hex("#7c1d2e"), Hex("#4b0f1f")],
             MidMetal = Metal.Jade,
             TopMetal = Metal.Gold,

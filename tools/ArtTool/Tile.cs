@@ -68,7 +68,7 @@ public sealed class Theme
     public bool PatternLate { get; init; }
 
     /// <summary>The ramps' chroma (OKLab) at the first and the last level.</summary>
-    public (float From, float To) Chroma { get; init; } = (0.07f, 0.13f);
+    public (float From, float To) Chroma { get; init; } = (0.08f, 0.13f);
 
     /// <summary>Levels whose pictures are easily confused, with a count of pips drawn under the item as a second cue.</summary>
     public Dictionary<int, int>? Pips { get; init; }
