@@ -51,10 +51,6 @@ public static class Gfx
         return new SKColor(Encode(gr), Encode(gg), Encode(gb));
     }
 
-    /// <summary>A colour by OKLab lightness and opponent axes, fitted into sRGB as <see cref="Oklch"/> does.</summary>
-    public static SKColor OklabColor(float l, float a, float b) =>
-        Oklch(l, MathF.Sqrt(a * a + b * b), MathF.Atan2(b, a) * 180f / MathF.PI);
-
     private static (float R, float G, float B) OklabToLinear(float l, float a, float b)
     {
         var l_ = l + 0.3963377774f * a + 0.2158037573f * b;

@@ -43,15 +43,15 @@ public sealed class Theme
     public int MaxSparkles { get; init; } = 8;
     public required List<ItemDraw> Levels { get; init; }
 
-    /// <summary>When set, the tile colour comes from this list, one per level, instead of the palette.</summary>
+    /// <summary>When set, <see cref="PaletteColorOf"/> comes from this list, one per level, instead of the palette.</summary>
     public SKColor[]? LevelColors { get; init; }
 
     public float Grandeur(int i) => Levels.Count <= 1 ? 1 : i / (float)(Levels.Count - 1);
 
     /// <summary>
-    /// The backings' two hue ramps (degrees, from the first level to the last, either way round): even
-    /// levels (1, 3, 5, … counted from one) walk the cool ramp, odd ones the warm ramp, so that
-    /// neighbours always differ in temperature as well as lightness (see <see cref="ColorOf"/>).
+    /// The backings' two hue ramps (degrees, from the first level to the last, either way round):
+    /// levels 1, 3, 5, … (counted from one) walk the cool ramp, levels 2, 4, 6, … the warm ramp, so
+    /// that neighbours always differ in temperature as well as lightness (see <see cref="ColorOf"/>).
     /// </summary>
     public (float From, float To)? Cool { get; init; }
 

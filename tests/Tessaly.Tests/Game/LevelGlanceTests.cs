@@ -24,7 +24,9 @@ namespace Tessaly.Tests.Game;
 /// into it.</item>
 /// <item>An item pixel is a pixel inside the ring's outer edge, off the badge and the pips, that
 /// differs from its row's backing colour by 8 or more. The item's width is the span of the columns
-/// holding at least 4 such pixels, as a share of the picture's 256 px (the cell the tile fills).</item>
+/// holding at least 4 such pixels, as a share of the picture's 256 px (the cell the tile fills). On
+/// the top levels the glow, rays and sparkles round the item count with it, so their width reads up
+/// to 81 %, the most that fits inside the ring.</item>
 /// </list>
 /// Colour vision deficiencies are simulated with the matrices of Machado, Oliveira and Fernandes (2009)
 /// at full severity, applied to the mean colour in linear sRGB.
