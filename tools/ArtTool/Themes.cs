@@ -111,7 +111,7 @@ public static class Themes
         return new Theme
         {
             Name = "cake",
-            Cool = (318f, 280f),
+            Cool = (190f, 290f),
             Warm = (80f, 30f),
             // the grand tiered cakes at the top look alike: a count of pips tells them apart
             Pips = new() { [16] = 1, [17] = 2, [18] = 3, [19] = 4, [20] = 5 },
@@ -164,7 +164,7 @@ public static class Themes
     private static Theme CandyTheme() => new()
     {
         Name = "candy",
-        Cool = (200f, 300f),
+        Cool = (250f, 320f),
         Warm = (75f, 10f),
         Palette = [Hex("#c3f3ea"), Hex("#a6dcff"), Hex("#c8adff"), Hex("#f59ee0"), Hex("#ff5fa2"), Hex("#b3246f")],
         Glow = Hex("#ffe0f4"),
