@@ -111,8 +111,9 @@ public static class Themes
         return new Theme
         {
             Name = "cake",
-            Cool = (190f, 290f),
+            Cool = (185f, 290f),
             Warm = (80f, 30f),
+            PatternLate = true,
             // the grand tiered cakes at the top look alike: a count of pips tells them apart
             Pips = new() { [16] = 1, [17] = 2, [18] = 3, [19] = 4, [20] = 5 },
             Palette = [Hex("#f7dcc0"), Hex("#f6b2c1"), Hex("#ea7fa0"), Hex("#c44d86"), Hex("#7d3a9c"), Hex("#4a2a7a")],

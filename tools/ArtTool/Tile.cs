@@ -62,8 +62,9 @@ public sealed class Theme
     public (float From, float To) Lightness { get; init; } = (0.8f, 0.66f);
 
     /// <summary>
-    /// Starts the four-level lightness pattern two levels on (true), so that the level just below a
-    /// bright <see cref="TopColor"/> falls on a dark step.
+    /// Starts the four-level lightness pattern two levels on (darkest, dark, middle, light): classic,
+    /// so that the level just below its bright <see cref="TopColor"/> falls on a dark step; cake, so
+    /// that its first levels, which fill a fresh board, are deep teal and caramel.
     /// </summary>
     public bool PatternLate { get; init; }
 
