@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private bool pageDrawnThisFrame;
     private readonly List<PendingLabel> pendingLabels = [];
     private Rectangle? currentClip;
+    private bool cleared;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, DesktopResources? resources = null)
     {
@@ -62,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
         // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
         // read as the same night sky in shadow rather than black holes.
         device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
+        cleared = true;
     }
 
     /// <summary>Draws the list over the backdrop, clearing first unless the caller has (<see cref="Clear"/>).</summary>
@@ -71,6 +73,8 @@ public sealed class SceneRenderer : IDisposable
         Record?.Clear();
         if (numbersLater.TryDequeue(out var later)) MakeNumbers(later);
         if (clear) Clear(backdrop);
+        if (Record != null) Record.Cleared = cleared;
+        cleared = false;
         var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
         // The list the scene collects into, read in place: no interface call and no copy of an item per read.
         var list = items is List<DrawItem> own ? CollectionsMarshal.AsSpan(own) : items.ToArray();
@@ -250,10 +254,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The frame benchmark's bare loop: what the last recorded frame drew, from one texture, in one batch.</summary>
     public void DrawBare(DrawRecord record, Texture2D texture, Rectangle screen)
     {
-        device.Clear(XColor.Black);
-        Begin(screen);
-        record.DrawBare(batch, texture);
-        batch.End();
+        currentClip = screen;
+        device.ScissorRectangle = screen;
+        record.DrawBare(batch, texture, screen, Scissored);
     }
 
     private void Quad(Texture2D t, Vector2 at, Rectangle? source, XColor color, float rotation, Vector2 origin, Vector2 scale)
@@ -261,7 +264,7 @@ public sealed class SceneRenderer : IDisposable
         batch.Draw(t, at, source, color, rotation, origin, scale, SpriteEffects.None, 0f);
         if (Record == null) return;
         var size = source is { } r ? new Vector2(r.Width, r.Height) : new Vector2(t.Width, t.Height);
-        Record.Quad(at - origin * scale, size * scale, color);
+        Record.Quad(at - origin * scale, size * scale, color, currentClip ?? device.Viewport.Bounds);
     }
 
     // A label's glyphs as the font lays them out at its rasterised size, from the top left of its box.
@@ -361,6 +364,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var (texture, offset, source, size) = glyphs[i];
             batch.Draw(texture, at + offset * scale, source, color, 0f, Vector2.Zero, size * scale, SpriteEffects.None, 0f);
+            if (record) Record?.Fill(at + offset * scale, new Vector2(source.Width, source.Height) * size * scale, currentClip ?? device.Viewport.Bounds);
         }
         if (Record == null || !record) return;
         foreach (var (line, offset) in run.Lines) Record.Text(font, line, at + offset * scale, color, scale);
@@ -574,7 +578,11 @@ public sealed class SceneRenderer : IDisposable
         var box = Box(t, item.Position, size, p);
         LabelsDrawn++;
         // A label kept in the label page is one quad; the benchmark's record still notes its texts.
-        if (entry.FromPage) batch.Draw(entry.Texture, entry.PageAt, entry.Source, XColor.White);
+        if (entry.FromPage)
+        {
+            batch.Draw(entry.Texture, entry.PageAt, entry.Source, XColor.White);
+            Record?.Fill(entry.PageAt, new Vector2(entry.Source.Width, entry.Source.Height), currentClip ?? device.Viewport.Bounds);
+        }
         DrawRun(t, font, scale, entry.Run!, new Vector2(box.X, box.Y), p, item.Fade, draw: !entry.FromPage);
     }
 

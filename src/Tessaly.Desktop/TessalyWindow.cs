@@ -51,6 +51,11 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private string? pendingShot;
     private readonly List<DrawItem> drawItems = [];
     private long updateTicks;
+    private long tickStart;
+    private long drawTicks;
+    private long allocated;
+    private bool drewGame;
+    private bool drewBare;
     private long allocatedAtStart;
     private bool scripted;
     private bool bareTick;
@@ -221,6 +226,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        tickStart = Stopwatch.GetTimestamp();
         if (bareTick)
         {
             base.Update(gameTime);
@@ -380,7 +386,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         renderer.PrepareLabels();
         renderer.Clear(SceneLayout.Backdrop);
         renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop, clear: false);
-        var drawTicks = Stopwatch.GetTimestamp() - start;
+        drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
         if (pendingShot != null)
         {
@@ -391,13 +397,13 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         scene.EndFrame();
         if (bench != null)
         {
-            bench.AddFrame(updateTicks, drawTicks, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, renderer.SpritesDrawn, renderer.LabelsDrawn, renderer.Batches, scripted);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+            drewGame = true;
             bareTick = options.BenchBaseline;
         }
         base.Draw(gameTime);
         if (frames == 1 && bench != null) bench.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         if (options.Frames == frames) Exit();
-        if (options.BenchFrames == frames) FinishBench();
     }
 
     // The bare loop's frame: what the game's last frame drew, from one texture, with no scene.
@@ -405,10 +411,32 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         bareTick = false;
         if (bench == null || renderer.Record == null || bareTexture == null) return;
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         renderer.DrawBare(renderer.Record, bareTexture, Fit.Viewport(scene.Camera.ScreenWidth, scene.Camera.ScreenHeight));
-        bench.AddBareFrame(Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        drawTicks = Stopwatch.GetTimestamp() - start;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        drewBare = true;
+    }
+
+    // A frame is measured once it is on the screen: its wall time runs from the start of its update.
+    private void RecordFrame()
+    {
+        if (bench == null) return;
+        var wall = Stopwatch.GetTimestamp() - tickStart;
+        if (drewGame)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var record = renderer.Record;
+            var area = record == null ? -1 : record.Area / ((double)pp.BackBufferWidth * pp.BackBufferHeight);
+            bench.AddFrame(updateTicks, drawTicks, wall, allocated, renderer.SpritesDrawn, renderer.LabelsDrawn, renderer.Batches, area, record?.Cleared ?? false, scripted);
+            if (options.BenchFrames == frames) FinishBench();
+        }
+        else if (drewBare)
+        {
+            bench.AddBareFrame(drawTicks, wall, allocated);
+        }
+        drewGame = drewBare = false;
     }
 
     private void SaveShot(string path)
@@ -438,6 +466,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         settings.Flush();
+        RecordFrame();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
