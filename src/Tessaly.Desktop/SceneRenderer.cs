@@ -34,6 +34,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<PendingLabel> pendingLabels = [];
     private Rectangle? currentClip;
     private bool cleared;
+    private readonly ScreenCache screenCache = new();
+    // The first item is a picture with no transparent pixel over the whole screen: drawn without blending.
+    private bool opaqueFirst;
+    private bool keyed;
+    // Set while the items drawn from the screen cache are noted for the benchmark, not drawn.
+    private bool recordOnly;
+    private bool opaqueQuads;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, DesktopResources? resources = null)
     {
@@ -54,31 +61,95 @@ public sealed class SceneRenderer : IDisposable
     public int SpritesDrawn { get; private set; }
     public int LabelsDrawn { get; private set; }
 
-    /// <summary>
-    /// Clears the screen for a frame. The driver starts on it at once while the frame is still being
-    /// worked out, so the caller clears first and collects what to draw after.
-    /// </summary>
-    public void Clear(ColorF backdrop)
+    // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
+    // read as the same night sky in shadow rather than black holes.
+    private void Clear(ColorF backdrop)
     {
-        // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
-        // read as the same night sky in shadow rather than black holes.
         device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
         cleared = true;
     }
 
-    /// <summary>Draws the list over the backdrop, clearing first unless the caller has (<see cref="Clear"/>).</summary>
-    public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop, bool clear = true)
+    /// <summary>Draws the list into the target set now (a camera's), over the backdrop.</summary>
+    public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
+    {
+        var list = Start(items, projection, out var screen, keys: false);
+        Clear(backdrop);
+        DrawEntries(list, projection, screen, Pass.All, opaque: false);
+    }
+
+    /// <summary>
+    /// Draws the list onto the window. What has stayed the same at the back of the list comes from the
+    /// screen cache; a picture with no transparent pixel that covers the whole window first is drawn
+    /// without blending and takes the place of clearing the screen.
+    /// </summary>
+    public void DrawScreen(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
+    {
+        var list = Start(items, projection, out var screen, keys: true);
+        var pp = device.PresentationParameters;
+        var window = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        var covered = opaqueFirst && screen == window;
+        var cache = screenCache.Decide(out var redraw);
+        var firstKept = cache && entries.Count > 0 && screenCache.Kept(entries[0].Item);
+        if (cache && (redraw || !screenCache.Fits(window.Width, window.Height)))
+        {
+            device.SetRenderTarget(screenCache.TargetFor(device, window.Width, window.Height));
+            if (!(covered && firstKept)) Clear(backdrop);
+            DrawEntries(list, projection, screen, Pass.Kept, opaqueFirst && firstKept);
+            device.SetRenderTarget(null);
+        }
+        else if (cache && Record != null)
+        {
+            // The benchmark's bare loop draws all the frame holds, what comes from the cache too.
+            recordOnly = true;
+            DrawEntries(list, projection, screen, Pass.Kept, opaqueFirst && firstKept);
+            recordOnly = false;
+        }
+        if (cache)
+        {
+            Begin(window, BlendState.Opaque, SamplerState.PointClamp);
+            batch.Draw(screenCache.Target!, Vector2.Zero, XColor.White);
+            batch.End();
+            Record?.Quad(Vector2.Zero, new Vector2(window.Width, window.Height), XColor.White, window, opaque: true);
+        }
+        else if (!covered)
+        {
+            Clear(backdrop);
+        }
+        if (Record != null) Record.Cleared = cleared;
+        cleared = false;
+        DrawEntries(list, projection, screen, cache ? Pass.NotKept : Pass.All, opaqueFirst && !firstKept);
+    }
+
+    private enum Pass { All, Kept, NotKept }
+
+    private ReadOnlySpan<DrawItem> Start(IReadOnlyList<DrawItem> items, Projection projection, out Rectangle screen, bool keys)
     {
         SpritesDrawn = LabelsDrawn = 0;
         Record?.Clear();
-        if (numbersLater.TryDequeue(out var later)) MakeNumbers(later);
-        if (clear) Clear(backdrop);
-        if (Record != null) Record.Cleared = cleared;
         cleared = false;
-        var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
+        if (numbersLater.TryDequeue(out var later)) MakeNumbers(later);
+        screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
         // The list the scene collects into, read in place: no interface call and no copy of an item per read.
         var list = items is List<DrawItem> own ? CollectionsMarshal.AsSpan(own) : items.ToArray();
+        keyed = keys;
+        if (keys) screenCache.Begin(list.Length);
         Group(list, projection, screen);
+        return list;
+    }
+
+    // The entries of the pass (all, those in the screen cache, those not) in the plan's batches; the
+    // first item alone and unblended when opaque.
+    private void DrawEntries(ReadOnlySpan<DrawItem> list, Projection projection, Rectangle screen, Pass pass, bool opaque)
+    {
+        var drawn = CollectionsMarshal.AsSpan(entries);
+        if (opaque)
+        {
+            Begin(screen, BlendState.Opaque);
+            opaqueQuads = true;
+            DrawEntry(list, in drawn[0], projection);
+            opaqueQuads = false;
+            batch.End();
+        }
         Begin(screen);
         for (var b = 0; b < plan.Count; b++)
         {
@@ -87,20 +158,25 @@ public sealed class SceneRenderer : IDisposable
                 batch.End();
                 Begin(plan[b].Clip);
             }
-            var drawn = CollectionsMarshal.AsSpan(entries);
             for (var e = plan[b].First; e >= 0; e = plan.Next(e))
             {
                 ref readonly var entry = ref drawn[e];
-                ref readonly var item = ref list[entry.Item];
-                switch (item.Kind)
-                {
-                    case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, in item, entry.Texture!, entry.Source, projection); break;
-                    case DrawKind.Text: DrawText((TextLabel)item.Source, in item, in entry, projection); break;
-                    case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, entry.Texture!, entry.Source, entry.Particles); break;
-                }
+                if ((opaque && e == 0) || (pass != Pass.All && screenCache.Kept(entry.Item) != (pass == Pass.Kept))) continue;
+                DrawEntry(list, in entry, projection);
             }
         }
         batch.End();
+    }
+
+    private void DrawEntry(ReadOnlySpan<DrawItem> list, in Entry entry, Projection projection)
+    {
+        ref readonly var item = ref list[entry.Item];
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, in item, entry.Texture!, entry.Source, projection); break;
+            case DrawKind.Text: DrawText((TextLabel)item.Source, in item, in entry, projection); break;
+            case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, entry.Texture!, entry.Source, entry.Particles); break;
+        }
     }
 
     /// <summary>Batches drawn so far this frame: each is one texture under one clip.</summary>
@@ -112,8 +188,10 @@ public sealed class SceneRenderer : IDisposable
         entries.Clear();
         plan.Clear(items.Length);
         particleQuads.Clear();
+        opaqueFirst = false;
         for (var i = 0; i < items.Length; i++)
         {
+            var key = new ScreenCache.ItemKey(items[i], null, default, default, default, 0f, null, 0f, default, 0);
             ref readonly var item = ref items[i];
             Texture2D? texture;
             Rectangle source;
@@ -131,10 +209,18 @@ public sealed class SceneRenderer : IDisposable
                     texture = Resolve(sprite, out source, out _);
                     plain = resources != null && ReferenceEquals(sprite, resources.Solid);
                     bounds = Rotated(p.Box(item.Position, item.Scale), item.Rotation);
+                    var tint = ((SpriteRenderer)item.Source).color;
+                    // A texture drawn into while shown (a camera's) may change under the same key.
+                    key = key with { Texture = texture, Source = source, Color = tint, Changing = texture is RenderTarget2D ? screenCache.Unique : 0 };
+                    if (i == 0) opaqueFirst = IsOpaque(sprite, tint, in item) && Covers(bounds, screen);
                     break;
                 case DrawKind.Text:
                     var label = (TextLabel)item.Source;
-                    if (Layout(label, item.Scale, p) is not { } layout) continue;
+                    if (Layout(label, item.Scale, p) is not { } layout)
+                    {
+                        if (keyed) screenCache.Add(in key, default);
+                        continue;
+                    }
                     text = layout;
                     run = Run(label, layout, out var cache);
                     texture = run.Texture;
@@ -145,14 +231,17 @@ public sealed class SceneRenderer : IDisposable
                         texture = labelPage.Texture;
                         fromPage = true;
                     }
+                    key = key with { Texture = label.text, Source = source, Color = label.color, Outline = label.outlineColor, Width = label.outlineWidth, Font = layout.Font, Scale = layout.Scale, At = pageAt, Changing = fromPage ? 1 : 0 };
                     break;
                 default:
                     var emitter = (ParticleEmitter)item.Source;
                     texture = Resolve(emitter.sprite, out source, out _);
                     if (texture == null) (texture, source, plain) = (white, white.Bounds, true);
                     bounds = PlaceParticles(emitter, p, out quadsFrom);
+                    key = key with { Changing = emitter.Particles.Count > 0 ? screenCache.Unique : 0 };
                     break;
             }
+            if (keyed) screenCache.Add(in key, bounds);
             // A label of spaces only has no glyphs: nothing to draw, but it still keeps its size.
             if (texture == null && run == null) continue;
             var clip = screen;
@@ -178,6 +267,14 @@ public sealed class SceneRenderer : IDisposable
         };
         return sprite?.Handle is AtlasPicture { Texture: { } t } picture && ReferenceEquals(t, picture.Page.Texture) ? picture.Page.White : null;
     }
+
+    // A picture with no transparent pixel, untinted by any transparency and unturned, looks the same unblended.
+    private static bool IsOpaque(Sprite sprite, ColorF tint, in DrawItem item) =>
+        sprite.Handle is AtlasPicture { Opaque: true } && sprite.Border == default && tint.A >= 1f && item.Fade >= 1f && item.Rotation == 0f && item.Clip == null;
+
+    /// <summary>Whether the bounds fill every pixel of the rectangle (a pixel is filled when its centre is inside).</summary>
+    private static bool Covers(RectF bounds, Rectangle r) =>
+        bounds.X <= r.X + 0.5f && bounds.Y <= r.Y + 0.5f && bounds.Right >= r.Right - 0.5f && bounds.Top >= r.Bottom - 0.5f;
 
     // A turned box stays inside the circle through its corners.
     private static RectF Rotated(RectF box, float rotation)
@@ -244,11 +341,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How a label is drawn: the font at its rasterised size, the scale on it, the text's size in pixels, and the exact size asked for.</summary>
     public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact, FontSystem System);
 
-    private void Begin(Rectangle clip)
+    private void Begin(Rectangle clip, BlendState? blend = null, SamplerState? sampler = null)
     {
         currentClip = clip;
         device.ScissorRectangle = clip;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+        batch.Begin(SpriteSortMode.Deferred, blend ?? BlendState.AlphaBlend, sampler ?? SamplerState.LinearClamp, DepthStencilState.None, Scissored);
     }
 
     /// <summary>The frame benchmark's bare loop: what the last recorded frame drew, from one texture, in one batch.</summary>
@@ -261,10 +358,10 @@ public sealed class SceneRenderer : IDisposable
 
     private void Quad(Texture2D t, Vector2 at, Rectangle? source, XColor color, float rotation, Vector2 origin, Vector2 scale)
     {
-        batch.Draw(t, at, source, color, rotation, origin, scale, SpriteEffects.None, 0f);
+        if (!recordOnly) batch.Draw(t, at, source, color, rotation, origin, scale, SpriteEffects.None, 0f);
         if (Record == null) return;
         var size = source is { } r ? new Vector2(r.Width, r.Height) : new Vector2(t.Width, t.Height);
-        Record.Quad(at - origin * scale, size * scale, color, currentClip ?? device.Viewport.Bounds);
+        Record.Quad(at - origin * scale, size * scale, color, recordOnly ? Rectangle.Empty : currentClip ?? device.Viewport.Bounds, opaqueQuads);
     }
 
     // A label's glyphs as the font lays them out at its rasterised size, from the top left of its box.
@@ -360,7 +457,7 @@ public sealed class SceneRenderer : IDisposable
     private void Text(SpriteFontBase font, GlyphRun run, Vector2 at, XColor color, float scale, bool draw, bool record)
     {
         var glyphs = run.Glyphs;
-        for (var i = 0; draw && i < glyphs.Count; i++)
+        for (var i = 0; draw && !recordOnly && i < glyphs.Count; i++)
         {
             var (texture, offset, source, size) = glyphs[i];
             batch.Draw(texture, at + offset * scale, source, color, 0f, Vector2.Zero, size * scale, SpriteEffects.None, 0f);
@@ -384,7 +481,15 @@ public sealed class SceneRenderer : IDisposable
         }
         var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
         var scale = new Vector2(box.Width / source.Width, box.Height / source.Height);
-        Quad(texture, centre, source, color, -MathHelper.ToRadians(item.Rotation), new Vector2(source.Width / 2f, source.Height / 2f), scale);
+        var origin = new Vector2(source.Width / 2f, source.Height / 2f);
+        // Only the part with ink is drawn: the same pixels, without filling the transparent margins.
+        if (sprite.Handle is AtlasPicture { IsReady: true } picture && picture.Ink != source && ReferenceEquals(texture, picture.Texture))
+        {
+            var ink = picture.Ink;
+            origin -= new Vector2(ink.X - source.X, ink.Y - source.Y);
+            source = ink;
+        }
+        Quad(texture, centre, source, color, -MathHelper.ToRadians(item.Rotation), origin, scale);
     }
 
     private void DrawSliced(Texture2D t, Rectangle source, Vector2 unit, Sprite s, RectF box, XColor color, float borderScale)
@@ -578,7 +683,7 @@ public sealed class SceneRenderer : IDisposable
         var box = Box(t, item.Position, size, p);
         LabelsDrawn++;
         // A label kept in the label page is one quad; the benchmark's record still notes its texts.
-        if (entry.FromPage)
+        if (entry.FromPage && !recordOnly)
         {
             batch.Draw(entry.Texture, entry.PageAt, entry.Source, XColor.White);
             Record?.Fill(entry.PageAt, new Vector2(entry.Source.Width, entry.Source.Height), currentClip ?? device.Viewport.Bounds);
@@ -743,5 +848,6 @@ public sealed class SceneRenderer : IDisposable
         batch.Dispose();
         white.Dispose();
         labelPage.Dispose();
+        screenCache.Dispose();
     }
 }
