@@ -25,7 +25,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private readonly string dataFolder;
     private readonly FileLog log;
     private readonly FrameBench? bench;
-    private readonly LocalFiles files;
+    private readonly QueuedFiles files;
     private readonly JsonSettings settings;
     private DesktopAudio? audio;
     private KeyboardPlay? keyboard;
@@ -69,8 +69,10 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         this.dataFolder = dataFolder;
         this.log = log;
         if (options.BenchFrames != null) bench = new FrameBench(options.BenchChain ? "a scripted chain and light playing" : options.BenchThemes ? "the themes opened in turn" : null);
-        files = new LocalFiles(dataFolder);
-        foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.PreviousFolder)) log.Log($"Removed {stale}, left by an interrupted write");
+        var local = new LocalFiles(dataFolder);
+        foreach (var stale in local.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.PreviousFolder)) log.Log($"Removed {stale}, left by an interrupted write");
+        // Saves and settings are written by a thread of their own: no frame waits for the disk.
+        files = new QueuedFiles(local, log);
         settings = new JsonSettings(files, log);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -384,8 +386,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         capture.Frame = frames;
         capture.DrawCameras(renderer);
         renderer.PrepareLabels();
-        renderer.Clear(SceneLayout.Backdrop);
-        renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop, clear: false);
+        renderer.DrawScreen(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop);
         drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
         if (pendingShot != null)
@@ -498,6 +499,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             WindowMemory.Store(settings, size, fullScreen ? windowedAt : Window.Position, fullScreen);
         }
         settings.Flush();
+        if (!files.Flush(TimeSpan.FromSeconds(5))) log.Log("Some files could not be written before the game closed");
         // Reports sent at quit are not waited for by the game, but get a moment before the process ends.
         if (!web.WaitForPending(TimeSpan.FromSeconds(1))) log.Log("A web request was still under way at quit");
         log.Log("Tessaly closed");
@@ -513,6 +515,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         audio?.Dispose();
         resources?.Dispose();
         fonts?.Dispose();
+        files.Dispose();
         base.UnloadContent();
     }
 }
