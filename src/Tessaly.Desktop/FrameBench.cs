@@ -22,6 +22,7 @@ public sealed class FrameBench
     private long batches;
     private readonly List<double> areas = [];
     private int cleared;
+    private long quads;
 
     public FrameBench(string? script) => Script = script;
 
@@ -31,7 +32,7 @@ public sealed class FrameBench
     public double FirstFrameSeconds { get; set; }
 
     /// <param name="area">The quads' area in window pixels ÷ the window's, when the frame was recorded (else negative).</param>
-    public void AddFrame(long updateTicks, long drawTicks, long wallTicks, long allocated, int spriteCount, int labelCount, int batchCount, double area, bool clearedScreen, bool scripted)
+    public void AddFrame(long updateTicks, long drawTicks, long wallTicks, long allocated, int spriteCount, int labelCount, int batchCount, double area, bool clearedScreen, bool scripted, int quadCount = 0)
     {
         Frames++;
         if (Frames <= WarmUp) return;
@@ -40,6 +41,7 @@ public sealed class FrameBench
         labels += labelCount;
         batches += batchCount;
         if (area >= 0) areas.Add(area);
+        quads += quadCount;
         if (clearedScreen) cleared++;
     }
 
@@ -64,8 +66,8 @@ public sealed class FrameBench
         };
         if (areas.Count > 0)
         {
-            lines.Add(string.Format(c, "quads' area / window  median {0:F2}  most {1:F2}{2}",
-                Percentile(areas, 50), areas.Max(), cleared > 0 ? string.Format(c, "  (and a clear of the screen in {0} of {1} frames)", cleared, measured) : ""));
+            lines.Add(string.Format(c, "quads' area / window  median {0:F2}  most {1:F2}; quads the frame holds {2} (glyphs not counted){3}",
+                Percentile(areas, 50), areas.Max(), quads / Math.Max(1, measured), cleared > 0 ? string.Format(c, "  (and a clear of the screen in {0} of {1} frames)", cleared, measured) : ""));
         }
         if (bare.Count > 0)
         {

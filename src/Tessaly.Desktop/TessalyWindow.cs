@@ -430,7 +430,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             var pp = GraphicsDevice.PresentationParameters;
             var record = renderer.Record;
             var area = record == null ? -1 : record.Area / ((double)pp.BackBufferWidth * pp.BackBufferHeight);
-            bench.AddFrame(updateTicks, drawTicks, wall, allocated, renderer.SpritesDrawn, renderer.LabelsDrawn, renderer.Batches, area, record?.Cleared ?? false, scripted);
+            bench.AddFrame(updateTicks, drawTicks, wall, allocated, renderer.SpritesDrawn, renderer.LabelsDrawn, renderer.Batches, area, record?.Cleared ?? false, scripted, record?.Quads ?? 0);
             if (options.BenchFrames == frames) FinishBench();
         }
         else if (drewBare)
