@@ -80,14 +80,17 @@ public sealed class SceneRenderer : IDisposable
         var pp = device.PresentationParameters;
         var window = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var covered = opaqueFirst && screen == window;
+        // Made with the first frame (and again when the window's size changes), not in the middle of play.
+        var target = screenCache.TargetFor(device, window.Width, window.Height);
         var cache = screenCache.Decide(out var redraw);
         var firstKept = cache && entries.Count > 0 && screenCache.Kept(entries[0].Item);
-        if (cache && (redraw || !screenCache.Fits(window.Width, window.Height)))
+        if (cache && (redraw || screenCache.Fresh))
         {
-            device.SetRenderTarget(screenCache.TargetFor(device, window.Width, window.Height));
+            device.SetRenderTarget(target);
             if (!(covered && firstKept)) Clear(backdrop);
             DrawEntries(list, projection, screen, Pass.Kept, opaqueFirst && firstKept);
             device.SetRenderTarget(null);
+            screenCache.Drawn();
         }
         else if (cache && Record != null)
         {
@@ -99,7 +102,7 @@ public sealed class SceneRenderer : IDisposable
         if (cache)
         {
             Begin(window, BlendState.Opaque, SamplerState.PointClamp);
-            batch.Draw(screenCache.Target!, Vector2.Zero, XColor.White);
+            batch.Draw(target, Vector2.Zero, XColor.White);
             batch.End();
             Record?.Quad(Vector2.Zero, new Vector2(window.Width, window.Height), XColor.White, window, opaque: true);
         }

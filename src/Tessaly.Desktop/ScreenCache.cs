@@ -193,16 +193,24 @@ internal sealed class ScreenCache : IDisposable
         Array.Resize(ref member, size);
     }
 
-    /// <summary>The texture for a window of this size; one made anew holds nothing, so it is drawn again.</summary>
+    /// <summary>The texture for a window of this size; one made anew holds nothing (<see cref="Fresh"/>) until it is drawn.</summary>
     public RenderTarget2D TargetFor(GraphicsDevice device, int width, int height)
     {
         if (Target is { } t && t.Width == width && t.Height == height) return t;
         Target?.Dispose();
-        return Target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        Fresh = true;
+        Target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        // Drawn to once now, before anything of the frame: the driver's records of a target are made
+        // the first time it is drawn to, and that is not to happen in the middle of play.
+        device.SetRenderTarget(Target);
+        device.SetRenderTarget(null);
+        return Target;
     }
 
-    /// <summary>Whether the texture exists at this size (else what it held is gone).</summary>
-    public bool Fits(int width, int height) => Target is { } t && t.Width == width && t.Height == height;
+    /// <summary>True from when the texture is made until it is first drawn (<see cref="Drawn"/>).</summary>
+    public bool Fresh { get; private set; }
+
+    public void Drawn() => Fresh = false;
 
     public void Dispose() => Target?.Dispose();
 }
