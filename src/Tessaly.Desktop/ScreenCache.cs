@@ -98,7 +98,7 @@ internal sealed class ScreenCache : IDisposable
         keptCount = 0;
         for (var i = 0; i < count; i++)
         {
-            if (member[i]) kept[keptCount++] = keys[i];
+            if (member[i]) kept[keptCount++] = previous[i];
         }
         sinceDrawn = 0;
         draw = true;
@@ -122,10 +122,10 @@ internal sealed class ScreenCache : IDisposable
                 break;
             }
         }
+        // From here on this frame's keys and counts are the ones called previous, ready for the next frame.
         (previous, keys) = (keys, previous);
         (previousSteady, steady) = (steady, previousSteady);
         previousCount = count;
-        // The frame's keys are read from previous from here on (this frame's, swapped in).
     }
 
     // Whether the kept items are all in this frame's list, in order and unchanged, with nothing that
