@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     // The first item is a picture with no transparent pixel over the whole screen: drawn without blending.
     private bool opaqueFirst;
     private bool keyed;
+    private int screenFrames;
     // Set while the items drawn from the screen cache are noted for the benchmark, not drawn.
     private bool recordOnly;
     private bool opaqueQuads;
@@ -80,10 +81,12 @@ public sealed class SceneRenderer : IDisposable
         var pp = device.PresentationParameters;
         var window = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var covered = opaqueFirst && screen == window;
-        // Made with the first frame (and again when the window's size changes), not in the middle of play.
-        var target = screenCache.TargetFor(device, window.Width, window.Height);
+        // Made with the second frame (the first is on the screen as soon as it can be), and again when
+        // the window's size changes; not in the middle of play.
+        var target = ++screenFrames > 1 ? screenCache.TargetFor(device, window.Width, window.Height) : null;
         var cache = screenCache.Decide(out var redraw);
         var firstKept = cache && entries.Count > 0 && screenCache.Kept(entries[0].Item);
+        if (target == null) cache = false;
         if (cache && (redraw || screenCache.Fresh))
         {
             device.SetRenderTarget(target);
@@ -102,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
         if (cache)
         {
             Begin(window, BlendState.Opaque, SamplerState.PointClamp);
-            batch.Draw(target, Vector2.Zero, XColor.White);
+            batch.Draw(target!, Vector2.Zero, XColor.White);
             batch.End();
             Record?.Quad(Vector2.Zero, new Vector2(window.Width, window.Height), XColor.White, window, opaque: true);
         }

@@ -6,9 +6,9 @@ namespace Tessaly.Platform;
 /// Files whose writes happen on a thread of their own, so no frame waits for the disk: a write, a
 /// move or a delete is queued and returns at once, and the writer carries them out in the order they
 /// were asked for, each write as atomic as the files below make it (a temporary file flushed, then
-/// renamed over the old one). What the game reads sees what it has asked to write, at once. The
-/// writer starts by noting which files the data folder and its folders hold, and the bytes of the
-/// small ones, so saving (which reads the file it replaces and its newest backup) reads nothing from
+/// renamed over the old one). What the game reads sees what it has asked to write, at once. Once
+/// start-up is over the writer notes which files the data folder and its folders hold, and the bytes
+/// of the small ones, so saving (which reads the file it replaces and its newest backup) reads nothing from
 /// the disk either. A write that fails leaves the file it would have replaced as it was; it is
 /// logged, and tried again once a second until it succeeds or a newer write of that file replaces it.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class QueuedFiles : IFiles, IDisposable
     public const int KeptBytes = 64 << 10;
 
     private const double RetrySeconds = 1.0;
+    private static readonly TimeSpan SurveyDelay = TimeSpan.FromSeconds(2);
     private readonly IFiles files;
     private readonly ILog log;
     private readonly object gate = new();
@@ -166,6 +167,11 @@ public sealed class QueuedFiles : IFiles, IDisposable
 
     private void Run()
     {
+        // The survey waits until start-up is over (or the first write comes), so as not to compete with it.
+        lock (gate)
+        {
+            if (jobs.Count == 0 && !stopping) Monitor.Wait(gate, SurveyDelay);
+        }
         Survey();
         while (true)
         {
