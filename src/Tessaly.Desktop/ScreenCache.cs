@@ -6,7 +6,7 @@ namespace Tessaly.Desktop;
 
 /// <summary>
 /// What stays the same on the screen, kept as a picture: the items of the draw list that have been
-/// drawn the same for half a second (the backdrop, the board's frame and channels, the tiles at rest,
+/// drawn the same for two seconds (the backdrop, the board's frame and channels, the tiles at rest,
 /// the panels; in a quiet frame nearly everything) are drawn once into a texture of the window's size,
 /// and from then on a frame starts with that texture copied over the window without blending, one
 /// quad instead of every layer of it, and draws over it only the items that change. Software
