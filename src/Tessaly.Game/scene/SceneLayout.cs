@@ -481,7 +481,12 @@ public static class SceneLayout
         }
     }
 
-    /// <summary>The particle effects of play: the merge's ripple, the chain's bonus, the bursts at the icons, the light's hit and the flights.</summary>
+    /// <summary>
+    /// The particle effects of play: the merge's ripple, the chain's bonus, the bursts at the icons, the
+    /// light's hit and the flights. Sparks and sprays are few and large rather than many and small: a
+    /// software rasteriser pays for every quad, and the same look takes about half as many. The glowing
+    /// heads keep their numbers: they add up to the streak's bright core.
+    /// </summary>
     public static class Effects
     {
         public static readonly ColorF Warm = ColorF.FromHex("#fff1c1");
@@ -491,12 +496,12 @@ public static class SceneLayout
         public const float RippleWaveAlpha = 0.9f;
         public static readonly Emission RippleSparks = new()
         {
-            Burst = 14, Speed = (1.6f, 3.2f), Drag = 3f, Life = (0.3f, 0.6f), Size = (0.08f, 0.17f), EndSize = 0.2f, Radius = 0.3f, Spin = (-180f, 180f),
+            Burst = 8, Speed = (1.6f, 3.2f), Drag = 3f, Life = (0.3f, 0.6f), Size = (0.1f, 0.22f), EndSize = 0.2f, Radius = 0.3f, Spin = (-180f, 180f),
         };
 
         public static readonly Emission BonusStars = new()
         {
-            Burst = 16, Speed = (2f, 4.4f), Drag = 1.6f, Gravity = 4f, Life = (0.6f, 1.0f), Size = (0.12f, 0.24f), EndSize = 0.4f, Spin = (-240f, 240f),
+            Burst = 9, Speed = (2f, 4.4f), Drag = 1.6f, Gravity = 4f, Life = (0.6f, 1.0f), Size = (0.15f, 0.3f), EndSize = 0.4f, Spin = (-240f, 240f),
         };
         public static readonly ColorF BonusStarsEnd = ColorF.FromHex("#ff8a3d");
 
@@ -504,7 +509,7 @@ public static class SceneLayout
         public const int ChainSprays = 10;
         public static Emission ChainSpray(int n) => new()
         {
-            Burst = 6 + 3 * n, Speed = (1.5f, 2.5f + 0.25f * n), Drag = 2.2f, Life = (0.5f, 0.9f), Size = (0.1f, 0.2f), EndSize = 0.3f, Radius = 0.2f,
+            Burst = 4 + 2 * n, Speed = (1.5f, 2.5f + 0.25f * n), Drag = 2.2f, Life = (0.5f, 0.9f), Size = (0.12f, 0.24f), EndSize = 0.3f, Radius = 0.2f,
         };
         /// <summary>The colour of chain spray n: the level colour two steps per link.</summary>
         public const int ChainHueStep = 2;
@@ -520,14 +525,14 @@ public static class SceneLayout
         public static readonly Emission BurstRing = new() { Burst = 1, Life = (0.55f, 0.55f), Size = (0.5f, 0.5f), EndSize = 3.2f };
         public static readonly Emission BurstSpray = new()
         {
-            Burst = 20, Speed = (2f, 4.5f), Drag = 1.8f, Gravity = 2.5f, Life = (0.5f, 1.0f), Size = (0.1f, 0.22f), EndSize = 0.3f, Spin = (-260f, 260f), Radius = 0.2f,
+            Burst = 10, Speed = (2f, 4.5f), Drag = 1.8f, Gravity = 2.5f, Life = (0.5f, 1.0f), Size = (0.13f, 0.28f), EndSize = 0.3f, Spin = (-260f, 260f), Radius = 0.2f,
         };
 
         /// <summary>The light's hit: a glowing head with a trail of sparks, for the flight's time (the trail a little longer).</summary>
         public static Emission HitHead(float flightTime) => new() { Burst = 3, Rate = 70f, Duration = flightTime, Speed = (0f, 0.1f), Life = (0.16f, 0.22f), Size = (0.5f, 0.6f), EndSize = 0.3f };
         public static Emission HitTrail(float flightTime) => new()
         {
-            Burst = 6, Rate = 40f, Duration = flightTime + 0.1f, Speed = (0.2f, 1.2f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.08f, 0.16f), EndSize = 0.1f, Spin = (-200f, 200f),
+            Burst = 3, Rate = 16f, Duration = flightTime + 0.1f, Speed = (0.2f, 1.2f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.11f, 0.22f), EndSize = 0.1f, Spin = (-200f, 200f),
         };
         public static readonly ColorF HitHeadStart = ColorF.FromHex("#9fe8ff");
         public static readonly ColorF HitHeadEnd = ColorF.FromHex("#3a7bff");
@@ -538,7 +543,7 @@ public static class SceneLayout
         public const float FlightHeadEndAlpha = 0.2f;
         public static readonly Emission FlightTrail = new()
         {
-            Burst = 4, Rate = 50f, Duration = FlightTime, Speed = (0.1f, 0.8f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.07f, 0.15f), EndSize = 0.1f, Spin = (-200f, 200f), Radius = 0.08f,
+            Burst = 2, Rate = 20f, Duration = FlightTime, Speed = (0.1f, 0.8f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.1f, 0.21f), EndSize = 0.1f, Spin = (-200f, 200f), Radius = 0.08f,
         };
     }
 
