@@ -16,6 +16,7 @@ public static class ServerApp
         // No appsettings watchers: the service is configured by its command line alone.
         var builder = WebApplication.CreateBuilder(["--hostBuilder:reloadConfigOnChange=false", .. args]);
         var options = ServerOptions.From(builder.Configuration);
+        options.CheckListening(builder.Configuration);
 
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o =>
@@ -63,7 +64,10 @@ public static class ServerApp
 
         app.Use(CatchAll);
         if (options.BehindProxy)
+            // Trusted only from a proxy on this machine (the options' known proxies are loopback), one hop.
             app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto });
+        else
+            app.Use(WarnOfProxy);
         app.Use(Guard);
         app.UseRateLimiter();
 
@@ -134,6 +138,24 @@ public static class ServerApp
         }
     }
 
+    static int proxyWarned;
+
+    /// <summary>
+    /// A proxy in front without --behind-proxy puts every player in the proxy's one rate-limit bucket:
+    /// say so once, so the operator learns of it from the log.
+    /// </summary>
+    static Task WarnOfProxy(HttpContext context, Func<Task> next)
+    {
+        var headers = context.Request.Headers;
+        if ((headers.ContainsKey("X-Forwarded-For") || headers.ContainsKey("Forwarded"))
+            && context.Connection.RemoteIpAddress is { } address && System.Net.IPAddress.IsLoopback(address)
+            && Interlocked.Exchange(ref proxyWarned, 1) == 0)
+            context.RequestServices.GetRequiredService<ILogger<Refusals>>().LogWarning(
+                "requests come through a proxy on this machine, but --behind-proxy is not set: every client counts as the proxy " +
+                "for rate limits, and none as this machine");
+        return next();
+    }
+
     /// <summary>Headers every answer carries, and the cap on query length.</summary>
     static Task Guard(HttpContext context, Func<Task> next)
     {
@@ -141,13 +163,17 @@ public static class ServerApp
         headers.XContentTypeOptions = "nosniff";
         headers.ContentSecurityPolicy = "default-src 'none'; img-src 'self'; style-src 'unsafe-inline'";
         headers["Referrer-Policy"] = "no-referrer";
-        if (context.Request.QueryString.Value?.Length > Input.MaxQueryLength)
-        {
-            var refusals = context.RequestServices.GetRequiredService<Refusals>();
-            return refusals.Refuse(context, StatusCodes.Status414UriTooLong, $"the query is longer than {Input.MaxQueryLength} characters")
-                .ExecuteAsync(context);
-        }
+        var query = context.Request.QueryString.Value ?? "";
+        if (query.Length > Input.MaxQueryLength)
+            return Refuse(StatusCodes.Status414UriTooLong, $"the query is longer than {Input.MaxQueryLength} characters");
+        if (!Input.IsUtf8Query(query))
+            return Refuse(StatusCodes.Status400BadRequest, "the query is not valid UTF-8");
         return next();
+
+        // A registration is always answered in the game's own words: "E" is "no user id".
+        Task Refuse(int status, string reason) => context.RequestServices.GetRequiredService<Refusals>()
+            .Refuse(context, status, reason, context.Request.Path == StatsEndpoints.RegisterPath ? StatsEndpoints.NoUser : "")
+            .ExecuteAsync(context);
     }
 
     static void ConfigureRateLimits(RateLimiterOptions o, ServerOptions options)

@@ -7,13 +7,15 @@ namespace Tessaly.Server.Tests;
 public class ShareTests
 {
     /// <summary>The upload as the game sends it: score, name, then the board picture.</summary>
-    static MultipartFormDataContent Upload(byte[]? board, string? score = "1,234,567", string? name = "tolsar")
+    internal static MultipartFormDataContent Upload(byte[]? board, string? score = "1,234,567", string? name = "tolsar", string? theme = null)
     {
         var form = new MultipartFormDataContent();
         if (score is not null)
             form.Add(new StringContent(score), "score");
         if (name is not null)
             form.Add(new StringContent(name), "name");
+        if (theme is not null)
+            form.Add(new StringContent(theme), "theme");
         if (board is not null)
         {
             var file = new ByteArrayContent(board);
@@ -42,14 +44,18 @@ public class ShareTests
         Assert.Equal("image/png", picture.Content.Headers.ContentType?.MediaType);
         Assert.Equal(png, await picture.Content.ReadAsByteArrayAsync());
 
-        // The game sends the bars percent-encoded and the score and theme as they are.
+        // The game sends the bars percent-encoded and the score and theme as they are. The page shows the
+        // score stored with the upload, encoded; the link's own score and theme are never shown.
         var score = "\"><script>alert(1)</script>";
         var theme = "<img src=x onerror=alert(2)>&";
-        var page = await http.GetStringAsync($"/share/share.php?par={id}%7C{Uri.EscapeDataString(score)}%7C{Uri.EscapeDataString(theme)}");
+        var hostileId = await (await http.PostAsync("/fb.php", Upload(png, score: score))).Content.ReadAsStringAsync();
+        var page = await http.GetStringAsync($"/share/share.php?par={hostileId}%7C{Uri.EscapeDataString(score)}%7C{Uri.EscapeDataString(theme)}");
         Assert.DoesNotContain("<script>", page);
         Assert.DoesNotContain("<img src=x", page);
         Assert.Contains("&lt;script&gt;alert(1)&lt;/script&gt;", page);
-        Assert.Contains("&lt;img src=x onerror=alert(2)&gt;&amp;", page);
+        Assert.DoesNotContain("onerror", page);
+        page = await http.GetStringAsync($"/share/share.php?par={id}%7C{Uri.EscapeDataString(score)}%7C{Uri.EscapeDataString(theme)}");
+        Assert.DoesNotContain("alert", page);
         Assert.Contains($"<meta property=\"og:image\" content=\"{server.BaseAddress.ToString().TrimEnd('/')}/share/scores/{id}.png\">", page);
         Assert.Contains($"<meta property=\"og:url\" content=\"{server.BaseAddress.ToString().TrimEnd('/')}/share/share.php?par={id}%7C", page);
         Assert.Contains("<meta property=\"og:title\"", page);

@@ -22,7 +22,7 @@ public static class ReportEndpoints
                 return refusals.Refuse(context, StatusCodes.Status401Unauthorized, "the report needs its password");
             }
         }
-        else if (context.Connection.RemoteIpAddress is not { } address || !System.Net.IPAddress.IsLoopback(address))
+        else if (!Input.IsLocal(context))
             return refusals.Refuse(context, StatusCodes.Status403Forbidden, "the report is only for this machine unless a report password is set");
 
         var now = clock.GetUtcNow();

@@ -7,11 +7,13 @@ namespace Tessaly.Server.Endpoints;
 public static class StatsEndpoints
 {
     /// <summary>The game's answer for "no user id".</summary>
-    const string NoUser = "E";
+    public const string NoUser = "E";
+
+    public const string RegisterPath = "/qv/register.php";
 
     public static void Map(WebApplication app)
     {
-        app.MapGet("/qv/register.php", Register);
+        app.MapGet(RegisterPath, Register);
         app.MapGet("/qv/record.php", Record);
     }
 

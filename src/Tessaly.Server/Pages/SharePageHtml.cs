@@ -1,17 +1,19 @@
 using System.Net;
 using System.Text;
+using Tessaly.Server.Storage;
 
 namespace Tessaly.Server.Pages;
 
 /// <summary>The page a shared link opens: the picture, the score and the theme, with the preview tags link previews read.</summary>
 public static class SharePageHtml
 {
-    public static string Render(string site, string id, string score, string theme, int width, int height)
+    public static string Render(string site, string id, SharedPicture picture)
     {
+        var (score, theme, width, height) = (picture.Score, picture.Theme, picture.Width, picture.Height);
         static string H(string text) => WebUtility.HtmlEncode(text);
         var image = $"{site}/share/scores/{id}.png";
         var url = $"{site}/share/share.php?par={Uri.EscapeDataString($"{id}|{score}|{theme}")}";
-        var title = theme.Length > 0 ? $"Tessaly: {score} in {theme}" : $"Tessaly: {score}";
+        var title = theme.Length > 0 ? $"{score} in {System.Globalization.CultureInfo.InvariantCulture.TextInfo.ToTitleCase(theme)}" : score;
 
         var html = new StringBuilder();
         html.Append("<!DOCTYPE html>\n<html lang=\"en\">\n<head>\n<meta charset=\"utf-8\">\n");

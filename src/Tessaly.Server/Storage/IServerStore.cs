@@ -21,8 +21,11 @@ public interface IServerStore : IDisposable
     /// <summary>The PNG bytes of a picture, or null.</summary>
     byte[]? GetPicture(string id);
 
-    /// <summary>Counts one visit of a picture's share page; the picture's size, or null when there is no such picture.</summary>
-    (int Width, int Height)? CountShareView(string id, string theme);
+    /// <summary>
+    /// What a picture's share page shows, or null when there is no such picture. With count, the visit is
+    /// counted, and a picture stored without a theme takes theme (a known theme name or "") once.
+    /// </summary>
+    SharedPicture? ShowPicture(string id, string theme, bool count);
 
     ReportData GetReport(long sinceMs);
 }
@@ -31,7 +34,9 @@ public sealed record DeviceInfo(string DeviceId, string Model, string Language, 
 
 public sealed record EventRecord(long AtMs, string UserId, string Product, string Version, string Section, string Action, int? Moves);
 
-public sealed record PictureRecord(string Id, long CreatedMs, string Score, string Name, int Width, int Height, byte[] Png);
+public sealed record PictureRecord(string Id, long CreatedMs, string Score, string Name, string Theme, int Width, int Height, byte[] Png);
+
+public sealed record SharedPicture(string Score, string Theme, int Width, int Height);
 
 public sealed record SharedScore(string Id, string Score, string Theme, long Views);
 

@@ -83,8 +83,9 @@ public abstract class SqlStore : IServerStore
         if (room != 1)
             return false;
         Execute(c, t,
-            "INSERT INTO pictures (id, created_ms, score, name, width, height, size, png) VALUES (@id, @t, @score, @name, @w, @h, @size, @png)",
-            ("id", picture.Id), ("t", picture.CreatedMs), ("score", picture.Score), ("name", picture.Name),
+            "INSERT INTO pictures (id, created_ms, score, name, theme, width, height, size, png) " +
+                "VALUES (@id, @t, @score, @name, @theme, @w, @h, @size, @png)",
+            ("id", picture.Id), ("t", picture.CreatedMs), ("score", picture.Score), ("name", picture.Name), ("theme", picture.Theme),
             ("w", picture.Width), ("h", picture.Height), ("size", (long)picture.Png.Length), ("png", picture.Png));
         return true;
     });
@@ -92,13 +93,28 @@ public abstract class SqlStore : IServerStore
     public byte[]? GetPicture(string id) => Read(c =>
         Scalar(c, null, "SELECT png FROM pictures WHERE id = @id", ("id", id)) as byte[]);
 
-    public (int Width, int Height)? CountShareView(string id, string theme) => Write<(int, int)?>((c, t) =>
+    public SharedPicture? ShowPicture(string id, string theme, bool count)
     {
-        using var cmd = Command(c, t, "UPDATE pictures SET views = views + 1, theme = @theme WHERE id = @id RETURNING width, height",
-            ("id", id), ("theme", theme));
-        using var reader = cmd.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1)) : null;
-    });
+        static SharedPicture? One(DbCommand cmd)
+        {
+            using var reader = cmd.ExecuteReader();
+            return reader.Read() ? new SharedPicture(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)) : null;
+        }
+        if (!count)
+            return Read(c =>
+            {
+                using var cmd = Command(c, null, "SELECT score, theme, width, height FROM pictures WHERE id = @id", ("id", id));
+                return One(cmd);
+            });
+        // The stored score is never changed by a visit; a theme only fills an empty one.
+        return Write((c, t) =>
+        {
+            using var cmd = Command(c, t,
+                "UPDATE pictures SET views = views + 1, theme = CASE WHEN theme = '' THEN @theme ELSE theme END " +
+                "WHERE id = @id RETURNING score, theme, width, height", ("id", id), ("theme", theme));
+            return One(cmd);
+        });
+    }
 
     public ReportData GetReport(long sinceMs) => Read(c =>
     {
