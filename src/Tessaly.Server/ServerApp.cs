@@ -41,18 +41,20 @@ public static class ServerApp
         builder.Services.AddSingleton(TimeProvider.System);
         // Made by the container so that it is also disposed by it, after the event queue that writes to it.
         builder.Services.AddSingleton(sp => OpenStore(options, sp));
-        builder.Services.AddSingleton(sp => new EventQueue(sp.GetRequiredService<IServerStore>(),
-            options.Database.Length > 0 ? 4 : 1, sp.GetRequiredService<ILogger<EventQueue>>()));
+        builder.Services.AddSingleton<ServerMetrics>();
+        builder.Services.AddSingleton(sp => new WriteQueue(sp.GetRequiredService<IServerStore>(),
+            options.Database.Length > 0 ? 4 : 1, sp.GetRequiredService<ServerMetrics>(), sp.GetRequiredService<ILogger<WriteQueue>>()));
         builder.Services.AddSingleton<HouseAds>();
         builder.Services.AddSingleton<Refusals>();
         builder.Services.AddSingleton<DiskRoom>();
+        builder.Services.AddHostedService<Retention>();
         builder.Services.AddRateLimiter(o => ConfigureRateLimits(o, options));
 
         var app = builder.Build();
         try
         {
             // Open the store and fill the ads folder now, so a start that cannot work stops here with its reason.
-            _ = app.Services.GetRequiredService<EventQueue>();
+            _ = app.Services.GetRequiredService<WriteQueue>();
             _ = app.Services.GetRequiredService<HouseAds>();
         }
         catch
@@ -62,6 +64,7 @@ public static class ServerApp
         }
         app.Logger.LogInformation("Tessaly server: data folder {DataDir}, {Store}", options.DataDir, Describe(options));
 
+        app.Use(Count);
         app.Use(CatchAll);
         if (options.BehindProxy)
             // Trusted only from a proxy on this machine (the options' known proxies are loopback), one hop.
@@ -110,6 +113,29 @@ public static class ServerApp
         return $"PostgreSQL database {db.Database} on {db.Host}";
     }
 
+    /// <summary>Counts every answer by its endpoint's route (a fixed set: never the path a client wrote) and status.</summary>
+    static async Task Count(HttpContext context, Func<Task> next)
+    {
+        try
+        {
+            await next();
+        }
+        finally
+        {
+            var route = (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "other";
+            context.RequestServices.GetRequiredService<ServerMetrics>().Request(route, context.Response.StatusCode);
+        }
+    }
+
+    /// <summary>A write the database could not make for want of disk: the 507 a full disk answers, not a 500.</summary>
+    static bool IsDiskFull(Exception e) => e switch
+    {
+        Microsoft.Data.Sqlite.SqliteException s => s.SqliteErrorCode == 13, // SQLITE_FULL
+        PostgresException p => p.SqlState == PostgresErrorCodes.DiskFull,
+        IOException io => io.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase),
+        _ => e.InnerException is { } inner && IsDiskFull(inner),
+    };
+
     /// <summary>Nothing escapes as a stack trace: a failure is one log line and a plain 500 (or the status a bad request earned).</summary>
     static async Task CatchAll(HttpContext context, Func<Task> next)
     {
@@ -123,7 +149,8 @@ public static class ServerApp
         }
         catch (Exception e)
         {
-            var status = e is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError;
+            var status = e is BadHttpRequestException bad ? bad.StatusCode
+                : IsDiskFull(e) ? StatusCodes.Status507InsufficientStorage : StatusCodes.Status500InternalServerError;
             var log = context.RequestServices.GetRequiredService<ILogger<Refusals>>();
             log.Log(status >= 500 ? LogLevel.Error : LogLevel.Information, "{Method} {Path} from {Client} failed with {Status}: {Type}: {Error}",
                 context.Request.Method, Refusals.Printable(context.Request.Path.Value ?? ""), Input.ClientKey(context), status,
@@ -133,7 +160,9 @@ public static class ServerApp
                 context.Response.Clear();
                 context.Response.StatusCode = status;
                 context.Response.ContentType = "text/plain; charset=utf-8";
-                await context.Response.WriteAsync(status >= 500 ? "server error" : "bad request");
+                await context.Response.WriteAsync(context.Request.Path == StatsEndpoints.RegisterPath ? StatsEndpoints.NoUser
+                    : status == StatusCodes.Status507InsufficientStorage ? "the server's disk is full"
+                    : status >= 500 ? "server error" : "bad request");
             }
         }
     }

@@ -33,6 +33,9 @@ public sealed class ServerOptions
     /// <summary>When set, /report asks every client for it (HTTP basic, any user name); when empty, only loopback clients see the report.</summary>
     public string ReportPassword { get; init; } = "";
 
+    /// <summary>Events, and players, not seen for this many days are deleted; 0 keeps them for ever.</summary>
+    public int KeepDays { get; init; } = 400;
+
     /// <summary>Take the client's address from X-Forwarded-For, as set by a proxy on this machine.</summary>
     public bool BehindProxy { get; init; }
 
@@ -59,6 +62,7 @@ public sealed class ServerOptions
             UploadLimit = Number(config, "upload-limit", 6),
             MaxPictureBytes = Number(config, "max-picture-bytes", 1L << 30),
             MinFreeBytes = Number(config, "min-free-bytes", 512L << 20),
+            KeepDays = Number(config, "keep-days", 400),
             ReportPassword = Text("report-password", "TESSALY_REPORT_PASSWORD"),
             BehindProxy = Text("behind-proxy") switch
             {

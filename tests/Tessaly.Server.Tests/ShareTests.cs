@@ -143,15 +143,29 @@ public class ShareTests
         Assert.Equal(0, server.Count("pictures"));
     }
 
-    [Fact]
-    public async Task PicturesStopAtTheirSpaceCap()
+    [Theory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task AFullPicturesSpaceMakesWayForTheNewByTheLeastVisitedOldest(StoreKind kind)
     {
         var png = TestPng.Make(64, 64);
-        await using var server = await LiveServer.Start(StoreKind.Sqlite, "--max-picture-bytes", (png.Length * 2 + 10).ToString());
-        var statuses = new List<HttpStatusCode>();
-        for (var i = 0; i < 3; i++)
-            statuses.Add((await server.Client.PostAsync("/fb.php", Upload(png))).StatusCode);
-        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.InsufficientStorage], statuses);
+        await using var server = await LiveServer.Start(kind, "--max-picture-bytes", (png.Length * 2 + 10).ToString());
+        var ids = new List<string>();
+        for (var i = 0; i < 2; i++)
+            ids.Add(await (await server.Client.PostAsync("/fb.php", Upload(png))).Content.ReadAsStringAsync());
+        // The older one has been visited; the younger has not, so the younger makes way.
+        await server.Client.GetStringAsync($"/share/share.php?par={ids[0]}%7C1%7Ccake");
+        var third = await server.Client.PostAsync("/fb.php", Upload(png));
+        Assert.Equal(HttpStatusCode.OK, third.StatusCode);
+        var fourth = await server.Client.PostAsync("/fb.php", Upload(png));
+        Assert.Equal(HttpStatusCode.OK, fourth.StatusCode);
         Assert.Equal(2, server.Count("pictures"));
+        Assert.Equal(HttpStatusCode.OK, (await server.Client.GetAsync($"/share/scores/{ids[0]}.png")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await server.Client.GetAsync($"/share/scores/{ids[1]}.png")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await server.Client.GetAsync($"/share/scores/{await fourth.Content.ReadAsStringAsync()}.png")).StatusCode);
+        Assert.Equal(png.Length * 2L, Convert.ToInt64(server.Scalar("SELECT value FROM counters WHERE name = 'picture_bytes'")));
+
+        // A picture larger than the whole space is still refused.
+        await using var tiny = await LiveServer.Start(kind, "--max-picture-bytes", (png.Length - 1).ToString());
+        Assert.Equal(HttpStatusCode.InsufficientStorage, (await tiny.Client.PostAsync("/fb.php", Upload(png))).StatusCode);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
+using Tessaly.Server.Endpoints;
 using Tessaly.Server.Storage;
 
 namespace Tessaly.Server.Pages;
@@ -11,29 +12,73 @@ public static class ReportHtml
     static string H(string text) => WebUtility.HtmlEncode(text);
     static string N(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
 
-    public static string Render(ReportData data, int days, DateTimeOffset now)
+    static string Percent(long part, long whole) => whole == 0 ? "–" : (100.0 * part / whole).ToString("0.0", CultureInfo.InvariantCulture) + " %";
+
+    public static string Render(ReportData data, int fromDay, int toDay, DateTimeOffset now)
     {
+        var from = ReportEndpoints.DayText(fromDay);
+        var to = ReportEndpoints.DayText(toDay);
         var html = new StringBuilder();
         html.Append("<!DOCTYPE html>\n<html lang=\"en\">\n<head>\n<meta charset=\"utf-8\">\n<title>Tessaly report</title>\n");
         html.Append("<style>body{font-family:sans-serif;margin:2em;color:#222}h2{margin-top:1.6em}" +
-            "table{border-collapse:collapse}td,th{padding:2px 10px;text-align:left}svg text{font-size:12px}</style>\n");
+            "table{border-collapse:collapse}td,th{padding:2px 10px;text-align:left}td.n{text-align:right}svg text{font-size:12px}</style>\n");
         html.Append("</head>\n<body>\n<h1>Tessaly report</h1>\n");
-        html.Append($"<p>{H(now.ToString("yyyy-MM-dd HH:mm 'UTC'", CultureInfo.InvariantCulture))}; events of the last {days} days.</p>\n");
+        html.Append($"<p>{H(now.ToString("yyyy-MM-dd HH:mm 'UTC'", CultureInfo.InvariantCulture))}; the days {from} to {to} (UTC).</p>\n");
+        html.Append("<form method=\"get\" action=\"/report\">From <input type=\"date\" name=\"from\" value=\"" + from +
+            "\"> to <input type=\"date\" name=\"to\" value=\"" + to + "\"> <button>Show</button> " +
+            $"<a href=\"/report.csv?from={from}&amp;to={to}\">these tables as CSV</a></form>\n");
         html.Append($"<p>Players: <b>{N(data.Players)}</b> ({N(data.NewPlayers)} new in these days). Score pictures: <b>{N(data.Pictures)}</b>.</p>\n");
 
-        var today = now.ToUnixTimeMilliseconds() / 86_400_000;
-        var perDay = new List<(string, long)>();
-        var counts = data.EventsPerDay.ToDictionary(d => d.Day, d => d.Count);
-        for (var day = today - days + 1; day <= today; day++)
-            perDay.Add((DateTimeOffset.FromUnixTimeMilliseconds(day * 86_400_000).ToString("MM-dd", CultureInfo.InvariantCulture),
-                counts.GetValueOrDefault(day)));
+        var days = new Dictionary<int, DayCounts>();
+        foreach (var d in data.Days)
+            days[d.Day] = d;
+        DayCounts On(int day) => days.GetValueOrDefault(day) ?? new DayCounts(day, 0, 0, 0, 0, 0);
+        string Label(int day) => ReportEndpoints.DayText(day)[5..];
+        var range = Enumerable.Range(fromDay, toDay - fromDay + 1).ToList();
 
+        html.Append("<h2>Daily active players</h2>\n");
+        Columns(html, [.. range.Select(d => (Label(d), On(d).Active))]);
+        html.Append("<h2>New players per day</h2>\n");
+        Columns(html, [.. range.Select(d => (Label(d), On(d).NewPlayers))]);
         html.Append("<h2>Events per day</h2>\n");
-        Columns(html, perDay);
+        Columns(html, [.. range.Select(d => (Label(d), On(d).Events))]);
+
+        html.Append("<h2>Returns</h2>\n<p>Of the players new on a day, how many played again the next day and seven days later.</p>\n");
+        html.Append("<table>\n<tr><th>Day</th><th>Active</th><th>New</th><th>Back on day 1</th><th>Back on day 7</th><th>Events</th></tr>\n");
+        foreach (var day in Enumerable.Reverse(range))
+        {
+            var d = On(day);
+            html.Append($"<tr><td>{ReportEndpoints.DayText(day)}</td><td class=\"n\">{N(d.Active)}</td><td class=\"n\">{N(d.NewPlayers)}</td>" +
+                $"<td class=\"n\">{Percent(d.Returned1, d.NewPlayers)}</td><td class=\"n\">{Percent(d.Returned7, d.NewPlayers)}</td>" +
+                $"<td class=\"n\">{N(d.Events)}</td></tr>\n");
+        }
+        html.Append("</table>\n");
+
+        html.Append("<h2>Starts and completions per theme</h2>\n");
+        if (data.Themes.Count == 0)
+            html.Append("<p>None yet.</p>\n");
+        else
+        {
+            html.Append("<table>\n<tr><th>Theme</th><th>Starts</th><th>Completions</th></tr>\n");
+            foreach (var t in data.Themes)
+                html.Append($"<tr><td>{H(t.Theme)}</td><td class=\"n\">{N(t.Starts)}</td><td class=\"n\">{N(t.Completions)}</td></tr>\n");
+            html.Append("</table>\n");
+        }
         html.Append("<h2>Events per theme</h2>\n");
-        Bars(html, data.EventsPerTheme);
+        Bars(html, [.. data.Themes.Select(t => (t.Theme, t.Events))]);
         html.Append("<h2>Events per action</h2>\n");
         Bars(html, data.EventsPerAction);
+
+        html.Append("<h2>Players per game version</h2>\n");
+        if (data.Versions.Count == 0)
+            html.Append("<p>None yet.</p>\n");
+        else
+        {
+            html.Append("<table>\n<tr><th>Version</th><th>Most players on one day</th><th>Player-days</th></tr>\n");
+            foreach (var v in data.Versions)
+                html.Append($"<tr><td>{H(v.Version)}</td><td class=\"n\">{N(v.MostOnADay)}</td><td class=\"n\">{N(v.PlayerDays)}</td></tr>\n");
+            html.Append("</table>\n");
+        }
 
         html.Append("<h2>Most shared scores</h2>\n");
         if (data.MostShared.Count == 0)

@@ -37,6 +37,39 @@ public abstract class SqlStore : IServerStore
             "CREATE TABLE counters (name TEXT PRIMARY KEY, value BIGINT NOT NULL)",
             "INSERT INTO counters (name, value) VALUES ('picture_bytes', 0)",
         ],
+        [
+            // Players apart from their devices, so an event of a player whose device the database lost still finds one.
+            "CREATE TABLE users (user_id TEXT PRIMARY KEY, first_day INTEGER NOT NULL, last_day INTEGER NOT NULL, last_seen BIGINT NOT NULL)",
+            "INSERT INTO users (user_id, first_day, last_day, last_seen) " +
+                "SELECT user_id, first_seen / 86400000, last_seen / 86400000, last_seen FROM devices",
+            "CREATE INDEX users_seen ON users (last_seen)",
+            "CREATE INDEX devices_seen ON devices (last_seen)",
+            "CREATE INDEX events_user ON events (user_id)",
+            "CREATE INDEX pictures_evict ON pictures (views, created_ms)",
+            // The report's counts, kept up to date by each batch of writes: the report reads only these.
+            "CREATE TABLE user_days (day INTEGER NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (day, user_id))",
+            "CREATE INDEX user_days_user ON user_days (user_id)",
+            "CREATE TABLE version_days (day INTEGER NOT NULL, version TEXT NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (day, version, user_id))",
+            "CREATE INDEX version_days_user ON version_days (user_id)",
+            "CREATE TABLE daily (day INTEGER PRIMARY KEY, active BIGINT NOT NULL, new_players BIGINT NOT NULL, " +
+                "returned_1 BIGINT NOT NULL, returned_7 BIGINT NOT NULL, events BIGINT NOT NULL)",
+            "CREATE TABLE daily_events (day INTEGER NOT NULL, section TEXT NOT NULL, action TEXT NOT NULL, count BIGINT NOT NULL, " +
+                "PRIMARY KEY (day, section, action))",
+            "CREATE TABLE daily_versions (day INTEGER NOT NULL, version TEXT NOT NULL, players BIGINT NOT NULL, PRIMARY KEY (day, version))",
+            // The counts of what was stored before there were summaries.
+            "INSERT INTO user_days (day, user_id) SELECT DISTINCT at_ms / 86400000, user_id FROM events",
+            "INSERT INTO version_days (day, version, user_id) SELECT DISTINCT at_ms / 86400000, version, user_id FROM events",
+            "INSERT INTO daily_events (day, section, action, count) SELECT at_ms / 86400000, section, action, COUNT(*) FROM events GROUP BY 1, 2, 3",
+            "INSERT INTO daily_versions (day, version, players) SELECT day, version, COUNT(*) FROM version_days GROUP BY 1, 2",
+            "INSERT INTO daily (day, active, new_players, returned_1, returned_7, events) SELECT d.day, " +
+                "(SELECT COUNT(*) FROM user_days x WHERE x.day = d.day), (SELECT COUNT(*) FROM users u WHERE u.first_day = d.day), " +
+                "(SELECT COUNT(*) FROM users u JOIN user_days x ON x.user_id = u.user_id AND x.day = u.first_day + 1 WHERE u.first_day = d.day), " +
+                "(SELECT COUNT(*) FROM users u JOIN user_days x ON x.user_id = u.user_id AND x.day = u.first_day + 7 WHERE u.first_day = d.day), " +
+                "(SELECT COALESCE(SUM(count), 0) FROM daily_events x WHERE x.day = d.day) " +
+                "FROM (SELECT day FROM user_days UNION SELECT first_day FROM users) d",
+            "INSERT INTO counters (name, value) SELECT 'users', COUNT(*) FROM users",
+            "INSERT INTO counters (name, value) SELECT 'pictures', COUNT(*) FROM pictures",
+        ],
     ];
 
     public int SchemaVersion => Migrations.Count;
@@ -59,34 +92,241 @@ public abstract class SqlStore : IServerStore
         return 0;
     });
 
+    /// <summary>Day number (days since 1970-01-01, UTC) of a time in milliseconds.</summary>
+    public static int Day(long ms) => (int)(ms / 86_400_000);
+
+    /// <summary>
+    /// Runs one statement over many rows. The statement reads its rows from "{rows}", an alias x with the
+    /// given columns; the answer is the rows it returned. Each store runs it its own fastest way.
+    /// </summary>
+    protected abstract List<object?[]> Many(DbConnection c, DbTransaction t, string sql, Column[] columns, IReadOnlyList<object?[]> rows);
+
+    protected sealed record Column(string Name, Type Type);
+
+    static Column C<T>(string name) => new(name, typeof(T));
+
+    static readonly Column[] DeviceColumns = [C<string>("d"), C<string>("u"), C<string>("m"), C<string>("l"), C<string>("c"), C<long>("t")];
+    static readonly Column[] UserColumns = [C<string>("u"), C<int>("d"), C<long>("t")];
+    static readonly Column[] DayUserColumns = [C<int>("d"), C<string>("u")];
+    static readonly Column[] VersionColumns = [C<int>("d"), C<string>("v"), C<string>("u")];
+    static readonly Column[] EventColumns = [C<long>("t"), C<string>("u"), C<string>("p"), C<string>("v"), C<string>("s"), C<string>("a"), C<int?>("n")];
+    static readonly Column[] DailyColumns = [C<int>("d"), C<long>("a"), C<long>("n"), C<long>("r1"), C<long>("r7"), C<long>("e")];
+    static readonly Column[] DailyEventColumns = [C<int>("d"), C<string>("s"), C<string>("a"), C<long>("n")];
+    static readonly Column[] DailyVersionColumns = [C<int>("d"), C<string>("v"), C<long>("n")];
+
+    // "WHERE true" lets SQLite tell the upsert's ON CONFLICT from a join's ON.
     const string RegisterSql =
         "INSERT INTO devices (device_id, user_id, model, language, region, first_seen, last_seen) " +
-        "VALUES (@d, @u, @m, @l, @c, @t, @t) " +
+        "SELECT x.d, x.u, x.m, x.l, x.c, x.t, x.t FROM {rows} WHERE true " +
         "ON CONFLICT (device_id) DO UPDATE SET model = excluded.model, language = excluded.language, " +
         "region = excluded.region, last_seen = excluded.last_seen " +
-        "RETURNING user_id";
+        "RETURNING device_id, user_id";
+    const string NewUsersSql =
+        "INSERT INTO users (user_id, first_day, last_day, last_seen) SELECT x.u, x.d, x.d, x.t FROM {rows} WHERE true " +
+        "ON CONFLICT (user_id) DO NOTHING RETURNING user_id, first_day";
+    const string SeenSql =
+        "UPDATE users SET last_seen = x.t, last_day = x.d FROM {rows} WHERE users.user_id = x.u AND users.last_seen < x.t";
+    const string UserDaysSql =
+        "INSERT INTO user_days (day, user_id) SELECT x.d, x.u FROM {rows} WHERE true ON CONFLICT DO NOTHING RETURNING day, user_id";
+    const string FirstDaysSql =
+        "SELECT users.user_id, users.first_day FROM {rows} JOIN users ON users.user_id = x.u";
+    const string VersionDaysSql =
+        "INSERT INTO version_days (day, version, user_id) SELECT x.d, x.v, x.u FROM {rows} WHERE true ON CONFLICT DO NOTHING RETURNING day, version";
+    const string EventsSql =
+        "INSERT INTO events (at_ms, user_id, product, version, section, action, moves) SELECT x.t, x.u, x.p, x.v, x.s, x.a, x.n FROM {rows}";
+    const string DailySql =
+        "INSERT INTO daily (day, active, new_players, returned_1, returned_7, events) SELECT x.d, x.a, x.n, x.r1, x.r7, x.e FROM {rows} WHERE true " +
+        "ON CONFLICT (day) DO UPDATE SET active = daily.active + excluded.active, new_players = daily.new_players + excluded.new_players, " +
+        "returned_1 = daily.returned_1 + excluded.returned_1, returned_7 = daily.returned_7 + excluded.returned_7, events = daily.events + excluded.events";
+    const string DailyEventsSql =
+        "INSERT INTO daily_events (day, section, action, count) SELECT x.d, x.s, x.a, x.n FROM {rows} WHERE true " +
+        "ON CONFLICT (day, section, action) DO UPDATE SET count = daily_events.count + excluded.count";
+    const string DailyVersionsSql =
+        "INSERT INTO daily_versions (day, version, players) SELECT x.d, x.v, x.n FROM {rows} WHERE true " +
+        "ON CONFLICT (day, version) DO UPDATE SET players = daily_versions.players + excluded.players";
 
-    public string RegisterDevice(DeviceInfo device, long nowMs) => Write((c, t) =>
-        (string)Scalar(c, t, RegisterSql,
-            ("d", device.DeviceId), ("u", Ids.New()), ("m", device.Model), ("l", device.Language),
-            ("c", device.Region), ("t", nowMs))!);
+    sealed class DayTotals
+    {
+        public long Active, NewPlayers, Returned1, Returned7, Events;
+    }
 
-    /// <summary>Each store appends events its own fastest way: they are most of what the service writes.</summary>
-    public abstract void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted);
+    public void WriteBatch(IReadOnlyList<Registration> registrations, string[] userIds, IReadOnlyList<EventRecord> events) => Write((c, t) =>
+    {
+        var days = new SortedDictionary<int, DayTotals>();
+        DayTotals On(int day) => days.TryGetValue(day, out var d) ? d : days[day] = new DayTotals();
+
+        // Devices: one row each (the last of a device given twice wins); a device seen for the first time gets the id proposed for it.
+        var proposed = new Dictionary<string, (Registration R, string Id)>(StringComparer.Ordinal);
+        foreach (var r in registrations)
+            proposed[r.Device.DeviceId] = (r, proposed.TryGetValue(r.Device.DeviceId, out var was) ? was.Id : Ids.New());
+        var userOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (proposed.Count > 0)
+            foreach (var row in Many(c, t, RegisterSql, DeviceColumns,
+                [.. proposed.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new object?[]
+                    { p.Key, p.Value.Id, p.Value.R.Device.Model, p.Value.R.Device.Language, p.Value.R.Device.Region, p.Value.R.AtMs })]))
+                userOf[(string)row[0]!] = (string)row[1]!;
+        for (var i = 0; i < registrations.Count; i++)
+            userIds[i] = userOf[registrations[i].Device.DeviceId];
+
+        // Every player met in the batch, with the first day and the last time it was met.
+        var players = new SortedDictionary<string, (int Day, long Last, int LastDay)>(StringComparer.Ordinal);
+        void Meet(string user, long atMs)
+        {
+            var day = Day(atMs);
+            players[user] = players.TryGetValue(user, out var p)
+                ? (Math.Min(p.Day, day), Math.Max(p.Last, atMs), Math.Max(p.LastDay, day))
+                : (day, atMs, day);
+        }
+        foreach (var r in registrations)
+            Meet(userOf[r.Device.DeviceId], r.AtMs);
+        foreach (var e in events)
+            Meet(e.UserId, e.AtMs);
+        if (players.Count > 0)
+        {
+            var newUsers = Many(c, t, NewUsersSql, UserColumns, [.. players.Select(p => new object?[] { p.Key, p.Value.Day, p.Value.Last })]);
+            foreach (var row in newUsers)
+                On(Convert.ToInt32(row[1])).NewPlayers++;
+            if (newUsers.Count > 0)
+                Execute(c, t, "UPDATE counters SET value = value + @n WHERE name = 'users'", ("n", (long)newUsers.Count));
+            Many(c, t, SeenSql, UserColumns, [.. players.Select(p => new object?[] { p.Key, p.Value.LastDay, p.Value.Last })]);
+        }
+
+        if (events.Count > 0)
+        {
+            Many(c, t, EventsSql, EventColumns,
+                [.. events.Select(e => new object?[] { e.AtMs, e.UserId, e.Product, e.Version, e.Section, e.Action, e.Moves })]);
+
+            // Players active on a day for the first time that day, and whether that is a return one or seven days after their first.
+            var dayUsers = events.Select(e => (Day: Day(e.AtMs), e.UserId)).Distinct().Order().ToList();
+            var fresh = Many(c, t, UserDaysSql, DayUserColumns, [.. dayUsers.Select(p => new object?[] { p.Day, p.UserId })]);
+            if (fresh.Count > 0)
+            {
+                var firsts = new Dictionary<string, int>(StringComparer.Ordinal);
+                foreach (var row in Many(c, t, FirstDaysSql, [C<string>("u")],
+                    [.. fresh.Select(r => (string)r[1]!).Distinct().Select(u => new object?[] { u })]))
+                    firsts[(string)row[0]!] = Convert.ToInt32(row[1]);
+                foreach (var row in fresh)
+                {
+                    var day = Convert.ToInt32(row[0]);
+                    On(day).Active++;
+                    if (firsts.TryGetValue((string)row[1]!, out var first))
+                    {
+                        if (day - first == 1)
+                            On(first).Returned1++;
+                        else if (day - first == 7)
+                            On(first).Returned7++;
+                    }
+                }
+            }
+
+            var versionUsers = events.Select(e => (Day: Day(e.AtMs), e.Version, e.UserId)).Distinct().Order().ToList();
+            var versions = new SortedDictionary<(int, string), long>();
+            foreach (var row in Many(c, t, VersionDaysSql, VersionColumns, [.. versionUsers.Select(v => new object?[] { v.Day, v.Version, v.UserId })]))
+            {
+                var key = (Convert.ToInt32(row[0]), (string)row[1]!);
+                versions[key] = versions.GetValueOrDefault(key) + 1;
+            }
+            if (versions.Count > 0)
+                Many(c, t, DailyVersionsSql, DailyVersionColumns, [.. versions.Select(v => new object?[] { v.Key.Item1, v.Key.Item2, v.Value })]);
+
+            var counts = new SortedDictionary<(int, string, string), long>();
+            foreach (var e in events)
+            {
+                var key = (Day(e.AtMs), e.Section, e.Action);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+                On(key.Item1).Events++;
+            }
+            Many(c, t, DailyEventsSql, DailyEventColumns, [.. counts.Select(k => new object?[] { k.Key.Item1, k.Key.Item2, k.Key.Item3, k.Value })]);
+        }
+        if (days.Count > 0)
+            Many(c, t, DailySql, DailyColumns,
+                [.. days.Select(d => new object?[] { d.Key, d.Value.Active, d.Value.NewPlayers, d.Value.Returned1, d.Value.Returned7, d.Value.Events })]);
+        return 0;
+    });
+
+    public bool Forget(string userId, string deviceId) => Write((c, t) =>
+    {
+        // The user id is what only the player's own game holds; the device id must be that user's, if the user has one left.
+        var owner = Scalar(c, t, "SELECT user_id FROM devices WHERE device_id = @d", ("d", deviceId)) as string;
+        if (owner is not null && owner != userId)
+            return false;
+        var hasDevice = Convert.ToInt64(Scalar(c, t, "SELECT COUNT(*) FROM devices WHERE user_id = @u", ("u", userId))) > 0;
+        if (hasDevice && owner is null)
+            return false;
+        Execute(c, t, "DELETE FROM events WHERE user_id = @u", ("u", userId));
+        Execute(c, t, "DELETE FROM user_days WHERE user_id = @u", ("u", userId));
+        Execute(c, t, "DELETE FROM version_days WHERE user_id = @u", ("u", userId));
+        Execute(c, t, "DELETE FROM devices WHERE user_id = @u", ("u", userId));
+        var users = Execute(c, t, "DELETE FROM users WHERE user_id = @u", ("u", userId));
+        Execute(c, t, "UPDATE counters SET value = value - @n WHERE name = 'users'", ("n", (long)users));
+        return true;
+    });
+
+    const int DeleteSlice = 5000;
+
+    public long DeleteOlderThan(long cutMs)
+    {
+        var cutDay = Day(cutMs);
+        long total = 0;
+        // Slices of a few thousand rows, each its own short transaction, so the writers are never held up long.
+        foreach (var (sql, value) in new (string, object)[]
+        {
+            ("DELETE FROM events WHERE id IN (SELECT id FROM events WHERE at_ms < @cut LIMIT 5000)", cutMs),
+            ("DELETE FROM user_days WHERE (day, user_id) IN (SELECT day, user_id FROM user_days WHERE day < @cut LIMIT 5000)", cutDay),
+            ("DELETE FROM version_days WHERE (day, version, user_id) IN " +
+                "(SELECT day, version, user_id FROM version_days WHERE day < @cut LIMIT 5000)", cutDay),
+            ("DELETE FROM devices WHERE device_id IN (SELECT device_id FROM devices WHERE last_seen < @cut LIMIT 5000)", cutMs),
+        })
+        {
+            int deleted;
+            do
+            {
+                deleted = Write((c, t) => Execute(c, t, sql, ("cut", value)));
+                total += deleted;
+            }
+            while (deleted == DeleteSlice);
+        }
+        // Players gone for the whole time, unless a device of theirs was seen since.
+        int users;
+        do
+        {
+            users = Write((c, t) =>
+            {
+                var n = Execute(c, t, "DELETE FROM users WHERE user_id IN (SELECT user_id FROM users WHERE last_seen < @cut " +
+                    "AND NOT EXISTS (SELECT 1 FROM devices WHERE devices.user_id = users.user_id) LIMIT 5000)", ("cut", cutMs));
+                Execute(c, t, "UPDATE counters SET value = value - @n WHERE name = 'users'", ("n", (long)n));
+                return n;
+            });
+            total += users;
+        }
+        while (users == DeleteSlice);
+        return total;
+    }
 
     public bool AddPicture(PictureRecord picture, long maxTotalBytes) => Write((c, t) =>
     {
-        // The running total and its cap are checked and moved in one statement, so concurrent uploads cannot overshoot.
-        var room = Execute(c, t,
-            "UPDATE counters SET value = value + @size WHERE name = 'picture_bytes' AND value + @size <= @max",
-            ("size", (long)picture.Png.Length), ("max", maxTotalBytes));
-        if (room != 1)
+        long size = picture.Png.Length;
+        if (size > maxTotalBytes)
             return false;
+        // The running total and its cap are checked and moved in one statement, so concurrent uploads cannot overshoot.
+        // While it is full, the least visited of the oldest pictures make way, one at a time.
+        while (Execute(c, t, "UPDATE counters SET value = value + @size WHERE name = 'picture_bytes' AND value + @size <= @max",
+            ("size", size), ("max", maxTotalBytes)) != 1)
+        {
+            using var cmd = Command(c, t,
+                "DELETE FROM pictures WHERE id = (SELECT id FROM pictures ORDER BY views, created_ms LIMIT 1) RETURNING size");
+            var freed = cmd.ExecuteScalar();
+            if (freed is null or DBNull)
+                return false;
+            Execute(c, t, "UPDATE counters SET value = value - @size WHERE name = 'picture_bytes'", ("size", Convert.ToInt64(freed)));
+            Execute(c, t, "UPDATE counters SET value = value - 1 WHERE name = 'pictures'");
+        }
         Execute(c, t,
             "INSERT INTO pictures (id, created_ms, score, name, theme, width, height, size, png) " +
                 "VALUES (@id, @t, @score, @name, @theme, @w, @h, @size, @png)",
             ("id", picture.Id), ("t", picture.CreatedMs), ("score", picture.Score), ("name", picture.Name), ("theme", picture.Theme),
-            ("w", picture.Width), ("h", picture.Height), ("size", (long)picture.Png.Length), ("png", picture.Png));
+            ("w", picture.Width), ("h", picture.Height), ("size", size), ("png", picture.Png));
+        Execute(c, t, "UPDATE counters SET value = value + 1 WHERE name = 'pictures'");
         return true;
     });
 
@@ -116,24 +356,41 @@ public abstract class SqlStore : IServerStore
         });
     }
 
-    public ReportData GetReport(long sinceMs) => Read(c =>
+    public ReportData GetReport(int fromDay, int toDay) => Read(c =>
     {
-        var since = ("since", (object?)sinceMs);
-        long Count(string sql, params (string, object?)[] parameters) => Convert.ToInt64(Scalar(c, null, sql, parameters));
-        List<(string, long)> Named(string sql) => Rows(c, sql, [since], r => (r.GetString(0), r.GetInt64(1)));
+        (string, object?)[] range = [("from", fromDay), ("to", toDay)];
+        long Counter(string name) => Convert.ToInt64(Scalar(c, null, "SELECT value FROM counters WHERE name = @n", ("n", name)) ?? 0L);
 
-        return new ReportData(
-            Count("SELECT COUNT(*) FROM devices"),
-            Count("SELECT COUNT(*) FROM devices WHERE first_seen >= @since", since),
-            Count("SELECT COUNT(*) FROM pictures"),
-            Rows(c, "SELECT at_ms / 86400000, COUNT(*) FROM events WHERE at_ms >= @since GROUP BY at_ms / 86400000 ORDER BY 1",
-                [since], r => (r.GetInt64(0), r.GetInt64(1))),
-            Named("SELECT section, COUNT(*) FROM events WHERE at_ms >= @since AND section NOT IN ('app', 'menu') " +
-                "GROUP BY section ORDER BY 2 DESC, 1 LIMIT 20"),
-            Named("SELECT action, COUNT(*) FROM events WHERE at_ms >= @since GROUP BY action ORDER BY 2 DESC, 1 LIMIT 20"),
-            Rows(c, "SELECT id, score, theme, views FROM pictures WHERE views > 0 ORDER BY views DESC, id LIMIT 10",
-                [], r => new SharedScore(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3))));
+        var days = Rows(c, "SELECT day, active, new_players, returned_1, returned_7, events FROM daily WHERE day BETWEEN @from AND @to ORDER BY day",
+            range, r => new DayCounts(r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5)));
+        var themes = Rows(c,
+            "SELECT section, SUM(CASE WHEN action = 'start' THEN count ELSE 0 END), SUM(CASE WHEN action = 'complete' THEN count ELSE 0 END), " +
+            "SUM(count) FROM daily_events WHERE day BETWEEN @from AND @to AND section NOT IN ('app', 'menu') " +
+            "GROUP BY section ORDER BY 4 DESC, 1 LIMIT 20",
+            range, r => new ThemeCounts(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)));
+        var actions = Rows(c, "SELECT action, SUM(count) FROM daily_events WHERE day BETWEEN @from AND @to GROUP BY action ORDER BY 2 DESC, 1 LIMIT 20",
+            range, r => (r.GetString(0), r.GetInt64(1)));
+        var versions = Rows(c,
+            "SELECT version, SUM(players), MAX(players) FROM daily_versions WHERE day BETWEEN @from AND @to GROUP BY version ORDER BY 2 DESC, 1 LIMIT 20",
+            range, r => new VersionCounts(r.GetString(0), r.GetInt64(1), r.GetInt64(2)));
+        var perDay = Rows(c, "SELECT day, version, players FROM daily_versions WHERE day BETWEEN @from AND @to ORDER BY day, version",
+            range, r => (r.GetInt32(0), r.GetString(1), r.GetInt64(2)));
+        var shared = Rows(c, "SELECT id, score, theme, views FROM pictures WHERE views > 0 ORDER BY views DESC, id LIMIT 10",
+            [], r => new SharedScore(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)));
+        return new ReportData(Counter("users"), days.Sum(d => d.NewPlayers), Counter("pictures"), days, themes, actions, versions, perDay, shared);
     });
+
+    public bool Healthy()
+    {
+        try
+        {
+            return Read(c => Convert.ToInt32(Scalar(c, null, "SELECT 1")) == 1);
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
+        {
+            return false;
+        }
+    }
 
     static List<T> Rows<T>(DbConnection c, string sql, (string, object?)[] parameters, Func<DbDataReader, T> row)
     {

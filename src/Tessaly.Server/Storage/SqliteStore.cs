@@ -20,7 +20,6 @@ public sealed class SqliteStore : SqlStore
     readonly ILogger? log;
     readonly ManualResetEventSlim stopping = new();
     readonly Thread checkpointer;
-    DbCommand? eventCommand;
 
     public SqliteStore(string dataDir, ILogger<SqliteStore>? log = null)
     {
@@ -86,42 +85,43 @@ public sealed class SqliteStore : SqlStore
         }
     }
 
-    // An event of a user the service never gave out is refused in the same statement that stores it.
-    const string EventSql =
-        "INSERT INTO events (at_ms, user_id, product, version, section, action, moves) " +
-        "SELECT @t, @u, @p, @v, @s, @a, @n WHERE EXISTS (SELECT 1 FROM devices WHERE user_id = @u)";
+    // SQLite has no arrays to pass rows in; the writer's one connection keeps each statement prepared
+    // instead and runs it once a row, which in-process costs little.
+    readonly Dictionary<string, DbCommand> prepared = new(StringComparer.Ordinal);
 
-    // SQLite has no command batches; the writer's one connection keeps the event statement prepared instead.
-    public override void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted) => Write((c, t) =>
+    protected override List<object?[]> Many(DbConnection c, DbTransaction t, string sql, Column[] columns, IReadOnlyList<object?[]> rows)
     {
-        if (eventCommand is null)
+        if (!prepared.TryGetValue(sql, out var cmd))
         {
-            eventCommand = c.CreateCommand();
-            eventCommand.CommandText = EventSql;
-            foreach (var name in new[] { "t", "u", "p", "v", "s", "a", "n" })
+            cmd = c.CreateCommand();
+            cmd.CommandText = sql.Replace("{rows}",
+                "(SELECT " + string.Join(", ", columns.Select(col => $"@x_{col.Name} AS {col.Name}")) + ") AS x", StringComparison.Ordinal);
+            foreach (var column in columns)
             {
-                var parameter = eventCommand.CreateParameter();
-                parameter.ParameterName = name;
-                eventCommand.Parameters.Add(parameter);
+                var parameter = cmd.CreateParameter();
+                parameter.ParameterName = "x_" + column.Name;
+                cmd.Parameters.Add(parameter);
             }
-            eventCommand.Prepare();
+            cmd.Prepare();
+            prepared[sql] = cmd;
         }
-        eventCommand.Transaction = t;
-        var parameters = eventCommand.Parameters;
-        for (var i = 0; i < events.Count; i++)
+        cmd.Transaction = t;
+        var parameters = cmd.Parameters;
+        var answer = new List<object?[]>();
+        foreach (var row in rows)
         {
-            var e = events[i];
-            parameters[0].Value = e.AtMs;
-            parameters[1].Value = e.UserId;
-            parameters[2].Value = e.Product;
-            parameters[3].Value = e.Version;
-            parameters[4].Value = e.Section;
-            parameters[5].Value = e.Action;
-            parameters[6].Value = e.Moves is { } moves ? moves : DBNull.Value;
-            accepted[i] = eventCommand.ExecuteNonQuery() == 1;
+            for (var i = 0; i < row.Length; i++)
+                parameters[i].Value = row[i] ?? DBNull.Value;
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
+            {
+                var values = new object?[reader.FieldCount];
+                reader.GetValues(values!);
+                answer.Add(values);
+            }
         }
-        return 0;
-    });
+        return answer;
+    }
 
     protected override T Read<T>(Func<DbConnection, T> work)
     {
@@ -141,7 +141,8 @@ public sealed class SqliteStore : SqlStore
         checkpointer.Join();
         lock (writeGate)
         {
-            eventCommand?.Dispose();
+            foreach (var cmd in prepared.Values)
+                cmd.Dispose();
             writer.Dispose();
         }
         SqliteConnection.ClearAllPools();
