@@ -29,9 +29,11 @@ public static class ShareEndpoints
 
     static async Task<IResult> Upload(HttpContext context, IServerStore store, ServerOptions options, TimeProvider clock, Refusals refusals, DiskRoom disk)
     {
-        if (!disk.HasRoom())
-            return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full");
         var request = context.Request;
+        // The whole body's worth is reserved before it is read: a burst of uploads cannot pass the guard together.
+        using var room = disk.Reserve(DiskRoom.PictureBytes(Math.Min(request.ContentLength ?? Input.MaxUploadBytes, Input.MaxUploadBytes)));
+        if (room is null)
+            return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full");
         if (!request.HasFormContentType || request.ContentType?.StartsWith("multipart/form-data", StringComparison.OrdinalIgnoreCase) != true)
             return refusals.Refuse(context, StatusCodes.Status415UnsupportedMediaType, "the upload is not multipart/form-data");
         if (request.ContentLength > Input.MaxUploadBytes)
@@ -122,7 +124,8 @@ public static class ShareEndpoints
         var theme = Themes.Names.Contains(linkTheme) ? linkTheme : "";
         var id = parts[0];
         SharedPicture? shown;
-        if (!disk.HasRoom())
+        using var room = disk.Reserve(DiskRoom.RowBytes);
+        if (room is null)
             shown = store.ShowPicture(id, theme, count: false);
         else
         {

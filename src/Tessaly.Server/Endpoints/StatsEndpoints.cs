@@ -40,7 +40,8 @@ public static class StatsEndpoints
 
     static async Task<IResult> Register(HttpContext context, WriteQueue writes, TimeProvider clock, Refusals refusals, DiskRoom disk)
     {
-        if (!disk.HasRoom())
+        using var room = disk.Reserve(DiskRoom.RowBytes);
+        if (room is null)
             return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full", NoUser);
         var query = context.Request.Query;
         var input = new InputValues(key => query[key]);
@@ -58,7 +59,8 @@ public static class StatsEndpoints
 
     static async Task<IResult> Record(HttpContext context, WriteQueue events, TimeProvider clock, Refusals refusals, DiskRoom disk)
     {
-        if (!disk.HasRoom())
+        using var room = disk.Reserve(DiskRoom.RowBytes);
+        if (room is null)
             return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full");
         var query = context.Request.Query;
         var input = new InputValues(key => query[key]);
