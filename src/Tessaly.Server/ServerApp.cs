@@ -10,8 +10,11 @@ namespace Tessaly.Server;
 /// <summary>Builds the service: settings, store, limits, middleware and endpoints.</summary>
 public static class ServerApp
 {
-    /// <summary>The app, ready to run. extraEndpoints lets a benchmark add its own endpoint beside the real ones.</summary>
-    public static WebApplication Build(string[] args, Action<WebApplication>? extraEndpoints = null)
+    /// <summary>
+    /// The app, ready to run. extraEndpoints lets a benchmark add its own endpoint beside the real ones;
+    /// clock lets a test stand the service on any day (the system clock otherwise).
+    /// </summary>
+    public static WebApplication Build(string[] args, Action<WebApplication>? extraEndpoints = null, TimeProvider? clock = null)
     {
         // No appsettings watchers: the service is configured by its command line alone.
         var builder = WebApplication.CreateBuilder(["--hostBuilder:reloadConfigOnChange=false", .. args]);
@@ -38,7 +41,7 @@ public static class ServerApp
         });
 
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(clock ?? TimeProvider.System);
         // Made by the container so that it is also disposed by it, after the event queue that writes to it.
         builder.Services.AddSingleton(sp => OpenStore(options, sp));
         builder.Services.AddSingleton<ServerMetrics>();

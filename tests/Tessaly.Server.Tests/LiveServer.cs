@@ -20,14 +20,16 @@ public sealed class LiveServer : IAsyncDisposable
 
     WebApplication app;
     readonly string[] extraArgs;
+    readonly TimeProvider? clock;
     public StoreKind Kind { get; }
     public string DataDir { get; }
     public string? PgSchema { get; }
     public HttpClient Client { get; private set; }
     public Uri BaseAddress => Client.BaseAddress!;
 
-    LiveServer(StoreKind kind, string dataDir, string? pgSchema, string[] extraArgs, WebApplication app, HttpClient client)
+    LiveServer(StoreKind kind, string dataDir, string? pgSchema, string[] extraArgs, TimeProvider? clock, WebApplication app, HttpClient client)
     {
+        this.clock = clock;
         Kind = kind;
         DataDir = dataDir;
         PgSchema = pgSchema;
@@ -36,7 +38,10 @@ public sealed class LiveServer : IAsyncDisposable
         Client = client;
     }
 
-    public static async Task<LiveServer> Start(StoreKind kind, params string[] extraArgs)
+    public static Task<LiveServer> Start(StoreKind kind, params string[] extraArgs) => Start(kind, null, extraArgs);
+
+    /// <summary>The service on the given clock's time.</summary>
+    public static async Task<LiveServer> Start(StoreKind kind, TimeProvider? clock, params string[] extraArgs)
     {
         var dataDir = Directory.CreateTempSubdirectory("tessaly-server-test-").FullName;
         string? schema = null;
@@ -48,28 +53,28 @@ public sealed class LiveServer : IAsyncDisposable
             await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
             await cmd.ExecuteNonQueryAsync();
         }
-        var (app, client) = await Launch(kind, dataDir, schema, extraArgs);
-        return new LiveServer(kind, dataDir, schema, extraArgs, app, client);
+        var (app, client) = await Launch(kind, dataDir, schema, extraArgs, clock);
+        return new LiveServer(kind, dataDir, schema, extraArgs, clock, app, client);
     }
 
     /// <summary>Stops the service and starts it again on the same data.</summary>
     public async Task Restart()
     {
         await Stop();
-        (app, Client) = await Launch(Kind, DataDir, PgSchema, extraArgs);
+        (app, Client) = await Launch(Kind, DataDir, PgSchema, extraArgs, clock);
     }
 
-    public static Task<(WebApplication, HttpClient)> Launch(StoreKind kind, string dataDir, string? schema, string[] extraArgs)
+    public static Task<(WebApplication, HttpClient)> Launch(StoreKind kind, string dataDir, string? schema, string[] extraArgs, TimeProvider? clock = null)
     {
         string[] args = ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--rate-limit", "0", "--upload-limit", "0", "--min-free-bytes", "0"];
         if (kind == StoreKind.Postgres)
             args = [.. args, "--db", PostgresBase() + $";Search Path={schema}"];
-        return LaunchWith([.. args, .. extraArgs]);
+        return LaunchWith([.. args, .. extraArgs], clock);
     }
 
-    static async Task<(WebApplication, HttpClient)> LaunchWith(string[] args)
+    static async Task<(WebApplication, HttpClient)> LaunchWith(string[] args, TimeProvider? clock)
     {
-        var app = ServerApp.Build(args);
+        var app = ServerApp.Build(args, clock: clock);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64 }) { BaseAddress = new Uri(address) };
