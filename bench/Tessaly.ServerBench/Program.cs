@@ -6,10 +6,18 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Tessaly.Server;
+using Tessaly.ServerBench;
 
 // Loopback load on /qv/record.php beside a bare endpoint that answers a constant, in the same run and
 // the same process, through the same middleware; prints records/s, p50/p99 and the ratio.
 //   dotnet run -c Release --project bench/Tessaly.ServerBench -- [--requests N] [--clients N] [--db CONNECTION]
+// With "report" first, the report's benchmark instead (ReportBench.cs).
+
+if (args.FirstOrDefault() == "report")
+{
+    await ReportBench.Run(args[1..]);
+    return;
+}
 
 var requests = Option("--requests", 20_000);
 var clients = Option("--clients", 50);
@@ -32,29 +40,40 @@ for (var c = 0; c < clients; c++)
 
 string Bare(int client, int i) => "/bare?p=Tessaly&v=1&s=cake&a=start&n=" + i;
 string Record(int client, int i) => $"/qv/record.php?p=Tessaly&v=1&s=cake&a=start&n={i}&u={users[client]}";
+// A new device each time: the costly case, a new player and a new device stored.
+var run = Guid.NewGuid().ToString("N")[..8];
+var registered = 0;
+string Register(int client, int i) => $"/qv/register.php?&d=bench-{run}-{Interlocked.Increment(ref registered)}&m=bench&l=English&c=Turkey";
 
 Console.WriteLine($"{clients} clients, {requests} requests per endpoint and round, {rounds} rounds, store: {(db is null ? "SQLite" : "PostgreSQL")}");
 // Both rates fall when the machine is busy with other work; the load average says how busy it was.
 Console.WriteLine($"{Environment.ProcessorCount} processors, load average before: {LoadAverage()}");
 await Load(Bare, requests / 10);
 await Load(Record, requests / 10);
+await Load(Register, requests / 10);
 var bare = new List<double>();
 var records = new List<double>();
-double bareSeconds = 0, recordSeconds = 0;
+var registers = new List<double>();
+double bareSeconds = 0, recordSeconds = 0, registerSeconds = 0;
 for (var round = 0; round < rounds; round++)
 {
     var (b, bs) = await Load(Bare, requests);
     var (r, rs) = await Load(Record, requests);
+    var (g, gs) = await Load(Register, requests);
     bare.AddRange(b);
     bareSeconds += bs;
     records.AddRange(r);
     recordSeconds += rs;
+    registers.AddRange(g);
+    registerSeconds += gs;
 }
 
 Print("bare constant", bare, bareSeconds);
 Print("/qv/record.php", records, recordSeconds);
-var ratio = records.Count / recordSeconds / (bare.Count / bareSeconds);
-Console.WriteLine($"records / bare rate: {ratio.ToString("0.00", CultureInfo.InvariantCulture)}x (goal: at least 0.5x); load average after: {LoadAverage()}");
+Print("/qv/register.php", registers, registerSeconds);
+string Ratio(List<double> list, double seconds) => (list.Count / seconds / (bare.Count / bareSeconds)).ToString("0.00", CultureInfo.InvariantCulture);
+Console.WriteLine($"records / bare rate: {Ratio(records, recordSeconds)}x, registrations / bare rate: {Ratio(registers, registerSeconds)}x " +
+    $"(goal: at least 0.5x each); load average after: {LoadAverage()}");
 
 await app.StopAsync();
 await app.DisposeAsync();

@@ -384,7 +384,7 @@ public abstract class SqlStore : IServerStore
     {
         try
         {
-            return Read(c => Convert.ToInt32(Scalar(c, null, "SELECT 1")) == 1);
+            return Read(c => Convert.ToInt32(Scalar(c, null, "SELECT MAX(version) FROM schema_version")) == SchemaVersion);
         }
         catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
         {
