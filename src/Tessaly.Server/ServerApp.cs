@@ -48,6 +48,7 @@ public static class ServerApp
         builder.Services.AddSingleton(sp => new WriteQueue(sp.GetRequiredService<IServerStore>(),
             options.Database.Length > 0 ? 4 : 1, sp.GetRequiredService<ServerMetrics>(), sp.GetRequiredService<ILogger<WriteQueue>>()));
         builder.Services.AddSingleton<HouseAds>();
+        builder.Services.AddSingleton<ThemeTitles>();
         builder.Services.AddSingleton<Refusals>();
         builder.Services.AddSingleton<DiskRoom>();
         builder.Services.AddHostedService<Retention>();

@@ -18,6 +18,9 @@ public sealed class ServerOptions
     /// <summary>The address the service is reached at from outside, e.g. https://example.org; empty: the loopback address it listens on.</summary>
     public string PublicUrl { get; init; } = "";
 
+    /// <summary>The game's web site, where the share pages lead; empty: the public address's home page.</summary>
+    public string SiteUrl { get; init; } = "";
+
     /// <summary>Requests per second allowed to one client address (a burst of ten times that); 0 turns the limit off.</summary>
     public int RateLimit { get; init; } = 20;
 
@@ -58,6 +61,7 @@ public sealed class ServerOptions
             Database = Text("db", "TESSALY_SERVER_DB"),
             Assets = Text("assets"),
             PublicUrl = PublicAddress(Text("public-url")),
+            SiteUrl = PublicAddress(Text("site-url"), "site-url"),
             RateLimit = Number(config, "rate-limit", 20),
             UploadLimit = Number(config, "upload-limit", 6),
             MaxPictureBytes = Number(config, "max-picture-bytes", 1L << 30),
@@ -74,13 +78,13 @@ public sealed class ServerOptions
     }
 
     /// <summary>An absolute http or https address without query or fragment, or "".</summary>
-    static string PublicAddress(string text)
+    static string PublicAddress(string text, string key = "public-url")
     {
         if (text.Length == 0)
             return "";
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != "https" && uri.Scheme != "http")
             || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
-            throw new ArgumentException($"--public-url wants an address such as https://example.org, not '{text}'");
+            throw new ArgumentException($"--{key} wants an address such as https://example.org, not '{text}'");
         return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
     }
 

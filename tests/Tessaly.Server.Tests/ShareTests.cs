@@ -168,4 +168,22 @@ public class ShareTests
         await using var tiny = await LiveServer.Start(kind, "--max-picture-bytes", (png.Length - 1).ToString());
         Assert.Equal(HttpStatusCode.InsufficientStorage, (await tiny.Client.PostAsync("/fb.php", Upload(png))).StatusCode);
     }
+
+    [Fact]
+    public async Task ASharePageNamesTheScoreInItsThemeTheGameAndItsWebSite()
+    {
+        await using var own = await LiveServer.Start(StoreKind.Sqlite, "--public-url", "https://play.example.org");
+        await using var apart = await LiveServer.Start(StoreKind.Sqlite, "--public-url", "https://play.example.org", "--site-url", "https://tessaly.example.com/game");
+        foreach (var (server, site) in new[] { (own, "https://play.example.org/"), (apart, "https://tessaly.example.com/game") })
+        {
+            var id = await (await server.Client.PostAsync("/fb.php", Upload(TestPng.Make(668, 352), score: "12,345", theme: "mahjong"))).Content.ReadAsStringAsync();
+            var page = await server.Client.GetStringAsync($"/share/share.php?par={id}%7C12,345%7Cmahjong");
+            Assert.Contains("<title>12,345 in Mahjong · Tessaly</title>", page);
+            Assert.Contains("<meta property=\"og:title\" content=\"12,345 in Mahjong\">", page);
+            Assert.Contains("<h1>12,345<span class=\"theme\">in Mahjong</span></h1>", page);
+            Assert.Contains($"<img src=\"/share/scores/{id}.png\" width=\"668\" height=\"352\"", page);
+            Assert.Contains($"<a href=\"{site}\">Play Tessaly</a>", page);
+        }
+        Assert.Contains("TESSALY", await own.Client.GetStringAsync("/"));
+    }
 }

@@ -25,6 +25,7 @@ public static class ShareEndpoints
         app.MapPost("/fb.php", Upload).RequireRateLimiting(UploadPolicy).DisableAntiforgery();
         app.MapGet("/share/scores/{file}", Picture);
         app.MapGet("/share/share.php", SharePage);
+        app.MapGet("/", () => Results.Content(HomeHtml.Render(), "text/html; charset=utf-8"));
     }
 
     static async Task<IResult> Upload(HttpContext context, IServerStore store, ServerOptions options, TimeProvider clock, Refusals refusals, DiskRoom disk)
@@ -104,7 +105,8 @@ public static class ShareEndpoints
         return Results.Bytes(png, "image/png");
     }
 
-    static IResult SharePage(HttpContext context, IServerStore store, ServerOptions options, Refusals refusals, DiskRoom disk, ILogger<DiskRoom> log)
+    static IResult SharePage(HttpContext context, IServerStore store, ServerOptions options, Refusals refusals, DiskRoom disk, ThemeTitles titles,
+        ILogger<DiskRoom> log)
     {
         // par is id|score|theme (the bars come percent-encoded and arrive here decoded). Only the id is
         // taken from it: the page shows what was stored with the picture, whatever the link says.
@@ -143,7 +145,8 @@ public static class ShareEndpoints
         if (shown is null)
             return refusals.Refuse(context, StatusCodes.Status404NotFound, "no such picture");
 
-        var html = SharePageHtml.Render(SiteAddress(context, options), id, shown);
+        var site = SiteAddress(context, options);
+        var html = SharePageHtml.Render(site, options.SiteUrl.Length > 0 ? options.SiteUrl : site + "/", id, shown, titles);
         return Results.Content(html, "text/html; charset=utf-8");
     }
 
