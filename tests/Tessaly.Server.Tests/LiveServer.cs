@@ -44,18 +44,34 @@ public sealed class LiveServer : IAsyncDisposable
     public static async Task<LiveServer> Start(StoreKind kind, TimeProvider? clock, params string[] extraArgs)
     {
         var dataDir = Directory.CreateTempSubdirectory("tessaly-server-test-").FullName;
-        string? schema = null;
-        if (kind == StoreKind.Postgres)
-        {
-            schema = "t_" + Guid.NewGuid().ToString("N");
-            await using var admin = new NpgsqlConnection(PostgresBase());
-            await admin.OpenAsync();
-            await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-            await cmd.ExecuteNonQueryAsync();
-        }
+        var schema = kind == StoreKind.Postgres ? await CreateSchema() : null;
         var (app, client) = await Launch(kind, dataDir, schema, extraArgs, clock);
         return new LiveServer(kind, dataDir, schema, extraArgs, clock, app, client);
     }
+
+    /// <summary>A schema of its own in the test database; its name.</summary>
+    public static async Task<string> CreateSchema()
+    {
+        var schema = "t_" + Guid.NewGuid().ToString("N");
+        await using var admin = new NpgsqlConnection(PostgresBase());
+        await admin.OpenAsync();
+        await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
+        await cmd.ExecuteNonQueryAsync();
+        return schema;
+    }
+
+    public static async Task DropSchema(string schema)
+    {
+        await using var admin = new NpgsqlConnection(PostgresBase());
+        await admin.OpenAsync();
+        await using var cmd = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", admin);
+        await cmd.ExecuteNonQueryAsync();
+    }
+
+    /// <summary>The arguments that point the service at a store: its data folder and, for PostgreSQL, the schema.</summary>
+    public static string[] StoreArgs(StoreKind kind, string dataDir, string? schema) => kind == StoreKind.Postgres
+        ? ["--data-dir", dataDir, "--db", PostgresBase() + $";Search Path={schema}"]
+        : ["--data-dir", dataDir];
 
     /// <summary>Stops the service and starts it again on the same data.</summary>
     public async Task Restart()
@@ -129,12 +145,7 @@ public sealed class LiveServer : IAsyncDisposable
     {
         await Stop();
         if (PgSchema is not null)
-        {
-            await using var admin = new NpgsqlConnection(PostgresBase());
-            await admin.OpenAsync();
-            await using var cmd = new NpgsqlCommand($"DROP SCHEMA {PgSchema} CASCADE", admin);
-            await cmd.ExecuteNonQueryAsync();
-        }
+            await DropSchema(PgSchema);
         SqliteConnection.ClearAllPools();
         Directory.Delete(DataDir, recursive: true);
     }
