@@ -180,7 +180,7 @@ public class ShareTests
             var page = await server.Client.GetStringAsync($"/share/share.php?par={id}%7C12,345%7Cmahjong");
             Assert.Contains("<title>12,345 in Mahjong · Tessaly</title>", page);
             Assert.Contains("<meta property=\"og:title\" content=\"12,345 in Mahjong\">", page);
-            Assert.Contains("<h1>12,345<span class=\"theme\">in Mahjong</span></h1>", page);
+            Assert.Contains("<h1>12,345 <span class=\"theme\">in Mahjong</span></h1>", page);
             Assert.Contains($"<img src=\"/share/scores/{id}.png\" width=\"668\" height=\"352\"", page);
             Assert.Contains($"<a href=\"{site}\">Play Tessaly</a>", page);
         }

@@ -20,9 +20,9 @@ public static class SharePageHtml
         "header a.site{color:#b9b4e0;font-size:15px}" +
         "main{flex:1;width:100%;max-width:1040px;padding:8px 16px 24px}" +
         "h1{margin:8px 0 4px;font-size:clamp(30px,7vw,56px);line-height:1.1;font-weight:800}" +
-        "h1 .theme{display:block;font-size:.5em;font-weight:600;color:#b9b4e0;margin-top:6px}" +
-        ".picture{margin:18px auto 0;max-width:100%;padding:8px;background:#1b2452;border-radius:16px;box-shadow:0 10px 40px #0008;display:inline-block}" +
-        ".picture img{display:block;max-width:100%;height:auto;border-radius:10px}" +
+        "h1 .theme{font-size:.62em;font-weight:600;color:#b9b4e0;white-space:nowrap}" +
+        ".picture{margin:18px auto 0;max-width:960px;padding:8px;background:#1b2452;border-radius:16px;box-shadow:0 10px 40px #0008}" +
+        ".picture img{display:block;width:100%;height:auto;border-radius:10px}" +
         ".play{margin:26px 0 8px;font-size:18px}" +
         ".play a{display:inline-block;margin-top:10px;padding:14px 30px;border-radius:999px;background:#ffd86b;color:#0c132f;" +
         "font-weight:800;text-decoration:none;font-size:18px}" +
@@ -58,7 +58,7 @@ public static class SharePageHtml
         html.Append($"<header><a class=\"brand\" href=\"{H(siteUrl)}\">TESSALY</a><a class=\"site\" href=\"{H(siteUrl)}\">{H(siteName)}</a></header>\n");
         html.Append("<main>\n");
         html.Append(themeTitle.Length > 0
-            ? $"<h1>{H(score)}<span class=\"theme\">in {H(themeTitle)}</span></h1>\n"
+            ? $"<h1>{H(score)} <span class=\"theme\">in {H(themeTitle)}</span></h1>\n"
             : $"<h1>{H(score)}</h1>\n");
         // The page's own picture by its path, so it shows from whatever address the page was reached at.
         html.Append($"<div class=\"picture\"><img src=\"/share/scores/{H(id)}.png\" width=\"{width}\" height=\"{height}\" alt=\"{H(title)}\"></div>\n");
