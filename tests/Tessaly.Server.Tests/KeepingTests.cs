@@ -17,6 +17,7 @@ public class KeepingTests
         foreach (var table in new[] { "events", "devices", "users", "user_days", "version_days", "daily", "daily_events", "daily_versions" })
             server.Scalar($"DELETE FROM {table}");
         server.Scalar("UPDATE counters SET value = 0");
+        await server.Restart();
 
         // The game holds its id and never registers again: its next events are still taken.
         Assert.Equal("OK", await server.Client.GetStringAsync(Event + user));

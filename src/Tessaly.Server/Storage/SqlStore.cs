@@ -150,7 +150,75 @@ public abstract class SqlStore : IServerStore
         public long Active, NewPlayers, Returned1, Returned7, Events;
     }
 
-    public void WriteBatch(IReadOnlyList<Registration> registrations, string[] userIds, IReadOnlyList<EventRecord> events) => Write((c, t) =>
+    /// <summary>
+    /// What this process knows is committed already: players, and players' days and versions. Most events
+    /// come from players seen earlier the same day, whose rows need no statement at all then. Only rows
+    /// of committed batches are added; a player's deletion and the deletion of old rows empty it. Another
+    /// instance over the same database only makes its statements find the rows there; what another instance
+    /// deleted is made again here at most ten minutes later.
+    /// </summary>
+    sealed class Written
+    {
+        const int Most = 1_000_000;
+        // Another instance's deletions (or a database restored under it) are not seen here; after this long, look again.
+        const long KeepMs = 10 * 60 * 1000;
+        readonly Lock gate = new();
+        long since = Environment.TickCount64;
+        readonly HashSet<string> users = new(StringComparer.Ordinal);
+        readonly HashSet<(int, string)> days = [];
+        readonly HashSet<(int, string, string)> versions = [];
+
+        public void Filter<T>(List<T> rows, Func<T, bool> known)
+        {
+            lock (gate)
+                rows.RemoveAll(r => known(r));
+        }
+
+        public bool HasUser(string user) => users.Contains(user);
+        public bool HasDay((int, string) key) => days.Contains(key);
+        public bool HasVersion((int, string, string) key) => versions.Contains(key);
+
+        public void Add(IEnumerable<string> newUsers, IEnumerable<(int, string)> newDays, IEnumerable<(int, string, string)> newVersions)
+        {
+            lock (gate)
+            {
+                if (users.Count > Most || days.Count > Most || versions.Count > Most || Environment.TickCount64 - since > KeepMs)
+                    Clear();
+                users.UnionWith(newUsers);
+                days.UnionWith(newDays);
+                versions.UnionWith(newVersions);
+            }
+        }
+
+        public void Clear()
+        {
+            lock (gate)
+            {
+                since = Environment.TickCount64;
+                users.Clear();
+                days.Clear();
+                versions.Clear();
+            }
+        }
+    }
+
+    readonly Written written = new();
+
+    public void WriteBatch(IReadOnlyList<Registration> registrations, string[] userIds, IReadOnlyList<EventRecord> events)
+    {
+        List<string> players = [];
+        List<(int, string)> dayUsers = [];
+        List<(int, string, string)> versionUsers = [];
+        Write((c, t) =>
+        {
+            (players, dayUsers, versionUsers) = WriteBatch(c, t, registrations, userIds, events);
+            return 0;
+        });
+        written.Add(players, dayUsers, versionUsers);
+    }
+
+    (List<string>, List<(int, string)>, List<(int, string, string)>) WriteBatch(DbConnection c, DbTransaction t,
+        IReadOnlyList<Registration> registrations, string[] userIds, IReadOnlyList<EventRecord> events)
     {
         var days = new SortedDictionary<int, DayTotals>();
         DayTotals On(int day) => days.TryGetValue(day, out var d) ? d : days[day] = new DayTotals();
@@ -160,35 +228,47 @@ public abstract class SqlStore : IServerStore
         foreach (var r in registrations)
             proposed[r.Device.DeviceId] = (r, proposed.TryGetValue(r.Device.DeviceId, out var was) ? was.Id : Ids.New());
         var userOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        var candidates = new SortedDictionary<string, (int Day, long At)>(StringComparer.Ordinal);
         if (proposed.Count > 0)
             foreach (var row in Many(c, t, RegisterSql, DeviceColumns,
                 [.. proposed.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new object?[]
                     { p.Key, p.Value.Id, p.Value.R.Device.Model, p.Value.R.Device.Language, p.Value.R.Device.Region, p.Value.R.AtMs })]))
-                userOf[(string)row[0]!] = (string)row[1]!;
+            {
+                var (device, user) = ((string)row[0]!, (string)row[1]!);
+                userOf[device] = user;
+                // A device stored for the first time brings a new player.
+                if (user == proposed[device].Id)
+                    candidates[user] = (Day(proposed[device].R.AtMs), proposed[device].R.AtMs);
+            }
         for (var i = 0; i < registrations.Count; i++)
             userIds[i] = userOf[registrations[i].Device.DeviceId];
 
-        // Every player met in the batch, with the first day and the last time it was met.
-        var players = new SortedDictionary<string, (int Day, long Last, int LastDay)>(StringComparer.Ordinal);
-        void Meet(string user, long atMs)
-        {
-            var day = Day(atMs);
-            players[user] = players.TryGetValue(user, out var p)
-                ? (Math.Min(p.Day, day), Math.Max(p.Last, atMs), Math.Max(p.LastDay, day))
-                : (day, atMs, day);
-        }
-        foreach (var r in registrations)
-            Meet(userOf[r.Device.DeviceId], r.AtMs);
+        // Players of events this process has not met yet: new to the database too, unless it was reset, or another instance met them.
+        var eventDays = events.Select(e => (Day: Day(e.AtMs), e.UserId)).Distinct().Order().ToList();
+        var eventVersions = events.Select(e => (Day: Day(e.AtMs), e.Version, e.UserId)).Distinct().Order().ToList();
+        var lastAt = new Dictionary<string, long>(StringComparer.Ordinal);
         foreach (var e in events)
-            Meet(e.UserId, e.AtMs);
-        if (players.Count > 0)
         {
-            var newUsers = Many(c, t, NewUsersSql, UserColumns, [.. players.Select(p => new object?[] { p.Key, p.Value.Day, p.Value.Last })]);
-            foreach (var row in newUsers)
-                On(Convert.ToInt32(row[1])).NewPlayers++;
-            if (newUsers.Count > 0)
-                Execute(c, t, "UPDATE counters SET value = value + @n WHERE name = 'users'", ("n", (long)newUsers.Count));
-            Many(c, t, SeenSql, UserColumns, [.. players.Select(p => new object?[] { p.Key, p.Value.LastDay, p.Value.Last })]);
+            lastAt[e.UserId] = Math.Max(lastAt.GetValueOrDefault(e.UserId), e.AtMs);
+            if (!candidates.TryGetValue(e.UserId, out var first) || Day(e.AtMs) < first.Day)
+                candidates[e.UserId] = (Day(e.AtMs), Math.Max(e.AtMs, first.At));
+        }
+        var unknown = candidates.Select(p => p.Key).ToList();
+        written.Filter(unknown, written.HasUser);
+        written.Filter(eventDays, written.HasDay);
+        written.Filter(eventVersions, written.HasVersion);
+        var firsts = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (unknown.Count > 0)
+        {
+            var made = Many(c, t, NewUsersSql, UserColumns, [.. unknown.Select(u => new object?[] { u, candidates[u].Day, candidates[u].At })]);
+            foreach (var row in made)
+            {
+                var day = Convert.ToInt32(row[1]);
+                On(day).NewPlayers++;
+                firsts[(string)row[0]!] = day;
+            }
+            if (made.Count > 0)
+                Execute(c, t, "UPDATE counters SET value = value + @n WHERE name = 'users'", ("n", (long)made.Count));
         }
 
         if (events.Count > 0)
@@ -197,14 +277,17 @@ public abstract class SqlStore : IServerStore
                 [.. events.Select(e => new object?[] { e.AtMs, e.UserId, e.Product, e.Version, e.Section, e.Action, e.Moves })]);
 
             // Players active on a day for the first time that day, and whether that is a return one or seven days after their first.
-            var dayUsers = events.Select(e => (Day: Day(e.AtMs), e.UserId)).Distinct().Order().ToList();
-            var fresh = Many(c, t, UserDaysSql, DayUserColumns, [.. dayUsers.Select(p => new object?[] { p.Day, p.UserId })]);
-            if (fresh.Count > 0)
+            if (eventDays.Count > 0)
             {
-                var firsts = new Dictionary<string, int>(StringComparer.Ordinal);
-                foreach (var row in Many(c, t, FirstDaysSql, [C<string>("u")],
-                    [.. fresh.Select(r => (string)r[1]!).Distinct().Select(u => new object?[] { u })]))
-                    firsts[(string)row[0]!] = Convert.ToInt32(row[1]);
+                var fresh = Many(c, t, UserDaysSql, DayUserColumns, [.. eventDays.Select(p => new object?[] { p.Day, p.UserId })]);
+                // Last seen is kept to the day: a player's first event of a day moves it.
+                var seen = fresh.Select(r => (string)r[1]!).Distinct().ToList();
+                if (seen.Count > 0)
+                    Many(c, t, SeenSql, UserColumns, [.. seen.Select(u => new object?[] { u, Day(lastAt[u]), lastAt[u] })]);
+                var ask = seen.Where(u => !firsts.ContainsKey(u)).ToList();
+                if (ask.Count > 0)
+                    foreach (var row in Many(c, t, FirstDaysSql, [C<string>("u")], [.. ask.Select(u => new object?[] { u })]))
+                        firsts[(string)row[0]!] = Convert.ToInt32(row[1]);
                 foreach (var row in fresh)
                 {
                     var day = Convert.ToInt32(row[0]);
@@ -219,15 +302,17 @@ public abstract class SqlStore : IServerStore
                 }
             }
 
-            var versionUsers = events.Select(e => (Day: Day(e.AtMs), e.Version, e.UserId)).Distinct().Order().ToList();
-            var versions = new SortedDictionary<(int, string), long>();
-            foreach (var row in Many(c, t, VersionDaysSql, VersionColumns, [.. versionUsers.Select(v => new object?[] { v.Day, v.Version, v.UserId })]))
+            if (eventVersions.Count > 0)
             {
-                var key = (Convert.ToInt32(row[0]), (string)row[1]!);
-                versions[key] = versions.GetValueOrDefault(key) + 1;
+                var versions = new SortedDictionary<(int, string), long>();
+                foreach (var row in Many(c, t, VersionDaysSql, VersionColumns, [.. eventVersions.Select(v => new object?[] { v.Day, v.Version, v.UserId })]))
+                {
+                    var key = (Convert.ToInt32(row[0]), (string)row[1]!);
+                    versions[key] = versions.GetValueOrDefault(key) + 1;
+                }
+                if (versions.Count > 0)
+                    Many(c, t, DailyVersionsSql, DailyVersionColumns, [.. versions.Select(v => new object?[] { v.Key.Item1, v.Key.Item2, v.Value })]);
             }
-            if (versions.Count > 0)
-                Many(c, t, DailyVersionsSql, DailyVersionColumns, [.. versions.Select(v => new object?[] { v.Key.Item1, v.Key.Item2, v.Value })]);
 
             var counts = new SortedDictionary<(int, string, string), long>();
             foreach (var e in events)
@@ -241,10 +326,17 @@ public abstract class SqlStore : IServerStore
         if (days.Count > 0)
             Many(c, t, DailySql, DailyColumns,
                 [.. days.Select(d => new object?[] { d.Key, d.Value.Active, d.Value.NewPlayers, d.Value.Returned1, d.Value.Returned7, d.Value.Events })]);
-        return 0;
-    });
+        return (unknown, eventDays, eventVersions);
+    }
 
-    public bool Forget(string userId, string deviceId) => Write((c, t) =>
+    public bool Forget(string userId, string deviceId)
+    {
+        var done = ForgetRows(userId, deviceId);
+        written.Clear();
+        return done;
+    }
+
+    bool ForgetRows(string userId, string deviceId) => Write((c, t) =>
     {
         // The user id is what only the player's own game holds; the device id must be that user's, if the user has one left.
         var owner = Scalar(c, t, "SELECT user_id FROM devices WHERE device_id = @d", ("d", deviceId)) as string;
@@ -300,6 +392,7 @@ public abstract class SqlStore : IServerStore
             total += users;
         }
         while (users == DeleteSlice);
+        written.Clear();
         return total;
     }
 
