@@ -44,7 +44,6 @@ public abstract class SqlStore : IServerStore
                 "SELECT user_id, first_seen / 86400000, last_seen / 86400000, last_seen FROM devices",
             "CREATE INDEX users_seen ON users (last_seen)",
             "CREATE INDEX devices_seen ON devices (last_seen)",
-            "CREATE INDEX events_user ON events (user_id)",
             "CREATE INDEX pictures_evict ON pictures (views, created_ms)",
             // The report's counts, kept up to date by each batch of writes: the report reads only these.
             "CREATE TABLE user_days (day INTEGER NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (day, user_id))",
@@ -233,17 +232,12 @@ public abstract class SqlStore : IServerStore
             foreach (var row in Many(c, t, RegisterSql, DeviceColumns,
                 [.. proposed.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new object?[]
                     { p.Key, p.Value.Id, p.Value.R.Device.Model, p.Value.R.Device.Language, p.Value.R.Device.Region, p.Value.R.AtMs })]))
-            {
-                var (device, user) = ((string)row[0]!, (string)row[1]!);
-                userOf[device] = user;
-                // A device stored for the first time brings a new player.
-                if (user == proposed[device].Id)
-                    candidates[user] = (Day(proposed[device].R.AtMs), proposed[device].R.AtMs);
-            }
+                userOf[(string)row[0]!] = (string)row[1]!;
+        // The device's player is made with its first event, which is also when the player counts as new.
         for (var i = 0; i < registrations.Count; i++)
             userIds[i] = userOf[registrations[i].Device.DeviceId];
 
-        // Players of events this process has not met yet: new to the database too, unless it was reset, or another instance met them.
+        // Players of events this process has not met yet: new to the database too, unless another instance met them.
         var eventDays = events.Select(e => (Day: Day(e.AtMs), e.UserId)).Distinct().Order().ToList();
         var eventVersions = events.Select(e => (Day: Day(e.AtMs), e.Version, e.UserId)).Distinct().Order().ToList();
         var lastAt = new Dictionary<string, long>(StringComparer.Ordinal);
@@ -336,23 +330,33 @@ public abstract class SqlStore : IServerStore
         return done;
     }
 
-    bool ForgetRows(string userId, string deviceId) => Write((c, t) =>
+    /// <summary>Events looked through at a time for a player's deletion, each slice its own short transaction.</summary>
+    const long ForgetSlice = 100_000;
+
+    bool ForgetRows(string userId, string deviceId)
     {
-        // The user id is what only the player's own game holds; the device id must be that user's, if the user has one left.
-        var owner = Scalar(c, t, "SELECT user_id FROM devices WHERE device_id = @d", ("d", deviceId)) as string;
-        if (owner is not null && owner != userId)
+        // The user id is what only the player's own game holds; a device id given with it must be that user's.
+        var device = Read(c => Scalar(c, null, "SELECT device_id FROM devices WHERE user_id = @u", ("u", userId)) as string);
+        var owner = Read(c => Scalar(c, null, "SELECT user_id FROM devices WHERE device_id = @d", ("d", deviceId)) as string);
+        if ((owner is not null && owner != userId) || (device is not null && device != deviceId))
             return false;
-        var hasDevice = Convert.ToInt64(Scalar(c, t, "SELECT COUNT(*) FROM devices WHERE user_id = @u", ("u", userId))) > 0;
-        if (hasDevice && owner is null)
-            return false;
-        Execute(c, t, "DELETE FROM events WHERE user_id = @u", ("u", userId));
-        Execute(c, t, "DELETE FROM user_days WHERE user_id = @u", ("u", userId));
-        Execute(c, t, "DELETE FROM version_days WHERE user_id = @u", ("u", userId));
-        Execute(c, t, "DELETE FROM devices WHERE user_id = @u", ("u", userId));
-        var users = Execute(c, t, "DELETE FROM users WHERE user_id = @u", ("u", userId));
-        Execute(c, t, "UPDATE counters SET value = value - @n WHERE name = 'users'", ("n", (long)users));
-        return true;
-    });
+        // Events have no index by player (it would cost every event a random page); they are looked through by id,
+        // a slice at a time, so the writers wait a few milliseconds at most. Asked again, the deletion goes on.
+        var last = Read(c => Scalar(c, null, "SELECT MAX(id) FROM events") is { } v and not DBNull ? Convert.ToInt64(v) : 0);
+        for (long from = 0; from < last; from += ForgetSlice)
+            Write((c, t) => Execute(c, t, "DELETE FROM events WHERE id > @from AND id <= @to AND user_id = @u",
+                ("from", from), ("to", from + ForgetSlice), ("u", userId)));
+        return Write((c, t) =>
+        {
+            Execute(c, t, "DELETE FROM events WHERE id > @from AND user_id = @u", ("from", last), ("u", userId));
+            Execute(c, t, "DELETE FROM user_days WHERE user_id = @u", ("u", userId));
+            Execute(c, t, "DELETE FROM version_days WHERE user_id = @u", ("u", userId));
+            Execute(c, t, "DELETE FROM devices WHERE user_id = @u", ("u", userId));
+            var users = Execute(c, t, "DELETE FROM users WHERE user_id = @u", ("u", userId));
+            Execute(c, t, "UPDATE counters SET value = value - @n WHERE name = 'users'", ("n", (long)users));
+            return true;
+        });
+    }
 
     const int DeleteSlice = 5000;
 
@@ -367,7 +371,6 @@ public abstract class SqlStore : IServerStore
             ("DELETE FROM user_days WHERE (day, user_id) IN (SELECT day, user_id FROM user_days WHERE day < @cut LIMIT 5000)", cutDay),
             ("DELETE FROM version_days WHERE (day, version, user_id) IN " +
                 "(SELECT day, version, user_id FROM version_days WHERE day < @cut LIMIT 5000)", cutDay),
-            ("DELETE FROM devices WHERE device_id IN (SELECT device_id FROM devices WHERE last_seen < @cut LIMIT 5000)", cutMs),
         })
         {
             int deleted;
@@ -378,20 +381,28 @@ public abstract class SqlStore : IServerStore
             }
             while (deleted == DeleteSlice);
         }
-        // Players gone for the whole time, unless a device of theirs was seen since.
+        // Players, and then devices, gone for the whole time: neither the player nor the device was seen since.
         int users;
         do
         {
             users = Write((c, t) =>
             {
-                var n = Execute(c, t, "DELETE FROM users WHERE user_id IN (SELECT user_id FROM users WHERE last_seen < @cut " +
-                    "AND NOT EXISTS (SELECT 1 FROM devices WHERE devices.user_id = users.user_id) LIMIT 5000)", ("cut", cutMs));
+                var n = Execute(c, t, "DELETE FROM users WHERE user_id IN (SELECT u.user_id FROM users u WHERE u.last_seen < @cut " +
+                    "AND NOT EXISTS (SELECT 1 FROM devices d WHERE d.user_id = u.user_id AND d.last_seen >= @cut) LIMIT 5000)", ("cut", cutMs));
                 Execute(c, t, "UPDATE counters SET value = value - @n WHERE name = 'users'", ("n", (long)n));
                 return n;
             });
             total += users;
         }
         while (users == DeleteSlice);
+        int devices;
+        do
+        {
+            devices = Write((c, t) => Execute(c, t, "DELETE FROM devices WHERE device_id IN (SELECT d.device_id FROM devices d WHERE d.last_seen < @cut " +
+                "AND NOT EXISTS (SELECT 1 FROM users u WHERE u.user_id = d.user_id AND u.last_seen >= @cut) LIMIT 5000)", ("cut", cutMs)));
+            total += devices;
+        }
+        while (devices == DeleteSlice);
         written.Clear();
         return total;
     }

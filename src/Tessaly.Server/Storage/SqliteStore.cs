@@ -39,6 +39,10 @@ public sealed class SqliteStore : SqlStore
         Execute(writer, null, "PRAGMA journal_mode = WAL");
         Execute(writer, null, "PRAGMA synchronous = NORMAL");
         Execute(writer, null, "PRAGMA busy_timeout = 10000");
+        // Room for the indexes' pages: ids are random, so each new row lands anywhere in them.
+        Execute(writer, null, "PRAGMA cache_size = -65536");
+        // Room for the indexes' upper pages: ids are random, so each new row lands anywhere in them.
+        Execute(writer, null, "PRAGMA cache_size = -65536");
         // A checkpoint copies the log into the file and syncs it; left to the writer every 1000 pages,
         // one request in a few hundred would wait for it. A thread of its own copies the log each second
         // instead. Under steady writing the log only starts over after a checkpoint the writer runs
@@ -105,6 +109,7 @@ public sealed class SqliteStore : SqlStore
             cmd.Prepare();
             prepared[sql] = cmd;
         }
+        var answers = sql.Contains("RETURNING", StringComparison.Ordinal) || sql.StartsWith("SELECT", StringComparison.Ordinal);
         cmd.Transaction = t;
         var parameters = cmd.Parameters;
         var answer = new List<object?[]>();
@@ -112,6 +117,11 @@ public sealed class SqliteStore : SqlStore
         {
             for (var i = 0; i < row.Length; i++)
                 parameters[i].Value = row[i] ?? DBNull.Value;
+            if (!answers)
+            {
+                cmd.ExecuteNonQuery();
+                continue;
+            }
             using var reader = cmd.ExecuteReader();
             while (reader.Read())
             {
