@@ -114,7 +114,7 @@ public abstract class SqlStore : IServerStore
     static readonly Column[] DailyVersionColumns = [C<int>("d"), C<string>("v"), C<long>("n")];
 
     // "WHERE true" lets SQLite tell the upsert's ON CONFLICT from a join's ON.
-    const string RegisterSql =
+    protected const string RegisterSql =
         "INSERT INTO devices (device_id, user_id, model, language, region, first_seen, last_seen) " +
         "SELECT x.d, x.u, x.m, x.l, x.c, x.t, x.t FROM {rows} WHERE true " +
         "ON CONFLICT (device_id) DO UPDATE SET model = excluded.model, language = excluded.language, " +
@@ -143,6 +143,17 @@ public abstract class SqlStore : IServerStore
     const string DailyVersionsSql =
         "INSERT INTO daily_versions (day, version, players) SELECT x.d, x.v, x.n FROM {rows} WHERE true " +
         "ON CONFLICT (day, version) DO UPDATE SET players = daily_versions.players + excluded.players";
+
+    /// <summary>Stores devices (rows of DeviceColumns, each with the user id proposed for it); the user id of each device.</summary>
+    protected virtual Dictionary<string, string> RegisterDevices(DbConnection c, DbTransaction t, IReadOnlyList<object?[]> devices)
+    {
+        var userOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var row in Many(c, t, RegisterSql, DeviceColumns, devices))
+            userOf[(string)row[0]!] = (string)row[1]!;
+        return userOf;
+    }
+
+    protected static Column[] DeviceColumnList => DeviceColumns;
 
     sealed class DayTotals
     {
@@ -226,13 +237,10 @@ public abstract class SqlStore : IServerStore
         var proposed = new Dictionary<string, (Registration R, string Id)>(StringComparer.Ordinal);
         foreach (var r in registrations)
             proposed[r.Device.DeviceId] = (r, proposed.TryGetValue(r.Device.DeviceId, out var was) ? was.Id : Ids.New());
-        var userOf = new Dictionary<string, string>(StringComparer.Ordinal);
         var candidates = new SortedDictionary<string, (int Day, long At)>(StringComparer.Ordinal);
-        if (proposed.Count > 0)
-            foreach (var row in Many(c, t, RegisterSql, DeviceColumns,
-                [.. proposed.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new object?[]
-                    { p.Key, p.Value.Id, p.Value.R.Device.Model, p.Value.R.Device.Language, p.Value.R.Device.Region, p.Value.R.AtMs })]))
-                userOf[(string)row[0]!] = (string)row[1]!;
+        var userOf = proposed.Count == 0 ? [] : RegisterDevices(c, t,
+            [.. proposed.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new object?[]
+                { p.Key, p.Value.Id, p.Value.R.Device.Model, p.Value.R.Device.Language, p.Value.R.Device.Region, p.Value.R.AtMs })]);
         // The device's player is made with its first event, which is also when the player counts as new.
         for (var i = 0; i < registrations.Count; i++)
             userIds[i] = userOf[registrations[i].Device.DeviceId];

@@ -93,7 +93,17 @@ public sealed class SqliteStore : SqlStore
     // instead and runs it once a row, which in-process costs little.
     readonly Dictionary<string, DbCommand> prepared = new(StringComparer.Ordinal);
 
-    protected override List<object?[]> Many(DbConnection c, DbTransaction t, string sql, Column[] columns, IReadOnlyList<object?[]> rows)
+    /// <summary>Runs a statement that answers nothing on one row; the rows it changed.</summary>
+    int ManyCount(DbConnection c, DbTransaction t, string sql, Column[] columns, object?[] row)
+    {
+        var cmd = Prepared(c, sql, columns);
+        cmd.Transaction = t;
+        for (var i = 0; i < row.Length; i++)
+            cmd.Parameters[i].Value = row[i] ?? DBNull.Value;
+        return cmd.ExecuteNonQuery();
+    }
+
+    DbCommand Prepared(DbConnection c, string sql, Column[] columns)
     {
         if (!prepared.TryGetValue(sql, out var cmd))
         {
@@ -109,6 +119,12 @@ public sealed class SqliteStore : SqlStore
             cmd.Prepare();
             prepared[sql] = cmd;
         }
+        return cmd;
+    }
+
+    protected override List<object?[]> Many(DbConnection c, DbTransaction t, string sql, Column[] columns, IReadOnlyList<object?[]> rows)
+    {
+        var cmd = Prepared(c, sql, columns);
         var answers = sql.Contains("RETURNING", StringComparison.Ordinal) || sql.StartsWith("SELECT", StringComparison.Ordinal);
         cmd.Transaction = t;
         var parameters = cmd.Parameters;
@@ -131,6 +147,29 @@ public sealed class SqliteStore : SqlStore
             }
         }
         return answer;
+    }
+
+    // Nearly every registration is a device never seen: stored as it comes, with no answer to read. Only a
+    // device already there runs the statement that refreshes it and answers its user id.
+    const string NewDeviceSql =
+        "INSERT INTO devices (device_id, user_id, model, language, region, first_seen, last_seen) " +
+        "SELECT x.d, x.u, x.m, x.l, x.c, x.t, x.t FROM {rows} WHERE true ON CONFLICT (device_id) DO NOTHING";
+
+    protected override Dictionary<string, string> RegisterDevices(DbConnection c, DbTransaction t, IReadOnlyList<object?[]> devices)
+    {
+        var userOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        var known = new List<object?[]>();
+        foreach (var row in devices)
+        {
+            if (ManyCount(c, t, NewDeviceSql, DeviceColumnList, row) == 1)
+                userOf[(string)row[0]!] = (string)row[1]!;
+            else
+                known.Add(row);
+        }
+        if (known.Count > 0)
+            foreach (var (device, user) in base.RegisterDevices(c, t, known))
+                userOf[device] = user;
+        return userOf;
     }
 
     protected override T Read<T>(Func<DbConnection, T> work)
