@@ -475,13 +475,15 @@ public abstract class SqlStore : IServerStore
 
         var days = Rows(c, "SELECT day, active, new_players, returned_1, returned_7, events FROM daily WHERE day BETWEEN @from AND @to ORDER BY day",
             range, r => new DayCounts(r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5)));
-        var themes = Rows(c,
-            "SELECT section, SUM(CASE WHEN action = 'start' THEN count ELSE 0 END), SUM(CASE WHEN action = 'complete' THEN count ELSE 0 END), " +
-            "SUM(count) FROM daily_events WHERE day BETWEEN @from AND @to AND section NOT IN ('app', 'menu') " +
-            "GROUP BY section ORDER BY 4 DESC, 1 LIMIT 20",
-            range, r => new ThemeCounts(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)));
-        var actions = Rows(c, "SELECT action, SUM(count) FROM daily_events WHERE day BETWEEN @from AND @to GROUP BY action ORDER BY 2 DESC, 1 LIMIT 20",
-            range, r => (r.GetString(0), r.GetInt64(1)));
+        // One pass over the range's counts gives both the themes' and the actions' tables.
+        var pairs = Rows(c, "SELECT section, action, SUM(count) FROM daily_events WHERE day BETWEEN @from AND @to GROUP BY section, action",
+            range, r => (Section: r.GetString(0), Action: r.GetString(1), Count: r.GetInt64(2)));
+        var themes = pairs.Where(p => p.Section is not ("app" or "menu")).GroupBy(p => p.Section)
+            .Select(g => new ThemeCounts(g.Key, g.Where(p => p.Action == "start").Sum(p => p.Count),
+                g.Where(p => p.Action == "complete").Sum(p => p.Count), g.Sum(p => p.Count)))
+            .OrderByDescending(t => t.Events).ThenBy(t => t.Theme, StringComparer.Ordinal).Take(20).ToList();
+        var actions = pairs.GroupBy(p => p.Action).Select(g => (g.Key, g.Sum(p => p.Count)))
+            .OrderByDescending(a => a.Item2).ThenBy(a => a.Key, StringComparer.Ordinal).Take(20).ToList();
         var versions = Rows(c,
             "SELECT version, SUM(players), MAX(players) FROM daily_versions WHERE day BETWEEN @from AND @to GROUP BY version ORDER BY 2 DESC, 1 LIMIT 20",
             range, r => new VersionCounts(r.GetString(0), r.GetInt64(1), r.GetInt64(2)));
