@@ -7,11 +7,9 @@ namespace Tessaly.Server.Tests;
 public sealed class ServerProcess : IDisposable
 {
     readonly Process process;
-    readonly StringBuilder output = new();
 
     public Uri Address { get; }
     public HttpClient Client { get; }
-    public string Output { get { lock (output) return output.ToString(); } }
 
     ServerProcess(Process process, Uri address)
     {
@@ -71,11 +69,7 @@ public sealed class ServerProcess : IDisposable
         process.BeginErrorReadLine();
         try
         {
-            var address = await listening.Task.WaitAsync(TimeSpan.FromMinutes(1));
-            var server = new ServerProcess(process, address);
-            lock (all)
-                server.output.Append(all);
-            return server;
+            return new ServerProcess(process, await listening.Task.WaitAsync(TimeSpan.FromMinutes(1)));
         }
         catch
         {

@@ -44,55 +44,43 @@ public static class ReportHtml
         Columns(html, [.. range.Select(d => (Label(d), On(d).Events))]);
 
         html.Append("<h2>Returns</h2>\n<p>Of the players new on a day, how many played again the next day and seven days later.</p>\n");
-        html.Append("<table>\n<tr><th>Day</th><th>Active</th><th>New</th><th>Back on day 1</th><th>Back on day 7</th><th>Events</th></tr>\n");
-        foreach (var day in Enumerable.Reverse(range))
+        Table(html, ["Day", "Active", "New", "Back on day 1", "Back on day 7", "Events"], 1, Enumerable.Reverse(range).Select(day =>
         {
             var d = On(day);
-            html.Append($"<tr><td>{ReportEndpoints.DayText(day)}</td><td class=\"n\">{N(d.Active)}</td><td class=\"n\">{N(d.NewPlayers)}</td>" +
-                $"<td class=\"n\">{Percent(d.Returned1, d.NewPlayers)}</td><td class=\"n\">{Percent(d.Returned7, d.NewPlayers)}</td>" +
-                $"<td class=\"n\">{N(d.Events)}</td></tr>\n");
-        }
-        html.Append("</table>\n");
+            return new[] { ReportEndpoints.DayText(day), N(d.Active), N(d.NewPlayers), Percent(d.Returned1, d.NewPlayers), Percent(d.Returned7, d.NewPlayers), N(d.Events) };
+        }));
 
         html.Append("<h2>Starts and completions per theme</h2>\n");
-        if (data.Themes.Count == 0)
-            html.Append("<p>None yet.</p>\n");
-        else
-        {
-            html.Append("<table>\n<tr><th>Theme</th><th>Starts</th><th>Completions</th></tr>\n");
-            foreach (var t in data.Themes)
-                html.Append($"<tr><td>{H(t.Theme)}</td><td class=\"n\">{N(t.Starts)}</td><td class=\"n\">{N(t.Completions)}</td></tr>\n");
-            html.Append("</table>\n");
-        }
+        Table(html, ["Theme", "Starts", "Completions"], 1, data.Themes.Select(t => new[] { H(t.Theme), N(t.Starts), N(t.Completions) }));
         html.Append("<h2>Events per theme</h2>\n");
         Bars(html, [.. data.Themes.Select(t => (t.Theme, t.Events))]);
         html.Append("<h2>Events per action</h2>\n");
         Bars(html, data.EventsPerAction);
 
         html.Append("<h2>Players per game version</h2>\n");
-        if (data.Versions.Count == 0)
-            html.Append("<p>None yet.</p>\n");
-        else
-        {
-            html.Append("<table>\n<tr><th>Version</th><th>Most players on one day</th><th>Player-days</th></tr>\n");
-            foreach (var v in data.Versions)
-                html.Append($"<tr><td>{H(v.Version)}</td><td class=\"n\">{N(v.MostOnADay)}</td><td class=\"n\">{N(v.PlayerDays)}</td></tr>\n");
-            html.Append("</table>\n");
-        }
+        Table(html, ["Version", "Most players on one day", "Player-days"], 1,
+            data.Versions.Select(v => new[] { H(v.Version), N(v.MostOnADay), N(v.PlayerDays) }));
 
         html.Append("<h2>Most shared scores</h2>\n");
-        if (data.MostShared.Count == 0)
-            html.Append("<p>None yet.</p>\n");
-        else
-        {
-            html.Append("<table>\n<tr><th>Picture</th><th>Score</th><th>Theme</th><th>Page visits</th></tr>\n");
-            foreach (var s in data.MostShared)
-                html.Append($"<tr><td><a href=\"/share/scores/{H(s.Id)}.png\">{H(s.Id)}</a></td><td>{H(s.Score)}</td>" +
-                    $"<td>{H(s.Theme)}</td><td>{N(s.Views)}</td></tr>\n");
-            html.Append("</table>\n");
-        }
+        Table(html, ["Picture", "Score", "Theme", "Page visits"], 3, data.MostShared.Select(s => new[]
+            { $"<a href=\"/share/scores/{H(s.Id)}.png\">{H(s.Id)}</a>", H(s.Score), H(s.Theme), N(s.Views) }));
         html.Append("</body>\n</html>\n");
         return html.ToString();
+    }
+
+    /// <summary>A table of cells already made HTML; the columns from firstNumber on are numbers, set to the right.</summary>
+    static void Table(StringBuilder html, string[] heads, int firstNumber, IEnumerable<string[]> rows)
+    {
+        var body = rows.ToList();
+        if (body.Count == 0)
+        {
+            html.Append("<p>None yet.</p>\n");
+            return;
+        }
+        html.Append("<table>\n<tr>").AppendJoin("", heads.Select(h => $"<th>{H(h)}</th>")).Append("</tr>\n");
+        foreach (var row in body)
+            html.Append("<tr>").AppendJoin("", row.Select((cell, i) => i >= firstNumber ? $"<td class=\"n\">{cell}</td>" : $"<td>{cell}</td>")).Append("</tr>\n");
+        html.Append("</table>\n");
     }
 
     /// <summary>Horizontal bars, one row per name.</summary>
