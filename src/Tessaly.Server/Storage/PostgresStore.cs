@@ -19,11 +19,23 @@ public sealed class PostgresStore(string connectionString) : SqlStore
 
     protected override T Write<T>(Func<DbConnection, DbTransaction, T> work)
     {
-        using var connection = dataSource.OpenConnection();
-        using var transaction = connection.BeginTransaction();
-        var result = work(connection, transaction);
-        transaction.Commit();
-        return result;
+        // Writers of several instances take the rows of a day's counts in one order, but a deadlock between
+        // two batches is still possible; PostgreSQL then undoes one, which is simply written again.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var connection = dataSource.OpenConnection();
+                using var transaction = connection.BeginTransaction();
+                var result = work(connection, transaction);
+                transaction.Commit();
+                return result;
+            }
+            catch (PostgresException e) when (attempt < 4 && e.SqlState is PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure)
+            {
+                Thread.Sleep(attempt * 5);
+            }
+        }
     }
 
     protected override T Read<T>(Func<DbConnection, T> work)
