@@ -20,7 +20,7 @@ public static class StatsEndpoints
 
     /// <summary>
     /// "Delete my statistics": the user id and device id as the other endpoints take them (u and d, in the
-    /// query or as a urlencoded form); the device, its user and the user's events are deleted at once.
+    /// query or as a urlencoded form); the device, its user and the user's events are deleted before the answer.
     /// </summary>
     static async Task<IResult> Forget(HttpContext context, IServerStore store, Refusals refusals)
     {
