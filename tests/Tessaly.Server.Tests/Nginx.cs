@@ -33,13 +33,14 @@ public sealed class Nginx : IDisposable
 
     static string ProxySettings()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "packaging", "nginx", "tessaly-proxy.conf");
-            if (File.Exists(file))
-                return file;
-        }
-        throw new FileNotFoundException("packaging/nginx/tessaly-proxy.conf above the test folder");
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var file = Path.Combine(dir.FullName, "packaging", "nginx", "tessaly-proxy.conf");
+                if (File.Exists(file))
+                    return file;
+            }
+        throw new FileNotFoundException("packaging/nginx/tessaly-proxy.conf above the program or the working folder");
     }
 
     public static async Task<Nginx> Start(IEnumerable<Uri> upstreams)

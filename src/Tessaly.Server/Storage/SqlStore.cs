@@ -51,7 +51,7 @@ public abstract class SqlStore : IServerStore
             "CREATE TABLE version_days (day INTEGER NOT NULL, version TEXT NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (day, version, user_id))",
             "CREATE INDEX version_days_user ON version_days (user_id)",
             "CREATE TABLE daily (day INTEGER PRIMARY KEY, active BIGINT NOT NULL, new_players BIGINT NOT NULL, " +
-                "returned_1 BIGINT NOT NULL, returned_7 BIGINT NOT NULL, events BIGINT NOT NULL)",
+                "returned_1 BIGINT NOT NULL, returned_7 BIGINT NOT NULL)",
             "CREATE TABLE daily_events (day INTEGER NOT NULL, section TEXT NOT NULL, action TEXT NOT NULL, count BIGINT NOT NULL, " +
                 "PRIMARY KEY (day, section, action))",
             "CREATE TABLE daily_versions (day INTEGER NOT NULL, version TEXT NOT NULL, players BIGINT NOT NULL, PRIMARY KEY (day, version))",
@@ -60,11 +60,10 @@ public abstract class SqlStore : IServerStore
             "INSERT INTO version_days (day, version, user_id) SELECT DISTINCT at_ms / 86400000, version, user_id FROM events",
             "INSERT INTO daily_events (day, section, action, count) SELECT at_ms / 86400000, section, action, COUNT(*) FROM events GROUP BY 1, 2, 3",
             "INSERT INTO daily_versions (day, version, players) SELECT day, version, COUNT(*) FROM version_days GROUP BY 1, 2",
-            "INSERT INTO daily (day, active, new_players, returned_1, returned_7, events) SELECT d.day, " +
+            "INSERT INTO daily (day, active, new_players, returned_1, returned_7) SELECT d.day, " +
                 "(SELECT COUNT(*) FROM user_days x WHERE x.day = d.day), (SELECT COUNT(*) FROM users u WHERE u.first_day = d.day), " +
                 "(SELECT COUNT(*) FROM users u JOIN user_days x ON x.user_id = u.user_id AND x.day = u.first_day + 1 WHERE u.first_day = d.day), " +
-                "(SELECT COUNT(*) FROM users u JOIN user_days x ON x.user_id = u.user_id AND x.day = u.first_day + 7 WHERE u.first_day = d.day), " +
-                "(SELECT COALESCE(SUM(count), 0) FROM daily_events x WHERE x.day = d.day) " +
+                "(SELECT COUNT(*) FROM users u JOIN user_days x ON x.user_id = u.user_id AND x.day = u.first_day + 7 WHERE u.first_day = d.day) " +
                 "FROM (SELECT day FROM user_days UNION SELECT first_day FROM users) d",
             "INSERT INTO counters (name, value) SELECT 'users', COUNT(*) FROM users",
             "INSERT INTO counters (name, value) SELECT 'pictures', COUNT(*) FROM pictures",
@@ -109,7 +108,7 @@ public abstract class SqlStore : IServerStore
     static readonly Column[] DayUserColumns = [C<int>("d"), C<string>("u")];
     static readonly Column[] VersionColumns = [C<int>("d"), C<string>("v"), C<string>("u")];
     static readonly Column[] EventColumns = [C<long>("t"), C<string>("u"), C<string>("p"), C<string>("v"), C<string>("s"), C<string>("a"), C<int?>("n")];
-    static readonly Column[] DailyColumns = [C<int>("d"), C<long>("a"), C<long>("n"), C<long>("r1"), C<long>("r7"), C<long>("e")];
+    static readonly Column[] DailyColumns = [C<int>("d"), C<long>("a"), C<long>("n"), C<long>("r1"), C<long>("r7")];
     static readonly Column[] DailyEventColumns = [C<int>("d"), C<string>("s"), C<string>("a"), C<long>("n")];
     static readonly Column[] DailyVersionColumns = [C<int>("d"), C<string>("v"), C<long>("n")];
 
@@ -134,9 +133,9 @@ public abstract class SqlStore : IServerStore
     const string EventsSql =
         "INSERT INTO events (at_ms, user_id, product, version, section, action, moves) SELECT x.t, x.u, x.p, x.v, x.s, x.a, x.n FROM {rows}";
     const string DailySql =
-        "INSERT INTO daily (day, active, new_players, returned_1, returned_7, events) SELECT x.d, x.a, x.n, x.r1, x.r7, x.e FROM {rows} WHERE true " +
+        "INSERT INTO daily (day, active, new_players, returned_1, returned_7) SELECT x.d, x.a, x.n, x.r1, x.r7 FROM {rows} WHERE true " +
         "ON CONFLICT (day) DO UPDATE SET active = daily.active + excluded.active, new_players = daily.new_players + excluded.new_players, " +
-        "returned_1 = daily.returned_1 + excluded.returned_1, returned_7 = daily.returned_7 + excluded.returned_7, events = daily.events + excluded.events";
+        "returned_1 = daily.returned_1 + excluded.returned_1, returned_7 = daily.returned_7 + excluded.returned_7";
     const string DailyEventsSql =
         "INSERT INTO daily_events (day, section, action, count) SELECT x.d, x.s, x.a, x.n FROM {rows} WHERE true " +
         "ON CONFLICT (day, section, action) DO UPDATE SET count = daily_events.count + excluded.count";
@@ -157,7 +156,7 @@ public abstract class SqlStore : IServerStore
 
     sealed class DayTotals
     {
-        public long Active, NewPlayers, Returned1, Returned7, Events;
+        public long Active, NewPlayers, Returned1, Returned7;
     }
 
     /// <summary>
@@ -321,13 +320,14 @@ public abstract class SqlStore : IServerStore
             {
                 var key = (Day(e.AtMs), e.Section, e.Action);
                 counts[key] = counts.GetValueOrDefault(key) + 1;
-                On(key.Item1).Events++;
             }
             Many(c, t, DailyEventsSql, DailyEventColumns, [.. counts.Select(k => new object?[] { k.Key.Item1, k.Key.Item2, k.Key.Item3, k.Value })]);
         }
+        // Only a batch with a player's first event of a day, or a new player, moves the day's player counts;
+        // the events of a day are the sum of its section and action counts, so most batches leave this row alone.
         if (days.Count > 0)
             Many(c, t, DailySql, DailyColumns,
-                [.. days.Select(d => new object?[] { d.Key, d.Value.Active, d.Value.NewPlayers, d.Value.Returned1, d.Value.Returned7, d.Value.Events })]);
+                [.. days.Select(d => new object?[] { d.Key, d.Value.Active, d.Value.NewPlayers, d.Value.Returned1, d.Value.Returned7 })]);
         return (unknown, eventDays, eventVersions);
     }
 
@@ -473,11 +473,16 @@ public abstract class SqlStore : IServerStore
         (string, object?)[] range = [("from", fromDay), ("to", toDay)];
         long Counter(string name) => Convert.ToInt64(Scalar(c, null, "SELECT value FROM counters WHERE name = @n", ("n", name)) ?? 0L);
 
-        var days = Rows(c, "SELECT day, active, new_players, returned_1, returned_7, events FROM daily WHERE day BETWEEN @from AND @to ORDER BY day",
-            range, r => new DayCounts(r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5)));
-        // One pass over the range's counts gives both the themes' and the actions' tables.
-        var pairs = Rows(c, "SELECT section, action, SUM(count) FROM daily_events WHERE day BETWEEN @from AND @to GROUP BY section, action",
-            range, r => (Section: r.GetString(0), Action: r.GetString(1), Count: r.GetInt64(2)));
+        // One pass over the range's counts gives the events per day and the themes' and actions' tables.
+        var counts = Rows(c, "SELECT day, section, action, count FROM daily_events WHERE day BETWEEN @from AND @to",
+            range, r => (Day: r.GetInt32(0), Section: r.GetString(1), Action: r.GetString(2), Count: r.GetInt64(3)));
+        var eventsOn = counts.GroupBy(x => x.Day).ToDictionary(g => g.Key, g => g.Sum(x => x.Count));
+        var players = Rows(c, "SELECT day, active, new_players, returned_1, returned_7 FROM daily WHERE day BETWEEN @from AND @to",
+            range, r => new DayCounts(r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), 0)).ToDictionary(d => d.Day);
+        var days = players.Keys.Union(eventsOn.Keys).Order()
+            .Select(d => (players.GetValueOrDefault(d) ?? new DayCounts(d, 0, 0, 0, 0, 0)) with { Events = eventsOn.GetValueOrDefault(d) })
+            .ToList();
+        var pairs = counts.GroupBy(x => (x.Section, x.Action)).Select(g => (g.Key.Section, g.Key.Action, Count: g.Sum(x => x.Count))).ToList();
         var themes = pairs.Where(p => p.Section is not ("app" or "menu")).GroupBy(p => p.Section)
             .Select(g => new ThemeCounts(g.Key, g.Where(p => p.Action == "start").Sum(p => p.Count),
                 g.Where(p => p.Action == "complete").Sum(p => p.Count), g.Sum(p => p.Count)))
