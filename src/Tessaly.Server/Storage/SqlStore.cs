@@ -21,6 +21,9 @@ public abstract class SqlStore : IServerStore
     protected abstract string AutoIdColumn { get; }
     protected abstract string BlobType { get; }
 
+    /// <summary>What makes a table its primary key's own tree, where the database has that ("" where not).</summary>
+    protected abstract string KeyedTable { get; }
+
     /// <summary>Each entry takes the schema one version up; append, never edit, once released.</summary>
     IReadOnlyList<string[]> Migrations =>
     [
@@ -38,23 +41,29 @@ public abstract class SqlStore : IServerStore
             "INSERT INTO counters (name, value) VALUES ('picture_bytes', 0)",
         ],
         [
+            // Devices kept by their id alone: one tree to write for a new device, not three.
+            "CREATE TABLE devices_by_id (device_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, model TEXT NOT NULL, " +
+                $"language TEXT NOT NULL, region TEXT NOT NULL, first_seen BIGINT NOT NULL, last_seen BIGINT NOT NULL){KeyedTable}",
+            "INSERT INTO devices_by_id SELECT device_id, user_id, model, language, region, first_seen, last_seen FROM devices",
+            "DROP TABLE devices",
+            "ALTER TABLE devices_by_id RENAME TO devices",
             // Players apart from their devices, so an event of a player whose device the database lost still finds one.
-            "CREATE TABLE users (user_id TEXT PRIMARY KEY, first_day INTEGER NOT NULL, last_day INTEGER NOT NULL, last_seen BIGINT NOT NULL)",
+            $"CREATE TABLE users (user_id TEXT PRIMARY KEY, first_day INTEGER NOT NULL, last_day INTEGER NOT NULL, last_seen BIGINT NOT NULL){KeyedTable}",
             "INSERT INTO users (user_id, first_day, last_day, last_seen) " +
                 "SELECT user_id, first_seen / 86400000, last_seen / 86400000, last_seen FROM devices",
             "CREATE INDEX users_seen ON users (last_seen)",
             "CREATE INDEX devices_seen ON devices (last_seen)",
             "CREATE INDEX pictures_evict ON pictures (views, created_ms)",
             // The report's counts, kept up to date by each batch of writes: the report reads only these.
-            "CREATE TABLE user_days (day INTEGER NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (day, user_id))",
+            $"CREATE TABLE user_days (day INTEGER NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (day, user_id)){KeyedTable}",
             "CREATE INDEX user_days_user ON user_days (user_id)",
-            "CREATE TABLE version_days (day INTEGER NOT NULL, version TEXT NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (day, version, user_id))",
+            $"CREATE TABLE version_days (day INTEGER NOT NULL, version TEXT NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (day, version, user_id)){KeyedTable}",
             "CREATE INDEX version_days_user ON version_days (user_id)",
             "CREATE TABLE daily (day INTEGER PRIMARY KEY, active BIGINT NOT NULL, new_players BIGINT NOT NULL, " +
                 "returned_1 BIGINT NOT NULL, returned_7 BIGINT NOT NULL)",
             "CREATE TABLE daily_events (day INTEGER NOT NULL, section TEXT NOT NULL, action TEXT NOT NULL, count BIGINT NOT NULL, " +
-                "PRIMARY KEY (day, section, action))",
-            "CREATE TABLE daily_versions (day INTEGER NOT NULL, version TEXT NOT NULL, players BIGINT NOT NULL, PRIMARY KEY (day, version))",
+                $"PRIMARY KEY (day, section, action)){KeyedTable}",
+            $"CREATE TABLE daily_versions (day INTEGER NOT NULL, version TEXT NOT NULL, players BIGINT NOT NULL, PRIMARY KEY (day, version)){KeyedTable}",
             // The counts of what was stored before there were summaries.
             "INSERT INTO user_days (day, user_id) SELECT DISTINCT at_ms / 86400000, user_id FROM events",
             "INSERT INTO version_days (day, version, user_id) SELECT DISTINCT at_ms / 86400000, version, user_id FROM events",
@@ -147,8 +156,19 @@ public abstract class SqlStore : IServerStore
     protected virtual Dictionary<string, string> RegisterDevices(DbConnection c, DbTransaction t, IReadOnlyList<object?[]> devices)
     {
         var userOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        var proposed = devices.ToDictionary(d => (string)d[0]!, d => (string)d[1]!, StringComparer.Ordinal);
+        var atOf = devices.ToDictionary(d => (string)d[0]!, d => (long)d[5]!, StringComparer.Ordinal);
+        var again = new List<object?[]>();
         foreach (var row in Many(c, t, RegisterSql, DeviceColumns, devices))
-            userOf[(string)row[0]!] = (string)row[1]!;
+        {
+            var (device, user) = ((string)row[0]!, (string)row[1]!);
+            userOf[device] = user;
+            if (user != proposed[device])
+                again.Add([user, SqlStore.Day(atOf[device]), atOf[device]]);
+        }
+        // A device registering again (the game lost its id) is its player seen.
+        if (again.Count > 0)
+            Many(c, t, SeenSql, UserColumns, [.. again.OrderBy(r => (string)r[0]!, StringComparer.Ordinal)]);
         return userOf;
     }
 
@@ -395,8 +415,8 @@ public abstract class SqlStore : IServerStore
         {
             users = Write((c, t) =>
             {
-                var n = Execute(c, t, "DELETE FROM users WHERE user_id IN (SELECT u.user_id FROM users u WHERE u.last_seen < @cut " +
-                    "AND NOT EXISTS (SELECT 1 FROM devices d WHERE d.user_id = u.user_id AND d.last_seen >= @cut) LIMIT 5000)", ("cut", cutMs));
+                // A registration of a device already there counts as seeing its player too.
+                var n = Execute(c, t, "DELETE FROM users WHERE user_id IN (SELECT user_id FROM users WHERE last_seen < @cut LIMIT 5000)", ("cut", cutMs));
                 Execute(c, t, "UPDATE counters SET value = value - @n WHERE name = 'users'", ("n", (long)n));
                 return n;
             });

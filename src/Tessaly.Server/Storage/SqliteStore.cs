@@ -76,6 +76,7 @@ public sealed class SqliteStore : SqlStore
     }
 
     protected override string AutoIdColumn => "INTEGER PRIMARY KEY";
+    protected override string KeyedTable => " WITHOUT ROWID";
     protected override string BlobType => "BLOB";
 
     protected override T Write<T>(Func<DbConnection, DbTransaction, T> work)
