@@ -4,24 +4,35 @@ using Microsoft.AspNetCore.Builder;
 
 namespace Tessaly.Server.Tests;
 
-/// <summary>A fact that needs a small disk of its own (a tmpfs, so root): skipped elsewhere, unless under CI, where that fails.</summary>
+/// <summary>A fact that needs a small disk of its own (a tmpfs: root, or sudo): skipped where neither is, unless under CI, where that fails.</summary>
 public sealed class SmallDiskFactAttribute : FactAttribute
 {
+    public static bool Root => Environment.UserName == "root";
+
     public SmallDiskFactAttribute()
     {
-        if (Environment.UserName != "root" && Environment.GetEnvironmentVariable("CI") != "true")
-            Skip = "mounting a small disk needs root";
+        if (!Root && !File.Exists("/usr/bin/sudo") && Environment.GetEnvironmentVariable("CI") != "true")
+            Skip = "mounting a small disk needs root or sudo";
     }
 }
 
 public class DiskTests
 {
+    /// <summary>Runs a command as root: itself when it is, else through sudo without asking.</summary>
     static void Run(string program, params string[] args)
     {
-        using var process = Process.Start(program, args);
+        using var process = SmallDiskFactAttribute.Root ? Process.Start(program, args) : Process.Start("sudo", ["-n", program, .. args]);
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed with {process.ExitCode}");
+    }
+
+    static string Id(string which)
+    {
+        using var process = Process.Start(new ProcessStartInfo("id", which) { RedirectStandardOutput = true })!;
+        var text = process.StandardOutput.ReadToEnd().Trim();
+        process.WaitForExit();
+        return text;
     }
 
     /// <summary>A PNG whose header is real and whose tail is random bytes, as large as wanted (random: nothing compresses it).</summary>
@@ -38,7 +49,7 @@ public class DiskTests
     public async Task BurstsOfUploadsNeverFillTheDiskAndReadsGoOnWhenItIsFull()
     {
         var dir = Directory.CreateTempSubdirectory("tessaly-small-disk-").FullName;
-        Run("mount", "-t", "tmpfs", "-o", "size=6m", "tmpfs", dir);
+        Run("mount", "-t", "tmpfs", "-o", $"size=6m,uid={Id("-u")},gid={Id("-g")}", "tmpfs", dir);
         try
         {
             var (app, http) = await LiveServer.Launch(StoreKind.Sqlite, dir, null, ["--min-free-bytes", (512 * 1024).ToString()]);
