@@ -493,16 +493,16 @@ public abstract class SqlStore : IServerStore
         (string, object?)[] range = [("from", fromDay), ("to", toDay)];
         long Counter(string name) => Convert.ToInt64(Scalar(c, null, "SELECT value FROM counters WHERE name = @n", ("n", name)) ?? 0L);
 
-        // One pass over the range's counts gives the events per day and the themes' and actions' tables.
-        var counts = Rows(c, "SELECT day, section, action, count FROM daily_events WHERE day BETWEEN @from AND @to",
-            range, r => (Day: r.GetInt32(0), Section: r.GetString(1), Action: r.GetString(2), Count: r.GetInt64(3)));
-        var eventsOn = counts.GroupBy(x => x.Day).ToDictionary(g => g.Key, g => g.Sum(x => x.Count));
+        // The range's counts, summed by the database: per day, and per section and action (the themes' and actions' tables).
+        var eventsOn = Rows(c, "SELECT day, SUM(count) FROM daily_events WHERE day BETWEEN @from AND @to GROUP BY day",
+            range, r => (Day: r.GetInt32(0), Count: r.GetInt64(1))).ToDictionary(x => x.Day, x => x.Count);
         var players = Rows(c, "SELECT day, active, new_players, returned_1, returned_7 FROM daily WHERE day BETWEEN @from AND @to",
             range, r => new DayCounts(r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), 0)).ToDictionary(d => d.Day);
         var days = players.Keys.Union(eventsOn.Keys).Order()
             .Select(d => (players.GetValueOrDefault(d) ?? new DayCounts(d, 0, 0, 0, 0, 0)) with { Events = eventsOn.GetValueOrDefault(d) })
             .ToList();
-        var pairs = counts.GroupBy(x => (x.Section, x.Action)).Select(g => (g.Key.Section, g.Key.Action, Count: g.Sum(x => x.Count))).ToList();
+        var pairs = Rows(c, "SELECT section, action, SUM(count) FROM daily_events WHERE day BETWEEN @from AND @to GROUP BY section, action",
+            range, r => (Section: r.GetString(0), Action: r.GetString(1), Count: r.GetInt64(2)));
         var themes = pairs.Where(p => p.Section is not ("app" or "menu")).GroupBy(p => p.Section)
             .Select(g => new ThemeCounts(g.Key, g.Where(p => p.Action == "start").Sum(p => p.Count),
                 g.Where(p => p.Action == "complete").Sum(p => p.Count), g.Sum(p => p.Count)))
