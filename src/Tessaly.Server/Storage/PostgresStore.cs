@@ -15,6 +15,7 @@ public sealed class PostgresStore(string connectionString) : SqlStore
     readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
 
     protected override string AutoIdColumn => "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY";
+    protected override int Shards => 8;
     protected override string KeyedTable => "";
     protected override string BlobType => "BYTEA";
 

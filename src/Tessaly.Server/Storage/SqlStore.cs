@@ -59,17 +59,20 @@ public abstract class SqlStore : IServerStore
             "CREATE INDEX user_days_user ON user_days (user_id)",
             $"CREATE TABLE version_days (day INTEGER NOT NULL, version TEXT NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (day, version, user_id)){KeyedTable}",
             "CREATE INDEX version_days_user ON version_days (user_id)",
-            "CREATE TABLE daily (day INTEGER PRIMARY KEY, active BIGINT NOT NULL, new_players BIGINT NOT NULL, " +
-                "returned_1 BIGINT NOT NULL, returned_7 BIGINT NOT NULL)",
-            "CREATE TABLE daily_events (day INTEGER NOT NULL, section TEXT NOT NULL, action TEXT NOT NULL, count BIGINT NOT NULL, " +
-                $"PRIMARY KEY (day, section, action)){KeyedTable}",
-            $"CREATE TABLE daily_versions (day INTEGER NOT NULL, version TEXT NOT NULL, players BIGINT NOT NULL, PRIMARY KEY (day, version)){KeyedTable}",
+            // Each count is kept in a few rows (shards) that concurrent writers share out, so they do not queue
+            // on one row; the report adds them up.
+            "CREATE TABLE daily (day INTEGER NOT NULL, shard INTEGER NOT NULL, active BIGINT NOT NULL, new_players BIGINT NOT NULL, " +
+                $"returned_1 BIGINT NOT NULL, returned_7 BIGINT NOT NULL, PRIMARY KEY (day, shard)){KeyedTable}",
+            "CREATE TABLE daily_events (day INTEGER NOT NULL, section TEXT NOT NULL, action TEXT NOT NULL, shard INTEGER NOT NULL, " +
+                $"count BIGINT NOT NULL, PRIMARY KEY (day, section, action, shard)){KeyedTable}",
+            "CREATE TABLE daily_versions (day INTEGER NOT NULL, version TEXT NOT NULL, shard INTEGER NOT NULL, players BIGINT NOT NULL, " +
+                $"PRIMARY KEY (day, version, shard)){KeyedTable}",
             // The counts of what was stored before there were summaries.
             "INSERT INTO user_days (day, user_id) SELECT DISTINCT at_ms / 86400000, user_id FROM events",
             "INSERT INTO version_days (day, version, user_id) SELECT DISTINCT at_ms / 86400000, version, user_id FROM events",
-            "INSERT INTO daily_events (day, section, action, count) SELECT at_ms / 86400000, section, action, COUNT(*) FROM events GROUP BY 1, 2, 3",
-            "INSERT INTO daily_versions (day, version, players) SELECT day, version, COUNT(*) FROM version_days GROUP BY 1, 2",
-            "INSERT INTO daily (day, active, new_players, returned_1, returned_7) SELECT d.day, " +
+            "INSERT INTO daily_events (day, section, action, shard, count) SELECT at_ms / 86400000, section, action, 0, COUNT(*) FROM events GROUP BY 1, 2, 3",
+            "INSERT INTO daily_versions (day, version, shard, players) SELECT day, version, 0, COUNT(*) FROM version_days GROUP BY 1, 2",
+            "INSERT INTO daily (day, shard, active, new_players, returned_1, returned_7) SELECT d.day, 0, " +
                 "(SELECT COUNT(*) FROM user_days x WHERE x.day = d.day), (SELECT COUNT(*) FROM users u WHERE u.first_day = d.day), " +
                 "(SELECT COUNT(*) FROM users u JOIN user_days x ON x.user_id = u.user_id AND x.day = u.first_day + 1 WHERE u.first_day = d.day), " +
                 "(SELECT COUNT(*) FROM users u JOIN user_days x ON x.user_id = u.user_id AND x.day = u.first_day + 7 WHERE u.first_day = d.day) " +
@@ -117,9 +120,9 @@ public abstract class SqlStore : IServerStore
     static readonly Column[] DayUserColumns = [C<int>("d"), C<string>("u")];
     static readonly Column[] VersionColumns = [C<int>("d"), C<string>("v"), C<string>("u")];
     static readonly Column[] EventColumns = [C<long>("t"), C<string>("u"), C<string>("p"), C<string>("v"), C<string>("s"), C<string>("a"), C<int?>("n")];
-    static readonly Column[] DailyColumns = [C<int>("d"), C<long>("a"), C<long>("n"), C<long>("r1"), C<long>("r7")];
-    static readonly Column[] DailyEventColumns = [C<int>("d"), C<string>("s"), C<string>("a"), C<long>("n")];
-    static readonly Column[] DailyVersionColumns = [C<int>("d"), C<string>("v"), C<long>("n")];
+    static readonly Column[] DailyColumns = [C<int>("d"), C<int>("h"), C<long>("a"), C<long>("n"), C<long>("r1"), C<long>("r7")];
+    static readonly Column[] DailyEventColumns = [C<int>("d"), C<string>("s"), C<string>("a"), C<int>("h"), C<long>("n")];
+    static readonly Column[] DailyVersionColumns = [C<int>("d"), C<string>("v"), C<int>("h"), C<long>("n")];
 
     // "WHERE true" lets SQLite tell the upsert's ON CONFLICT from a join's ON.
     protected const string RegisterSql =
@@ -142,15 +145,15 @@ public abstract class SqlStore : IServerStore
     const string EventsSql =
         "INSERT INTO events (at_ms, user_id, product, version, section, action, moves) SELECT x.t, x.u, x.p, x.v, x.s, x.a, x.n FROM {rows}";
     const string DailySql =
-        "INSERT INTO daily (day, active, new_players, returned_1, returned_7) SELECT x.d, x.a, x.n, x.r1, x.r7 FROM {rows} WHERE true " +
-        "ON CONFLICT (day) DO UPDATE SET active = daily.active + excluded.active, new_players = daily.new_players + excluded.new_players, " +
+        "INSERT INTO daily (day, shard, active, new_players, returned_1, returned_7) SELECT x.d, x.h, x.a, x.n, x.r1, x.r7 FROM {rows} WHERE true " +
+        "ON CONFLICT (day, shard) DO UPDATE SET active = daily.active + excluded.active, new_players = daily.new_players + excluded.new_players, " +
         "returned_1 = daily.returned_1 + excluded.returned_1, returned_7 = daily.returned_7 + excluded.returned_7";
     const string DailyEventsSql =
-        "INSERT INTO daily_events (day, section, action, count) SELECT x.d, x.s, x.a, x.n FROM {rows} WHERE true " +
-        "ON CONFLICT (day, section, action) DO UPDATE SET count = daily_events.count + excluded.count";
+        "INSERT INTO daily_events (day, section, action, shard, count) SELECT x.d, x.s, x.a, x.h, x.n FROM {rows} WHERE true " +
+        "ON CONFLICT (day, section, action, shard) DO UPDATE SET count = daily_events.count + excluded.count";
     const string DailyVersionsSql =
-        "INSERT INTO daily_versions (day, version, players) SELECT x.d, x.v, x.n FROM {rows} WHERE true " +
-        "ON CONFLICT (day, version) DO UPDATE SET players = daily_versions.players + excluded.players";
+        "INSERT INTO daily_versions (day, version, shard, players) SELECT x.d, x.v, x.h, x.n FROM {rows} WHERE true " +
+        "ON CONFLICT (day, version, shard) DO UPDATE SET players = daily_versions.players + excluded.players";
 
     /// <summary>Stores devices (rows of DeviceColumns, each with the user id proposed for it); the user id of each device.</summary>
     protected virtual Dictionary<string, string> RegisterDevices(DbConnection c, DbTransaction t, IReadOnlyList<object?[]> devices)
@@ -246,9 +249,16 @@ public abstract class SqlStore : IServerStore
         written.Add(players, dayUsers, versionUsers);
     }
 
+    /// <summary>Rows each count is shared out over: as many as writers may run at once here.</summary>
+    protected abstract int Shards { get; }
+
+    int nextShard;
+
     (List<string>, List<(int, string)>, List<(int, string, string)>) WriteBatch(DbConnection c, DbTransaction t,
         IReadOnlyList<Registration> registrations, string[] userIds, IReadOnlyList<EventRecord> events)
     {
+        // Batches written one after another take the next shard, so writers at work together hold rows apart.
+        var shard = (int)((uint)Interlocked.Increment(ref nextShard) % (uint)Shards);
         var days = new SortedDictionary<int, DayTotals>();
         DayTotals On(int day) => days.TryGetValue(day, out var d) ? d : days[day] = new DayTotals();
 
@@ -332,7 +342,7 @@ public abstract class SqlStore : IServerStore
                     versions[key] = versions.GetValueOrDefault(key) + 1;
                 }
                 if (versions.Count > 0)
-                    Many(c, t, DailyVersionsSql, DailyVersionColumns, [.. versions.Select(v => new object?[] { v.Key.Item1, v.Key.Item2, v.Value })]);
+                    Many(c, t, DailyVersionsSql, DailyVersionColumns, [.. versions.Select(v => new object?[] { v.Key.Item1, v.Key.Item2, shard, v.Value })]);
             }
 
             var counts = new SortedDictionary<(int, string, string), long>();
@@ -341,13 +351,13 @@ public abstract class SqlStore : IServerStore
                 var key = (Day(e.AtMs), e.Section, e.Action);
                 counts[key] = counts.GetValueOrDefault(key) + 1;
             }
-            Many(c, t, DailyEventsSql, DailyEventColumns, [.. counts.Select(k => new object?[] { k.Key.Item1, k.Key.Item2, k.Key.Item3, k.Value })]);
+            Many(c, t, DailyEventsSql, DailyEventColumns, [.. counts.Select(k => new object?[] { k.Key.Item1, k.Key.Item2, k.Key.Item3, shard, k.Value })]);
         }
         // Only a batch with a player's first event of a day, or a new player, moves the day's player counts;
         // the events of a day are the sum of its section and action counts, so most batches leave this row alone.
         if (days.Count > 0)
             Many(c, t, DailySql, DailyColumns,
-                [.. days.Select(d => new object?[] { d.Key, d.Value.Active, d.Value.NewPlayers, d.Value.Returned1, d.Value.Returned7 })]);
+                [.. days.Select(d => new object?[] { d.Key, shard, d.Value.Active, d.Value.NewPlayers, d.Value.Returned1, d.Value.Returned7 })]);
         return (unknown, eventDays, eventVersions);
     }
 
@@ -496,7 +506,8 @@ public abstract class SqlStore : IServerStore
         // The range's counts, summed by the database: per day, and per section and action (the themes' and actions' tables).
         var eventsOn = Rows(c, "SELECT day, SUM(count) FROM daily_events WHERE day BETWEEN @from AND @to GROUP BY day",
             range, r => (Day: r.GetInt32(0), Count: r.GetInt64(1))).ToDictionary(x => x.Day, x => x.Count);
-        var players = Rows(c, "SELECT day, active, new_players, returned_1, returned_7 FROM daily WHERE day BETWEEN @from AND @to",
+        var players = Rows(c, "SELECT day, SUM(active), SUM(new_players), SUM(returned_1), SUM(returned_7) FROM daily " +
+            "WHERE day BETWEEN @from AND @to GROUP BY day",
             range, r => new DayCounts(r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), 0)).ToDictionary(d => d.Day);
         var days = players.Keys.Union(eventsOn.Keys).Order()
             .Select(d => (players.GetValueOrDefault(d) ?? new DayCounts(d, 0, 0, 0, 0, 0)) with { Events = eventsOn.GetValueOrDefault(d) })
@@ -510,9 +521,10 @@ public abstract class SqlStore : IServerStore
         var actions = pairs.GroupBy(p => p.Action).Select(g => (g.Key, g.Sum(p => p.Count)))
             .OrderByDescending(a => a.Item2).ThenBy(a => a.Key, StringComparer.Ordinal).Take(20).ToList();
         var versions = Rows(c,
-            "SELECT version, SUM(players), MAX(players) FROM daily_versions WHERE day BETWEEN @from AND @to GROUP BY version ORDER BY 2 DESC, 1 LIMIT 20",
+            "SELECT version, SUM(players), MAX(players) FROM (SELECT day, version, SUM(players) AS players FROM daily_versions " +
+            "WHERE day BETWEEN @from AND @to GROUP BY day, version) AS v GROUP BY version ORDER BY 2 DESC, 1 LIMIT 20",
             range, r => new VersionCounts(r.GetString(0), r.GetInt64(1), r.GetInt64(2)));
-        var perDay = Rows(c, "SELECT day, version, players FROM daily_versions WHERE day BETWEEN @from AND @to ORDER BY day, version",
+        var perDay = Rows(c, "SELECT day, version, SUM(players) FROM daily_versions WHERE day BETWEEN @from AND @to GROUP BY day, version ORDER BY day, version",
             range, r => (r.GetInt32(0), r.GetString(1), r.GetInt64(2)));
         var shared = Rows(c, "SELECT id, score, theme, views FROM pictures WHERE views > 0 ORDER BY views DESC, id LIMIT 10",
             [], r => new SharedScore(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)));

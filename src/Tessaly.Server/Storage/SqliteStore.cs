@@ -76,6 +76,7 @@ public sealed class SqliteStore : SqlStore
     }
 
     protected override string AutoIdColumn => "INTEGER PRIMARY KEY";
+    protected override int Shards => 1;
     protected override string KeyedTable => " WITHOUT ROWID";
     protected override string BlobType => "BLOB";
 
