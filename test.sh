@@ -26,5 +26,6 @@ fi
 # The web service's tests also run against a private PostgreSQL, stopped when this script ends.
 source tests/postgres.sh
 trap pg_stop EXIT
+nginx_ensure
 pg_start
 dotnet test Tessaly.slnx "$@"
