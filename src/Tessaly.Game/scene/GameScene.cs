@@ -85,6 +85,7 @@ public static class GameScene
         var boardHelp = BoardHelpBuilder.Build(ui, gameScreen, managerObject, globals);
         keyboard.GetComponent<KeyboardPlay>()!.boardHelp = boardHelp;
         RetentionBuilder.DailyButtons(ui, mainMenu, gameMenu);
+        RetentionBuilder.DailyCaption(gameScreen);
         RetentionBuilder.Page(ui, statistics, globals);
         var achievementToast = RetentionBuilder.Toast(ui);
         managerObject.AddComponent<Achievements>().toast = achievementToast;

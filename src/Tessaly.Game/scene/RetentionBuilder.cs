@@ -27,6 +27,20 @@ internal static class RetentionBuilder
         shape.Move(themeMenu.FindChild("button_daily"), v => new Vector3(-v.HalfWidth + SceneLayout.Retention.WideMenuDailyInset, WideLayout.TopRowY, 0f));
     }
 
+    /// <summary>"Daily board" and its day over the board, while the daily board is played.</summary>
+    public static void DailyCaption(GameObject gameScreen)
+    {
+        var holder = UiKit.Node("DailyCaptionHolder", Vector3.Zero, gameScreen);
+        var shown = holder.AddComponent<DailyCaption>();
+        var caption = UiKit.Node("DailyCaption", SceneLayout.Retention.CaptionAt, holder);
+        UiKit.Shadowed(UiKit.Text("daily_button", new Vector3(-SceneLayout.Retention.CaptionGap, 0f, 0f), SceneLayout.Retention.CaptionText, caption, RenderLayers.UI, 5, FontRef.Display,
+            SceneLayout.PanelTitle, TextAlign.Right, maxWidth: SceneLayout.Retention.CaptionWidth));
+        shown.dayLabel = UiKit.Shadowed(UiKit.Label("DailyDay", "", new Vector3(SceneLayout.Retention.CaptionGap, 0f, 0f), SceneLayout.Retention.CaptionText, caption, RenderLayers.UI, 5,
+            FontRef.Display, SceneLayout.PanelInk, TextAlign.Left, maxWidth: SceneLayout.Retention.CaptionWidth));
+        caption.SetActive(false);
+        shown.caption = caption;
+    }
+
     public static AchievementToast Toast(UiKit ui)
     {
         const string layer = RenderLayers.Overlay;

@@ -620,6 +620,12 @@ public static class SceneLayout
         public static readonly Vector3 WidePageButtonAt = new(2.2f, -2.5f, 0f);
         public const float WidePageScale = 0.72f;
 
+        /// <summary>The daily board's caption, between the reveal panel and the board's frame.</summary>
+        public static readonly Vector3 CaptionAt = new(0f, 2.68f, 0f);
+        public const float CaptionText = 0.22f;
+        public const float CaptionGap = 0.08f;
+        public const float CaptionWidth = 2.3f;
+
         public static readonly Vector3 ToastAt = new(0f, 3.2f, 0f);
         public static readonly Vector2 ToastSize = new(3.8f, 1.0f);
         public static readonly Vector3 ToastCaptionAt = new(0f, 0.2f, 0f);
