@@ -24,9 +24,6 @@ public sealed partial class SimpleGameManager
 
     public Achievements? Achievements => GameObject.GetComponent<Achievements>();
 
-    /// <summary>True while the board of the day is being played.</summary>
-    public bool IsDailyOpen => IsGameShown && DailyBoard.Is(Globals.state?.theme);
-
     /// <summary>
     /// Opens today's board (UTC): its own save when it is of today, else the day's fresh board; the
     /// streak of days counts this day.
