@@ -173,6 +173,30 @@ public class RetentionTests
     }
 
     [Fact]
+    public void Playing_the_daily_board_leaves_a_themes_save_and_figures_as_they_were()
+    {
+        using var g = new TestGame(seed: 5, clock: new FixedClock(Day));
+        PlayHints(g, 3);
+        g.Manager.HandleButton("button_menu");
+        var cake = Path.Combine(g.Files.DataFolder, "cake.dat");
+        var bytes = File.ReadAllBytes(cake);
+        string[] keys = ["cakeScore", "cakeBest", "cakeGames", "cakeMerges", "cakeChain", "cakeLevel"];
+        var figures = keys.Select(k => g.Settings.GetInt(k)).ToList();
+        Assert.True(figures[0] > 0);
+
+        g.Manager.HandleButton("button_daily");
+        PlayHints(g, 5);
+        g.Manager.HandleButton("button_menu");
+        Assert.Equal(bytes, File.ReadAllBytes(cake));
+        Assert.Equal(figures, keys.Select(k => g.Settings.GetInt(k)));
+        Assert.True(g.Settings.GetInt(DailyBoard.BestKey) > 0);
+
+        // And the theme opens again as it was left.
+        g.Scene.Find("cake")!.GetComponent<SimpleGameOption>()!.OnPointerClick(default);
+        Assert.Equal(("cake", figures[0]), (g.State.theme, g.State.score));
+    }
+
+    [Fact]
     public void A_new_day_starts_a_fresh_board_and_the_streak_counts_days_in_a_row()
     {
         using var folder = new TempFolder();
