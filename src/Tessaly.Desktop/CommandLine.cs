@@ -39,7 +39,8 @@ public static class CommandLine
                                (also TESSALY_DATA_DIR; default: $XDG_DATA_HOME/tessaly,
                                ~/.local/share/tessaly on Linux, the app-data folder elsewhere)
           --theme NAME         open this theme at start: cake, candy, money, flowers, car,
-                               wedding, house, classic, mahjong, food, gems, fruits
+                               wedding, house, classic, mahjong, food, gems, fruits;
+                               or daily: the board of the day (UTC), the same for everyone
           --seed N             seed the game's random generator (the same seed, the same tables)
           --frames N           run N frames (of 1/60 s each) and then quit, as closing the window does
           --screenshot FILE    write a PNG of the window just before that quit
@@ -67,6 +68,7 @@ public static class CommandLine
           1 2 3 4              the star, clover, light and undo icons
           Ctrl+Z               undo a move; just after a restart, take the restart back
           Ctrl+N               ask to start the theme again
+          H                    show a hint: the cursor goes to a merge
           Tab, Shift+Tab       move the focus over buttons, cards and icons
           F1                   the help
           ?                    the sheet of these keys
@@ -106,7 +108,7 @@ public static class CommandLine
                     case "--data-dir": o = o with { DataDir = Value() }; break;
                     case "--theme":
                         var theme = Value();
-                        if (!ThemeCatalogue.Contains(theme)) throw new UsageException($"Unknown theme \"{theme}\". The themes are: {string.Join(", ", ThemeCatalogue.Themes)}.");
+                        if (!ThemeCatalogue.Contains(theme) && !DailyBoard.Is(theme)) throw new UsageException($"Unknown theme \"{theme}\". The themes are: {string.Join(", ", ThemeCatalogue.Themes)}.");
                         o = o with { Theme = theme };
                         break;
                     case "--seed": o = o with { Seed = Number() }; break;

@@ -328,6 +328,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         Keys.OemPlus or Keys.Add => GameKey.VolumeUp,
         Keys.N when control => GameKey.NewGame,
         Keys.Z when control => GameKey.Undo,
+        Keys.H when !control => GameKey.Hint,
         _ => null,
     };
 

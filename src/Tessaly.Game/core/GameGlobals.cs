@@ -45,6 +45,9 @@ public sealed class GameGlobals
     public string userId = "";
     public int moveCount;
 
+    /// <summary>The day (yyyymmdd, UTC) whose board the daily game is: set when it is opened.</summary>
+    public int dailyDay;
+
     /// <summary>
     /// The picture of a special kind (index = value − 100), loaded once for the board, the icons, the
     /// flights and the help alike; a missing or unusable one is a placeholder in the special's colour.
@@ -92,6 +95,11 @@ public sealed class GameGlobals
     /// <summary>A fresh game of the theme, sized by its pictures.</summary>
     public void SelectTheme(string theme)
     {
+        if (DailyBoard.Is(theme))
+        {
+            state = DailyBoard.NewState(this, dailyDay);
+            return;
+        }
         LoadThemeSprites(theme);
         state = new GameState(theme, itemSprites.Count, Grid.Rows, Grid.Columns, 0, random);
     }

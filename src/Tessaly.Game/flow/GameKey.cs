@@ -40,4 +40,7 @@ public enum GameKey
 
     /// <summary>Ctrl+Z.</summary>
     Undo,
+
+    /// <summary>H: the cursor jumps to the hint's merge.</summary>
+    Hint,
 }

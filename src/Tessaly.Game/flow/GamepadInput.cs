@@ -3,7 +3,7 @@ namespace Tessaly.Game.Flow;
 /// <summary>
 /// Turns what the gamepad holds each frame into the game's keys, so a pad plays through the same
 /// routing as the keyboard: the d-pad or stick moves the cursor and the focus (held, it repeats), A picks
-/// up and drops, B goes back, X undoes, the shoulders and triggers are the four special icons and Start
+/// up and drops, B goes back, X undoes, Y shows the hint, the shoulders and triggers are the four special icons and Start
 /// goes back to the menu. A button counts once, when it goes down.
 /// </summary>
 public sealed class GamepadInput
@@ -20,6 +20,7 @@ public sealed class GamepadInput
         (PadButtons.A, GameKey.Select),
         (PadButtons.B, GameKey.Back),
         (PadButtons.X, GameKey.Undo),
+        (PadButtons.Y, GameKey.Hint),
         (PadButtons.LeftShoulder, GameKey.Special1),
         (PadButtons.RightShoulder, GameKey.Special2),
         (PadButtons.LeftTrigger, GameKey.Special3),

@@ -24,6 +24,9 @@ public sealed class KeyboardPlay : GameComponent
     public ColorF heldColour = ColorF.White;
     public float cellSize = 1f;
 
+    /// <summary>The hint and the stuck notice: every key is input that stops the hint.</summary>
+    public BoardHelp? boardHelp;
+
     /// <summary>The board cell under the cursor.</summary>
     public int column;
     public int row;
@@ -54,8 +57,11 @@ public sealed class KeyboardPlay : GameComponent
             if (key == GameKey.Back && close is { } c && c.GameObject.ActiveInHierarchy) c.onClick?.Invoke();
             return true;
         }
+        boardHelp?.NoteInput();
         switch (key)
         {
+            case GameKey.Hint:
+                return HintCursor();
             case GameKey.Shortcuts:
                 if (m.shortcuts?.ActiveSelf == true) m.HandleButton("button_keys_close");
                 else ShowShortcuts(m);
@@ -196,6 +202,18 @@ public sealed class KeyboardPlay : GameComponent
             return true;
         }
         Click(icon.GameObject);
+        return true;
+    }
+
+    // The cursor goes to the dragged tile of the hint's merge, and the hint shows at once.
+    private bool HintCursor()
+    {
+        if (!OnBoard() || boardHelp?.ShowHintNow() is not { } move) return false;
+        PutBack();
+        ClearFocus();
+        cursorShown = true;
+        column = move.from.column;
+        row = move.from.row;
         return true;
     }
 

@@ -42,11 +42,18 @@ public sealed partial class SimpleGameManager
             case "button_restart_undo":
                 UndoRestart();
                 break;
+            default:
+                HandleRetentionButtons(name);
+                break;
         }
     }
 
     /// <summary>A merge was played, with the board's chain count after it.</summary>
-    public void NoteMerge(int chain) => Stats?.NoteMerge(chain);
+    public void NoteMerge(int chain)
+    {
+        Stats?.NoteMerge(chain);
+        Achievements?.Check(chain);
+    }
 
     /// <summary>Starts the theme again, keeping the replaced game so that the restart can be taken back.</summary>
     private void RestartKeepingUndo()

@@ -16,6 +16,11 @@ public sealed partial class SimpleGameManager
             return;
         }
         board.UpdateGameTable();
+        if (DailyBoard.Is(state.theme))
+        {
+            DailySave.Write(Services, state);
+            return;
+        }
         Services.Settings.SetInt(ThemeCatalogue.ScoreKey(state.theme), state.score);
         SaveGames.Write(Services, state);
     }

@@ -9,6 +9,7 @@ public sealed partial class SimpleGameManager
     /// <summary>One special of the kind was used; when none is left the slot turns to a star, or to the video tile.</summary>
     public void ConsumeSpecial(SpecialType kind)
     {
+        Achievements?.NoteSpecial(kind);
         if (SpecialTiles?.DecreaseSpecial(kind) ?? false) return;
         SlotTile()?.SetValue(Globals.state?.star >= 1 ? (int)SpecialType.star : (int)SpecialType.ad);
     }
@@ -18,7 +19,11 @@ public sealed partial class SimpleGameManager
     {
         if (kind == SpecialType.undo)
         {
-            if (Globals.state?.undo > 0) board?.Undo();
+            if (Globals.state?.undo > 0)
+            {
+                board?.Undo();
+                Achievements?.NoteSpecial(kind);
+            }
             else Services.Audio.Play(Sounds.Invalid);
             return;
         }

@@ -89,6 +89,11 @@ public sealed partial class SimpleGameManager : GameComponent
     /// <summary>Opens a theme: the game screen, a fresh state, then its save (or a converted old one) on the board.</summary>
     public void OpenGame(string theme)
     {
+        if (DailyBoard.Is(theme))
+        {
+            OpenDaily();
+            return;
+        }
         FinishPending();
         GameScreen?.SetActive(true);
         gameMenu?.SetActive(false);
@@ -98,6 +103,7 @@ public sealed partial class SimpleGameManager : GameComponent
         var fresh = !Services.Files.Exists(SaveGames.SavePath(Services.Files, theme)) && !Services.Files.Exists(SaveGames.PreviousPath(Services.Files, theme));
         board?.LoadGame();
         Stats?.NoteGame(fresh);
+        Achievements?.Check();
         topPanel?.InitializeTopPanel();
         SpecialTiles?.UpdateSpecials();
         UpdateSpecials();

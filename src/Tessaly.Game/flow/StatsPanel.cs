@@ -27,7 +27,16 @@ public sealed class StatsPanel : GameComponent
     /// <summary>A bar of no score still shows as a sliver, so each theme has its place.</summary>
     public float minimumBar = 0.04f;
 
-    protected override void OnEnabled() => Refresh();
+    /// <summary>The page of achievements over the figures, shown by its button; the panel opens on the figures.</summary>
+    public GameObject? achievementsPage;
+
+    protected override void OnEnabled()
+    {
+        achievementsPage?.SetActive(false);
+        Refresh();
+    }
+
+    public void ShowAchievements(bool show) => achievementsPage?.SetActive(show);
 
     /// <summary>A score in three figures or fewer: 950, 12K, 3.4M.</summary>
     public static string Short(int score)

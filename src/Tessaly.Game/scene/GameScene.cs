@@ -88,6 +88,13 @@ public static class GameScene
         var statistics = ComfortBuilder.Statistics(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var shortcuts = ComfortBuilder.Shortcuts(ui);
         var keyboard = ComfortBuilder.Keyboard(resources);
+        var boardHelp = BoardHelpBuilder.Build(ui, gameScreen, managerObject, globals);
+        keyboard.GetComponent<KeyboardPlay>()!.boardHelp = boardHelp;
+        RetentionBuilder.DailyButtons(ui, mainMenu, gameMenu);
+        RetentionBuilder.DailyCaption(gameScreen);
+        RetentionBuilder.Page(ui, statistics, globals);
+        var achievementToast = RetentionBuilder.Toast(ui);
+        managerObject.AddComponent<Achievements>().toast = achievementToast;
         manager.restartUndo = ComfortBuilder.RestartUndo(ui, gameScreen);
         manager.statistics = statistics;
         manager.shortcuts = shortcuts;
@@ -113,11 +120,13 @@ public static class GameScene
         flights.icon = icons;
 
         foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, translationsObject.FindChild("LanguageWindow")!, consent, manager.videoQuestion }) Opening(window, shape);
+        RetentionBuilder.Wide(shape, mainMenu, gameMenu, statistics);
         WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews));
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject, statistics, shortcuts];
         translations.screens.AddRange(adViews);
         translations.screens.Add(sound.toast.GameObject);
         translations.screens.AddRange([consent, manager.videoQuestion, manager.toast.GameObject]);
+        translations.screens.Add(achievementToast.GameObject);
 
         // Scene order is drawing order within a layer and order.
         scene.Add(shapeObject);
@@ -145,6 +154,7 @@ public static class GameScene
         foreach (var view in adViews) scene.Add(view);
         scene.Add(sound.toast.GameObject);
         scene.Add(manager.toast.GameObject);
+        scene.Add(achievementToast.GameObject);
         return manager;
     }
 

@@ -654,4 +654,63 @@ public static class SceneLayout
         public static readonly (Vector3 At, float Length, float Degrees) TickShort = (new(-0.075f, -0.035f, 0f), 0.15f, -45f);
         public static readonly (Vector3 At, float Length, float Degrees) TickLong = (new(0.04f, 0.0f, 0f), 0.26f, 50f);
     }
+
+    /// <summary>What brings players back: the hint, the stuck board's notice, the daily board's buttons and the achievements' toast and page.</summary>
+    public static class Retention
+    {
+        /// <summary>The hint shows after this long without input; its tiles rock this many degrees, once in this many seconds.</summary>
+        public const float HintAfter = 8f;
+        public const float WiggleAngle = 7f;
+        public const float WigglePeriod = 0.9f;
+
+        public static readonly Vector3 StuckAt = new(0f, -1.95f, 0f);
+        public static readonly Vector2 StuckSize = new(4.4f, 1.8f);
+        public static readonly Vector3 StuckTextAt = new(0f, 0.36f, 0f);
+        public const float StuckText = 0.22f;
+        public const float StuckIconsY = -0.45f;
+        public const float StuckIconPitch = 0.72f;
+        public const float StuckIcon = 0.56f;
+
+        /// <summary>The title screen's daily button stands in the top row, right of the usage switch.</summary>
+        public static readonly Vector3 TitleDailyAt = new(1.55f, 4.3f, 0f);
+        public static readonly Vector2 TitleDaily = new(1.9f, 0.56f);
+        public const float DailyText = 0.24f;
+        public static readonly Vector3 MenuDailyAt = new(0f, 3.55f, 0f);
+        public static readonly Vector2 MenuDaily = new(2.0f, 0.5f);
+        public const float MenuDailyText = 0.24f;
+
+        /// <summary>On a wide screen: above the hero on the title screen, left in the theme menu's top row.</summary>
+        public static readonly Vector3 WideTitleDailyAt = new(-2.6f, 2.45f, 0f);
+        public const float WideMenuDailyInset = 2.2f;
+        public static readonly Vector3 WidePageButtonAt = new(2.2f, -2.5f, 0f);
+        public const float WidePageScale = 0.72f;
+
+        /// <summary>The daily board's caption, between the reveal panel and the board's frame.</summary>
+        public static readonly Vector3 CaptionAt = new(0f, 2.68f, 0f);
+        public const float CaptionText = 0.22f;
+        public const float CaptionGap = 0.08f;
+        public const float CaptionWidth = 2.3f;
+
+        public static readonly Vector3 ToastAt = new(0f, 3.2f, 0f);
+        public static readonly Vector2 ToastSize = new(3.8f, 1.0f);
+        public static readonly Vector3 ToastCaptionAt = new(0f, 0.2f, 0f);
+        public const float ToastCaption = 0.2f;
+        public static readonly Vector3 ToastNameAt = new(0f, -0.15f, 0f);
+        public const float ToastName = 0.28f;
+        public const float ToastSeconds = 3f;
+
+        /// <summary>The statistics panel's button to the achievements, right of its close button.</summary>
+        public const float PageButtonX = 1.6f;
+        public static readonly Vector2 PageButton = new(1.6f, 0.52f);
+        public const float PageButtonText = 0.17f;
+        public const float TallyDrop = 0.95f;
+        public const float FirstRowDrop = 1.35f;
+        public const float RowPitch = 0.34f;
+        public const float RowText = 0.18f;
+        public const float MarkSize = 0.24f;
+        public const float NameX = 0.55f;
+        public const float NameWidth = 3.2f;
+        public const float DayWidth = 1.1f;
+        public static readonly ColorF Waiting = new(0.62f, 0.6f, 0.72f, 0.7f);
+    }
 }

@@ -52,7 +52,7 @@ public class GamepadTests
     [Theory]
     [InlineData(Up | A, new[] { GameKey.Up, GameKey.Select })]
     [InlineData(LeftShoulder | RightShoulder | LeftTrigger | RightTrigger, new[] { GameKey.Special1, GameKey.Special2, GameKey.Special3, GameKey.Special4 })]
-    [InlineData(Y, new GameKey[0])] // nothing yet
+    [InlineData(Y, new[] { GameKey.Hint })]
     public void A_button_counts_once_when_it_goes_down(PadButtons held, GameKey[] keys)
     {
         var pad = new GamepadInput();

@@ -25,6 +25,7 @@ public class SceneButtonTests
         See(m.help, "menu-help");
         See(m.credits, "credits");
         See(m.statistics, "statistics");
+        See(g.Scene.Find("AchievementsPage"), "achievements");
         See(m.shortcuts, "shortcuts");
         See(m.restartUndo?.GameObject, "undo-restart");
         if (m.Sound?.Muted == true) seen.Add("muted");
@@ -112,6 +113,9 @@ public class SceneButtonTests
         { "button_menu button_select_close asked", "button_consent_no", "main, no-stats" },
         { "video", "button_video_watch", "game 0, board" },
         { "video", "button_video_no", "game 0, board" },
+        { "button_menu button_select_close", "button_daily", "game 0, board" },
+        { "button_menu button_select_close button_main_stats", "button_stats_achievements", "statistics, achievements" },
+        { "button_menu button_select_close button_main_stats button_stats_achievements", "button_stats_figures", "statistics" },
     };
 
     [Theory]
