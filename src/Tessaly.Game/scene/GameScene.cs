@@ -117,6 +117,7 @@ public static class GameScene
         scene.Add(adObject);
         scene.Add(background);
         scene.Add(gameScreen);
+        if (topPanel.GameObject.GetComponent<ScoreCount>()?.gain is { } gain) scene.Add(gain.GameObject);
         flights.fxList = EffectsBuilder.Flights(scene, art, icons);
         EffectsBuilder.Build(effects, art, scene);
         scene.Add(managerObject);

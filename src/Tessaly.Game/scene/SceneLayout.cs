@@ -510,9 +510,9 @@ public static class SceneLayout
         public const int ChainHueStep = 2;
 
         public static readonly Vector3 BonusCaptionAt = new(0f, 0.45f, 0f);
-        public const float BonusCaptionText = 0.55f;
-        public static readonly ColorF BonusCaptionOutline = ColorF.FromHex("#5a2a00");
-        public const float BonusCaptionOutlineWidth = 3f;
+        public const float BonusCaptionText = 0.8f;
+        public static readonly ColorF BonusCaptionOutline = ColorF.FromHex("#2a1400");
+        public const float BonusCaptionOutlineWidth = 7f;
 
         public static readonly ColorF NewLevelTint = ColorF.FromHex("#b8f7ff");
         public static readonly Emission BurstGlow = new() { Burst = 1, Life = (0.5f, 0.5f), Size = (1.6f, 1.6f), EndSize = 0.4f };
@@ -589,5 +589,29 @@ public static class SceneLayout
         public static readonly ColorF Unlit = new(1f, 1f, 1f, 0.22f);
         public const float Seconds = 1.5f;
         public const float FadeSeconds = 0.35f;
+    }
+
+    /// <summary>How a move is answered on the board: the merge's travel and pop, a refusal's shake, the score's count.</summary>
+    public static class Feel
+    {
+        /// <summary>The dragged picture goes on into the target cell in this time, drawn above every tile.</summary>
+        public const float TravelTime = 0.12f;
+        public const int TravelOrder = 3;
+        public const float PopTime = 0.28f;
+        public const float PopScale = 1.22f;
+        public const float ShakeTime = 0.32f;
+        public const float ShakeWidth = 0.09f;
+        public const float ShakeSwings = 6f;
+        public const float EaseBackTime = 0.16f;
+
+        public const float CountTime = 0.4f;
+        public const float GainTime = 0.75f;
+        /// <summary>Points spent drop this far below the score as they fade.</summary>
+        public const float LossDrop = 0.7f;
+        public const float GainText = 0.42f;
+        public const float GainOutline = 4f;
+        public static readonly ColorF GainColour = ColorF.FromHex("#ffe27a");
+        public static readonly ColorF LossColour = ColorF.FromHex("#ff8a7a");
+        public static readonly ColorF GainInk = ColorF.FromHex("#2a1d4a");
     }
 }
