@@ -78,7 +78,7 @@ public static class GameScene
         var warning = DialogBuilder.Warning(ui);
         var gameHelp = HelpBuilder.GameHelp(ui);
         ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
-        ComfortBuilder.BestOnCards(gameMenu);
+        ComfortBuilder.BestOnCards(gameMenu, ui);
         var statistics = ComfortBuilder.Statistics(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var shortcuts = ComfortBuilder.Shortcuts(ui);
         var keyboard = ComfortBuilder.Keyboard(resources);

@@ -614,4 +614,24 @@ public static class SceneLayout
         public static readonly ColorF LossColour = ColorF.FromHex("#ff8a7a");
         public static readonly ColorF GainInk = ColorF.FromHex("#2a1d4a");
     }
+
+    /// <summary>The theme cards' figures: their numbers at one size, the bar of levels climbed, the completed ribbon.</summary>
+    public static class Cards
+    {
+        /// <summary>Each number starts this far right of its half's centre; its caption ends just before it.</summary>
+        public const float ValueShift = 0.02f;
+        public const float ValueText = 0.21f;
+        /// <summary>Room for "999,999" at full size; only a longer number is narrowed.</summary>
+        public const float ValueWidth = 0.62f;
+        public static readonly Vector3 BarAt = new(0f, -0.6f, 0f);
+        public static readonly Vector2 Bar = new(1.6f, 0.09f);
+        public static readonly ColorF Track = new(0.08f, 0.05f, 0.18f, 0.7f);
+        public static readonly ColorF Fill = ColorF.FromHex("#ffd34d");
+        public static readonly Vector3 RibbonAt = new(0.55f, 0.58f, 0f);
+        public const float RibbonTilt = -18f;
+        public static readonly Vector2 Ribbon = new(1.05f, 0.28f);
+        public static readonly ColorF RibbonColour = ColorF.FromHex("#ffd34d");
+        public static readonly ColorF RibbonInk = ColorF.FromHex("#3a1d00");
+        public const float RibbonText = 0.17f;
+    }
 }

@@ -69,5 +69,9 @@ internal static class EnglishTexts
         ["credits_pictures"] = "Pictures",
         ["credits_fonts"] = "Fonts",
         ["credits_made_with"] = "Made with MonoGame and FontStashSharp (MIT).",
+        ["card_score"] = "Score",
+        ["card_done"] = "Completed",
+        ["reward_next"] = "Try next:",
+        ["reward_all_done"] = "Every theme completed!",
     };
 }
