@@ -30,6 +30,9 @@ public sealed class ScoreCount : GameComponent
 
     public bool Counting => countAge >= 0f;
 
+    /// <summary>Where the latest count started: the score before the latest change.</summary>
+    public int CountedFrom => from;
+
     /// <summary>The score went from before to its present value; at is the cell the points came from (none for an undo).</summary>
     public void Show(int before, Vector3? at, bool count)
     {
@@ -47,8 +50,8 @@ public sealed class ScoreCount : GameComponent
             gainAge = 0f;
             gain.GameObject.Position = gainFrom;
         }
-        if (!count || counting == null) return;
         from = before;
+        if (!count || counting == null) return;
         shown = int.MinValue;
         countAge = 0f;
         counting.GameObject.LocalPosition = score.GameObject.LocalPosition;

@@ -634,4 +634,34 @@ public static class SceneLayout
         public static readonly ColorF RibbonInk = ColorF.FromHex("#3a1d00");
         public const float RibbonText = 0.17f;
     }
+
+    /// <summary>The final item's moment across the whole window, before the reward dialog opens around it.</summary>
+    public static class Finale
+    {
+        // The whole moment stays under two seconds: the dialog, and play, are not kept waiting.
+        public const float RiseTime = 0.45f;
+        /// <summary>Held in the middle while the burst plays and the score counts up under it.</summary>
+        public const float HoldTime = 1.1f;
+        public const float SettleTime = 0.3f;
+        /// <summary>With reduced motion every step takes this share of its time.</summary>
+        public const float ReducedMotion = 0.3f;
+        public const float ShowSize = 4.2f;
+        public static readonly Vector3 ShowAt = new(0f, 0.9f, 0f);
+        public static readonly Vector2 Cover = new(40f, 40f);
+        public static readonly ColorF VeilColour = ColorF.FromHex("#0c0820");
+        public const float VeilAlpha = 0.78f;
+        public static readonly Vector2 RaysSize = new(4.5f, 4.5f);
+        public static readonly ColorF RaysColour = ColorF.FromHex("#ffe6a0");
+        public const float RaysAlpha = 0.55f;
+        /// <summary>Degrees a second.</summary>
+        public const float RaysSpeed = 25f;
+        public static readonly Vector3 TallyBelow = new(0f, -2.75f, 0f);
+        public const float TallyText = 0.7f;
+        public const float TallyOutline = 5f;
+        /// <summary>The count reaches the score in this share of the hold, then rests on it.</summary>
+        public const float TallyShare = 0.7f;
+        /// <summary>"Try next:" ends and the theme's name begins either side of this point.</summary>
+        public static readonly Vector3 NextAt = new(0f, -1.22f, 0f);
+        public static readonly Vector3 NextGap = new(0.06f, 0f, 0f);
+    }
 }
