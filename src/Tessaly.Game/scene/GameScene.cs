@@ -118,6 +118,7 @@ public static class GameScene
         scene.Add(background);
         scene.Add(gameScreen);
         if (topPanel.GameObject.GetComponent<ScoreCount>()?.gain is { } gain) scene.Add(gain.GameObject);
+        scene.Add(GameScreenBuilder.Shower(ui, icons[0]).GameObject);
         flights.fxList = EffectsBuilder.Flights(scene, art, icons);
         EffectsBuilder.Build(effects, art, scene);
         scene.Add(managerObject);

@@ -86,6 +86,27 @@ internal static class GameScreenBuilder
         return panel;
     }
 
+    /// <summary>The stars of a watched video, flying to the star icon; a root of its own, in world space.</summary>
+    public static StarShower Shower(UiKit ui, GameObject starIcon)
+    {
+        var o = new GameObject(StarShower.ObjectName);
+        var shower = o.AddComponent<StarShower>();
+        for (var i = 0; i < SceneLayout.Feel.ShowerStars; i++)
+        {
+            var star = UiKit.Picture(UiKit.Node($"Star{i}", Vector3.Zero, o), ui.Art.Special(0), new Vector2(SceneLayout.Feel.ShowerStarSize, SceneLayout.Feel.ShowerStarSize), RenderLayers.Front, 20);
+            star.visible = false;
+            shower.stars.Add(star);
+        }
+        shower.icon = starIcon;
+        var icon = starIcon.GetComponent<SimpleIcon>()!;
+        shower.count = icon.countText;
+        var badge = icon.countText!.GameObject.Parent!;
+        shower.counting = UiKit.Label(UiKit.Node("Counting", Vector3.Zero, badge), "0", SceneLayout.GameScreen.CountText, RenderLayers.UI, 5, FontRef.Display, SceneLayout.CountColour);
+        (shower.counting.outlineColor, shower.counting.outlineWidth, shower.counting.visible) = (SceneLayout.CountOutline, SceneLayout.GameScreen.CountOutlineWidth, false);
+        (shower.from, shower.spread, shower.flightTime, shower.stagger) = (SceneLayout.Feel.ShowerFrom, SceneLayout.Feel.ShowerSpread, SceneLayout.Feel.ShowerFlight, SceneLayout.Feel.ShowerStagger);
+        return shower;
+    }
+
     /// <summary>The four special icons with their counts and rings; returns the icon objects by kind index.</summary>
     public static GameObject[] SpecialPanel(UiKit ui, GameObject screen, SimpleSpecialTiles tiles)
     {

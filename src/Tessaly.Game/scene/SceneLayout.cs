@@ -613,6 +613,14 @@ public static class SceneLayout
         public static readonly ColorF GainColour = ColorF.FromHex("#ffe27a");
         public static readonly ColorF LossColour = ColorF.FromHex("#ff8a7a");
         public static readonly ColorF GainInk = ColorF.FromHex("#2a1d4a");
+
+        /// <summary>A watched video's stars: how many fly, from where, how far they burst out, how fast they land.</summary>
+        public const int ShowerStars = 10;
+        public const float ShowerStarSize = 0.6f;
+        public static readonly Vector3 ShowerFrom = new(0f, 0.2f, 0f);
+        public const float ShowerSpread = 1.3f;
+        public const float ShowerFlight = 0.8f;
+        public const float ShowerStagger = 0.07f;
     }
 
     /// <summary>The theme cards' figures: their numbers at one size, the bar of levels climbed, the completed ribbon.</summary>

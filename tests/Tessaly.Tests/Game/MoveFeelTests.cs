@@ -108,4 +108,29 @@ public class MoveFeelTests
         g.Seconds(0.5f);
         Assert.Equal("0", counting.text);
     }
+
+    [Fact]
+    public void A_watched_videos_stars_fly_to_the_star_icon_and_its_count_rises_as_they_land()
+    {
+        using var g = Game();
+        g.State.star = 3;
+        g.Manager.UpdateSpecials();
+        g.Manager.ShowAdResult(true);
+        var shower = g.Scene.Find(StarShower.ObjectName)!.GetComponent<StarShower>()!;
+        Assert.Equal(("3", "53"), (shower.counting!.text, g.CountShown("star")));
+        var seen = new List<int>();
+        var flying = 0;
+        for (var i = 0; i < 120 && shower.Playing; i++)
+        {
+            g.Frames(1);
+            flying = Math.Max(flying, shower.stars.Count(s => s.visible));
+            seen.Add(int.Parse(shower.counting.text!, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.False(shower.Playing);
+        Assert.True(flying >= 3, $"{flying} stars seen at once");
+        Assert.True(seen.Distinct().Count() >= 5, $"the count went {string.Join(", ", seen.Distinct())}");
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(53, seen[^1]);
+        Assert.True(g.Icon("star").GetComponent<SimpleIcon>()!.countText!.visible);
+    }
 }
