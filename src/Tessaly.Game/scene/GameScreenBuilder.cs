@@ -49,6 +49,9 @@ internal static class GameScreenBuilder
             number.outlineColor = SceneLayout.CountOutline;
             number.outlineWidth = SceneLayout.GameScreen.HolderNumberOutline;
             numbers.numbers.Add(number);
+            var preview = UiKit.Picture(UiKit.Node("Next", Vector3.Zero, h), ui.Art["holder"], new Vector2(SceneLayout.Feel.PreviewSize, SceneLayout.Feel.PreviewSize), RenderLayers.UI, 2, SceneLayout.Feel.PreviewTint);
+            preview.visible = false;
+            numbers.previews.Add(preview);
         }
         panel.itemIcon = new Prefab("TopIcon", () =>
         {

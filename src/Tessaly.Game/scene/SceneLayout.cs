@@ -621,6 +621,10 @@ public static class SceneLayout
         public const float ShowerSpread = 1.3f;
         public const float ShowerFlight = 0.8f;
         public const float ShowerStagger = 0.07f;
+
+        /// <summary>The next level's item in its holder, dimmed: the goal in sight.</summary>
+        public const float PreviewSize = 0.34f;
+        public static readonly ColorF PreviewTint = new(0.3f, 0.3f, 0.42f, 0.55f);
     }
 
     /// <summary>The theme cards' figures: their numbers at one size, the bar of levels climbed, the completed ribbon.</summary>

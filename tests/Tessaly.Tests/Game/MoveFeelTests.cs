@@ -133,4 +133,18 @@ public class MoveFeelTests
         Assert.Equal(53, seen[^1]);
         Assert.True(g.Icon("star").GetComponent<SimpleIcon>()!.countText!.visible);
     }
+
+    [Fact]
+    public void The_item_row_numbers_each_level_once_and_shows_the_next_item_dimmed()
+    {
+        using var g = Game();
+        g.Frames(1);
+        var row = g.Manager.topPanel!.GameObject.GetComponent<Tessaly.Game.Scene.LevelNumbers>()!;
+        var (found, levels) = (g.State.currentValue, g.State.maxValue);
+        // A found item's picture carries its number; the holder adds none. Past the theme's levels, none at all.
+        Assert.Equal(Enumerable.Range(0, row.numbers.Count).Select(i => i > found && i < levels),
+            row.numbers.Select(n => n.visible));
+        Assert.Equal([found + 1], row.previews.Select((p, i) => (p, i)).Where(x => x.p.visible).Select(x => x.i));
+        Assert.Same(g.Globals.itemSprites[found + 1], row.previews[found + 1].sprite);
+    }
 }
