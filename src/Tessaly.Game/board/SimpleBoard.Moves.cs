@@ -108,8 +108,8 @@ public sealed partial class SimpleBoard
                 target.Downgrade();
                 SwapValues(target, dragged);
                 // Each picture glides from the other's cell into its own: the two trade places.
-                target.motion?.EaseBack(dragged.ReleasedAt - target.Position);
-                dragged.motion?.EaseBack(target.Position - dragged.Position);
+                target.motion?.Trade(dragged.ReleasedAt - target.Position);
+                dragged.motion?.Trade(target.Position - dragged.Position);
                 break;
         }
         if (o.consumed is { } spent) gameManager?.ConsumeSpecial(spent);

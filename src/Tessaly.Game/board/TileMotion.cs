@@ -16,12 +16,15 @@ public sealed class TileMotion : Component
     public float shakeWidth;
     public float shakeSwings;
     public float easeTime;
+    /// <summary>How long a trade of places takes (the star's swap).</summary>
+    public float tradeTime;
 
     private float popAge = -1f;
     private float popDelay;
     private float shakeAge = -1f;
     private float easeAge = -1f;
     private Vector3 easeFrom;
+    private float easeFor;
 
     public bool Moving => popAge >= 0f || shakeAge >= 0f || easeAge >= 0f;
 
@@ -35,16 +38,40 @@ public sealed class TileMotion : Component
     public void Shake() => shakeAge = 0f;
 
     /// <summary>Glides back to rest from the offset the picture had when it was let go.</summary>
-    public void EaseBack(Vector3 offset)
+    public void EaseBack(Vector3 offset, float time = 0f)
     {
         easeFrom = offset with { Z = 0f };
+        easeFor = time > 0f ? time : easeTime;
         easeAge = 0f;
         GameObject.LocalPosition = easeFrom;
     }
 
+    /// <summary>Glides from another cell into its own: one side of a trade of places.</summary>
+    public void Trade(Vector3 offset)
+    {
+        EaseBack(offset, tradeTime);
+        // Drawn above the tiles it crosses.
+        Lift(true);
+    }
+
+    private SpriteRenderer? picture;
+
+    private bool lifted;
+
+    private void Lift(bool above)
+    {
+        if (above == lifted) return;
+        lifted = above;
+        picture ??= GameObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        if (picture != null) picture.sortingOrder = above ? LiftedOrder : 0;
+    }
+
+    private const int LiftedOrder = 1;
+
     /// <summary>Back to rest at once: a press takes the tile as it is.</summary>
     public void Stop()
     {
+        Lift(false);
         popAge = shakeAge = easeAge = -1f;
         GameObject.LocalPosition = Vector3.Zero;
         GameObject.LocalScale = Vector3.One;
@@ -59,9 +86,13 @@ public sealed class TileMotion : Component
         if (easeAge >= 0f)
         {
             easeAge += dt;
-            var t = easeTime > 0f ? Math.Min(1f, easeAge / easeTime) : 1f;
+            var t = easeFor > 0f ? Math.Min(1f, easeAge / easeFor) : 1f;
             offset += easeFrom * (1f - Easing.Apply(Ease.easeOutCubic, t));
-            if (t >= 1f) easeAge = -1f;
+            if (t >= 1f)
+            {
+                easeAge = -1f;
+                Lift(false);
+            }
         }
         if (shakeAge >= 0f)
         {

@@ -20,6 +20,13 @@ public sealed class ScoreCount : GameComponent
     public ColorF gainColour;
     public ColorF lossColour;
 
+    /// <summary>Gains start this far from the cell's centre, clear of the chain's caption above it.</summary>
+    public Vector3 startBelow;
+    public float hop;
+    /// <summary>Costs appear this far under the score's centre, just below its holder.</summary>
+    public float lossStart;
+    private bool rising;
+
     private float countAge = -1f;
     private int from;
     private int shown;
@@ -45,7 +52,9 @@ public sealed class ScoreCount : GameComponent
             gain.color = change > 0 ? gainColour : lossColour;
             gain.visible = true;
             // Gains rise from the cell into the score; costs drop away from it.
-            (gainFrom, gainTo) = change > 0 ? (cell with { Z = 0f }, scoreAt) : (scoreAt, scoreAt - new Vector3(0f, lossDrop, 0f));
+            rising = change > 0;
+            var under = scoreAt - new Vector3(0f, lossStart, 0f);
+            (gainFrom, gainTo) = rising ? (cell with { Z = 0f } + startBelow, scoreAt) : (under, under - new Vector3(0f, lossDrop, 0f));
             gainScale = change > 0 ? 1f : 0.85f;
             gainAge = 0f;
             gain.GameObject.Position = gainFrom;
@@ -93,8 +102,8 @@ public sealed class ScoreCount : GameComponent
         var t = gainTime > 0f && score?.GameObject.ActiveInHierarchy == true ? Math.Min(1f, gainAge / gainTime) : 1f;
         // A short hop up first, then on to the end: the eye catches it at the cell before it leaves.
         var travel = Easing.Apply(Ease.easeInQuad, Math.Max(0f, (t - 0.25f) / 0.75f));
-        var hop = new Vector3(0f, 0.35f * Easing.Apply(Ease.easeOutQuad, Math.Min(1f, t / 0.25f)), 0f);
-        label.GameObject.Position = Vector3.Lerp(gainFrom + hop, gainTo, travel);
+        var lift = new Vector3(0f, (rising ? hop : 0f) * Easing.Apply(Ease.easeOutQuad, Math.Min(1f, t / 0.25f)), 0f);
+        label.GameObject.Position = Vector3.Lerp(gainFrom + lift, gainTo, travel);
         var size = gainScale * (t < 0.12f ? 0.6f + t / 0.12f * 0.5f : 1.1f - 0.4f * travel);
         label.GameObject.LocalScale = new Vector3(size, size, 1f);
         label.color = label.color.WithAlpha(t < 0.8f ? 1f : 1f - (t - 0.8f) / 0.2f);

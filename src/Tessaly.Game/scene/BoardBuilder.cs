@@ -95,7 +95,7 @@ internal static class BoardBuilder
         var motion = motionNode.AddComponent<TileMotion>();
         (motion.popTime, motion.popScale) = (SceneLayout.Feel.PopTime, SceneLayout.Feel.PopScale);
         (motion.shakeTime, motion.shakeWidth, motion.shakeSwings) = (SceneLayout.Feel.ShakeTime, SceneLayout.Feel.ShakeWidth, SceneLayout.Feel.ShakeSwings);
-        motion.easeTime = SceneLayout.Feel.EaseBackTime;
+        (motion.easeTime, motion.tradeTime) = (SceneLayout.Feel.EaseBackTime, SceneLayout.Feel.TradeTime);
         o.AddChild(motionNode);
         var picture = new GameObject("Picture");
         var sr = picture.AddComponent<SpriteRenderer>();

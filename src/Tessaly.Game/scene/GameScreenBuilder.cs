@@ -82,10 +82,11 @@ internal static class GameScreenBuilder
             maxWidth: SceneLayout.ScoreHolder.X - SceneLayout.GameScreen.ScoreTextInset);
         (count.counting.outlineColor, count.counting.outlineWidth, count.counting.visible) = (SceneLayout.ScoreOutline, SceneLayout.GameScreen.ScoreOutlineWidth, false);
         // A root of its own: it flies in world space, from a cell to the score, whatever the layout moved.
-        count.gain = UiKit.Label(new GameObject("ScoreGain"), "", SceneLayout.Feel.GainText, RenderLayers.Front, 30, FontRef.Display, SceneLayout.Feel.GainColour);
+        count.gain = UiKit.Label(new GameObject("ScoreGain"), "", SceneLayout.Feel.GainText, RenderLayers.UI, 30, FontRef.Display, SceneLayout.Feel.GainColour);
         (count.gain.outlineColor, count.gain.outlineWidth, count.gain.visible) = (SceneLayout.Feel.GainInk, SceneLayout.Feel.GainOutline, false);
         (count.countTime, count.gainTime, count.lossDrop) = (SceneLayout.Feel.CountTime, SceneLayout.Feel.GainTime, SceneLayout.Feel.LossDrop);
         (count.gainColour, count.lossColour) = (SceneLayout.Feel.GainColour, SceneLayout.Feel.LossColour);
+        (count.startBelow, count.hop, count.lossStart) = (SceneLayout.Feel.GainStart, SceneLayout.Feel.GainHop, SceneLayout.Feel.LossStart);
         return panel;
     }
 

@@ -510,9 +510,9 @@ public static class SceneLayout
         public const int ChainHueStep = 2;
 
         public static readonly Vector3 BonusCaptionAt = new(0f, 0.45f, 0f);
-        public const float BonusCaptionText = 0.8f;
+        public const float BonusCaptionText = 1.0f;
         public static readonly ColorF BonusCaptionOutline = ColorF.FromHex("#2a1400");
-        public const float BonusCaptionOutlineWidth = 7f;
+        public const float BonusCaptionOutlineWidth = 5f;
 
         public static readonly ColorF NewLevelTint = ColorF.FromHex("#b8f7ff");
         public static readonly Emission BurstGlow = new() { Burst = 1, Life = (0.5f, 0.5f), Size = (1.6f, 1.6f), EndSize = 0.4f };
@@ -607,8 +607,13 @@ public static class SceneLayout
         public const float CountTime = 0.4f;
         public const float GainTime = 0.75f;
         /// <summary>Points spent drop this far below the score as they fade.</summary>
-        public const float LossDrop = 0.7f;
+        public const float LossDrop = 0.6f;
+        public const float LossStart = 0.38f;
+        /// <summary>The star's two tiles trade places in this time.</summary>
+        public const float TradeTime = 0.3f;
         public const float GainText = 0.42f;
+        public static readonly Vector3 GainStart = new(0f, -0.22f, 0f);
+        public const float GainHop = 0.2f;
         public const float GainOutline = 4f;
         public static readonly ColorF GainColour = ColorF.FromHex("#ffe27a");
         public static readonly ColorF LossColour = ColorF.FromHex("#ff8a7a");
