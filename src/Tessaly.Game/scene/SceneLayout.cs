@@ -600,7 +600,7 @@ public static class SceneLayout
         public const float PopTime = 0.28f;
         public const float PopScale = 1.22f;
         public const float ShakeTime = 0.32f;
-        public const float ShakeWidth = 0.09f;
+        public const float ShakeWidth = 0.12f;
         public const float ShakeSwings = 6f;
         public const float EaseBackTime = 0.16f;
 
