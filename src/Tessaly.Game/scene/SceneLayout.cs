@@ -612,8 +612,8 @@ public static class SceneLayout
         /// <summary>The star's two tiles trade places in this time.</summary>
         public const float TradeTime = 0.3f;
         public const float GainText = 0.42f;
-        public static readonly Vector3 GainStart = new(0f, -0.22f, 0f);
-        public const float GainHop = 0.2f;
+        public static readonly Vector3 GainStart = new(0f, -0.34f, 0f);
+        public const float GainHop = 0.1f;
         public const float GainOutline = 4f;
         public static readonly ColorF GainColour = ColorF.FromHex("#ffe27a");
         public static readonly ColorF LossColour = ColorF.FromHex("#ff8a7a");
