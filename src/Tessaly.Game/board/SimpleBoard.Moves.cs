@@ -43,7 +43,10 @@ public sealed partial class SimpleBoard
     private void PlayMerge(SimpleTile dragged, SimpleTile target, MoveOutcome o, GameState s)
     {
         PushUndo();
+        var before = s.score;
+        ghost?.Travel(dragged.picture?.sprite, dragged.ReleasedAt, target.GameObject);
         target.Upgrade();
+        target.motion?.Pop(ghost?.time ?? 0f);
         var at = target.Position;
         var audio = Services.Audio;
         SoundCues.Merge(audio, target.GetValue());
@@ -72,6 +75,7 @@ public sealed partial class SimpleBoard
 
         s.score = Saturating.Add(s.score, o.scoreGained);
         gameManager?.UpdateScore();
+        gameManager?.ShowScoreChange(before, at, true);
         lastTargetId = o.board.lastTargetId;
 
         if (o.completed)
@@ -86,13 +90,16 @@ public sealed partial class SimpleBoard
     private void PlaySpecial(SimpleTile dragged, SimpleTile target, SpecialType kind, MoveOutcome o, GameState s)
     {
         if (o.Undoable) PushUndo();
+        var before = s.score;
         switch (kind)
         {
             case SpecialType.light:
                 foreach (var c in columns) c.UpgradeTilesByValue(target.GetValue());
                 break;
             case SpecialType.clover:
+                ghost?.Travel(dragged.picture?.sprite, dragged.ReleasedAt, target.GameObject);
                 target.Upgrade();
+                target.motion?.Pop(ghost?.time ?? 0f);
                 Redrop(dragged);
                 dragged.SetValue(o.redropValue);
                 gameManager?.PlayEffect(EffectType.ripple, target.Position, 0);
@@ -100,12 +107,17 @@ public sealed partial class SimpleBoard
             case SpecialType.star:
                 target.Downgrade();
                 SwapValues(target, dragged);
+                // Each picture glides from the other's cell into its own: the two trade places.
+                target.motion?.Trade(dragged.ReleasedAt - target.Position);
+                dragged.motion?.Trade(target.Position - dragged.Position);
                 break;
         }
         if (o.consumed is { } spent) gameManager?.ConsumeSpecial(spent);
         SoundCues.Special(Services.Audio, kind);
         s.score = Saturating.Add(s.score, o.scoreGained);
         gameManager?.UpdateScore();
+        // The light's points come with its hits on their way; they are shown but not counted up.
+        gameManager?.ShowScoreChange(before, target.Position, kind != SpecialType.light);
         lastTargetId = o.board.lastTargetId;
     }
 
@@ -133,10 +145,12 @@ public sealed partial class SimpleBoard
     /// <summary>Takes the last step back: cell values, score, counts and rings (not the undo ring).</summary>
     public void Undo()
     {
+        var before = Globals.state?.score ?? 0;
         foreach (var c in columns) c.RestoreSnapshot();
         Globals.state?.PopSnapshot();
         Services.Audio.Play(Sounds.Undo);
         gameManager?.UpdateScore();
+        gameManager?.ShowScoreChange(before, null, true);
         gameManager?.UpdateSpecials();
     }
 

@@ -17,6 +17,9 @@ public sealed partial class SimpleBoard : GameComponent
     public int chainCount;
     public int lastTargetId;
 
+    /// <summary>Carries the dragged picture on into the target of a merge.</summary>
+    public MergeGhost? ghost;
+
     /// <summary>A fresh game was installed: lay it out and refresh the panels.</summary>
     public void InitializeBoard()
     {

@@ -16,6 +16,7 @@ public sealed partial class SimpleTile : IPointerPress, IPointerDrag, IPointerRe
     {
         if (Globals.completed) return;
         pressPosition = e.World;
+        motion?.Stop();
         if (picture != null)
         {
             picture.GameObject.LocalScale = new Vector3(PressedScale, PressedScale, PressedScale);
@@ -66,25 +67,43 @@ public sealed partial class SimpleTile : IPointerPress, IPointerDrag, IPointerRe
         if (picture != null)
         {
             var pic = picture.GameObject;
+            releasedOffset = pic.LocalPosition with { Z = 0f };
             pic.LocalScale = Vector3.One;
             pic.LocalPosition = new Vector3(0f, 0f, pic.LocalPosition.Z);
             picture.sortingOrder = 0;
         }
         Drop(DragDirection());
+        releasedOffset = Vector3.Zero;
     }
 
     /// <summary>
     /// Drops this tile on its neighbour in the direction, through the board's rules, as a drag does; a
-    /// drop that is no move (off the board, or refused) sounds the refusal. True when a move was played.
+    /// drop that is no move (off the board, or refused) sounds the refusal and is shown: a tile refused
+    /// by a neighbour shakes, a picture let go over no neighbour eases back. True when a move was played.
     /// </summary>
     public bool Drop(GridPoint dir)
     {
         var row = Row() - dir.y;
         var column = GameObject.GetComponentInParent<SimpleColumn>();
         var board = GameObject.GetComponentInParent<SimpleBoard>();
-        var played = row >= 0 && row < Grid.Rows && column != null && column.IsValidMove(new Vector2(dir.x, dir.y))
-            && board != null && board.PlayMove(this, new GridPoint(Column() + dir.x, row));
-        if (!played) Services.Audio.Play(Sounds.Invalid);
+        var neighbour = row >= 0 && row < Grid.Rows && column != null && column.IsValidMove(new Vector2(dir.x, dir.y)) && board != null;
+        var played = neighbour && board!.PlayMove(this, new GridPoint(Column() + dir.x, row));
+        if (!played)
+        {
+            Services.Audio.Play(Sounds.Invalid);
+            ShowRefusal(neighbour);
+        }
         return played;
     }
+
+    // A drop a dialog stopped (a warning) is answered by the dialog, not by the tile.
+    private void ShowRefusal(bool neighbour)
+    {
+        if (motion == null || Globals.completed) return;
+        if (releasedOffset.LengthSquared() > 0f) motion.EaseBack(releasedOffset);
+        if (neighbour || releasedOffset.LengthSquared() < TapSlack * TapSlack) motion.Shake();
+    }
+
+    // A release closer than this to the press is a tap: with nothing to ease back, it shakes instead.
+    private const float TapSlack = 0.1f;
 }

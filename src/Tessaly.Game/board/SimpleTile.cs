@@ -23,7 +23,21 @@ public sealed partial class SimpleTile : GameComponent, IDescribable
 
     public bool pressed;
 
-    protected override void OnCreated() => picture = GameObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+    /// <summary>The node between the tile and its picture that pops, shakes and eases the picture back.</summary>
+    public TileMotion? motion;
+
+    // Where the picture was, off its cell, when the drag was let go: a merge carries it on from there,
+    // a refused drop eases it back from there.
+    private Vector3 releasedOffset;
+
+    protected override void OnCreated()
+    {
+        picture = GameObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        motion = GameObject.GetComponentInChildren<TileMotion>(includeInactive: true);
+    }
+
+    /// <summary>The world point the picture was let go at (the tile's own place for a keyboard drop).</summary>
+    public Vector3 ReleasedAt => GameObject.Position + releasedOffset;
 
     public int GetValue() => value;
 

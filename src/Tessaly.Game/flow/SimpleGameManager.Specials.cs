@@ -1,5 +1,6 @@
 using Tessaly.Game.Board;
 using Tessaly.Game.Core;
+using Tessaly.Game.Rewards;
 
 namespace Tessaly.Game.Flow;
 
@@ -38,9 +39,11 @@ public sealed partial class SimpleGameManager
         Services.Log.Log("Ad result received");
         Services.Log.Log("Rewarded: " + rewarded);
         if (!rewarded || Globals.state is not { } s) return;
+        var before = s.star;
         s.star = Saturating.Add(s.star, GameRules.VideoStars);
         UpdateSpecials();
         ShowVideoReward();
+        Scene.Find(StarShower.ObjectName)?.GetComponent<StarShower>()?.Play(before);
         SelectSpecial(SpecialType.star);
     }
 

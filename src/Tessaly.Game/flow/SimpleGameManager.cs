@@ -128,6 +128,9 @@ public sealed partial class SimpleGameManager : GameComponent
         Stats?.NoteScore();
     }
 
+    /// <summary>Shows the score's change from before: the points from the cell at, and the count (see <see cref="ScoreCount"/>).</summary>
+    public void ShowScoreChange(int before, Vector3? at, bool count) => topPanel?.GameObject.GetComponent<ScoreCount>()?.Show(before, at, count);
+
     public void UpdateSpecials() => Flights?.UpdateIcons();
 
     public void PlayEffect(EffectType type, Vector3 position, int count)

@@ -72,6 +72,14 @@ internal static class BoardBuilder
             columns[c] = column;
         }
         board.columns = columns;
+
+        var ghost = new GameObject("MergeGhost");
+        var travelling = ghost.AddComponent<SpriteRenderer>();
+        travelling.size = new Vector2(SceneLayout.TileSize, SceneLayout.TileSize);
+        travelling.sortingOrder = SceneLayout.Feel.TravelOrder;
+        board.ghost = ghost.AddComponent<MergeGhost>();
+        board.ghost.time = SceneLayout.Feel.TravelTime;
+        boardObject.AddChild(ghost);
         return board;
     }
 
@@ -81,10 +89,18 @@ internal static class BoardBuilder
         var hit = o.AddComponent<HitArea>();
         hit.size = new Vector2(SceneLayout.TileSize, SceneLayout.TileSize);
         o.AddComponent<GravityBody>();
+        // The picture hangs from a node of its own, which answers moves (pop, shake, ease back)
+        // without touching the offset and scale the drag gives the picture.
+        var motionNode = new GameObject("Motion");
+        var motion = motionNode.AddComponent<TileMotion>();
+        (motion.popTime, motion.popScale) = (SceneLayout.Feel.PopTime, SceneLayout.Feel.PopScale);
+        (motion.shakeTime, motion.shakeWidth, motion.shakeSwings) = (SceneLayout.Feel.ShakeTime, SceneLayout.Feel.ShakeWidth, SceneLayout.Feel.ShakeSwings);
+        (motion.easeTime, motion.tradeTime) = (SceneLayout.Feel.EaseBackTime, SceneLayout.Feel.TradeTime);
+        o.AddChild(motionNode);
         var picture = new GameObject("Picture");
         var sr = picture.AddComponent<SpriteRenderer>();
         sr.size = new Vector2(SceneLayout.TileSize, SceneLayout.TileSize);
-        o.AddChild(picture);
+        motionNode.AddChild(picture);
         return o.AddComponent<SimpleTile>();
     }
 }

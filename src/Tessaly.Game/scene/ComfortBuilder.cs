@@ -28,22 +28,45 @@ internal static class ComfortBuilder
         mainMenu.FindChild("button_main_stats")!.AddComponent<TranslateOnShow>();
     }
 
-    /// <summary>The best score beside the current one on every theme card.</summary>
-    public static void BestOnCards(GameObject themeMenu)
+    /// <summary>
+    /// Under every theme card, "Score 78" and "Best 106", each number at one fixed size; on the card a
+    /// small bar of the levels climbed, and a ribbon once the theme is completed.
+    /// </summary>
+    public static void BestOnCards(GameObject themeMenu, UiKit ui)
     {
         foreach (var option in themeMenu.GetComponentsInChildren<SimpleGameOption>(includeInactive: true).ToList())
         {
             var card = option.GameObject;
-            card.FindChild("Score")!.LocalPosition = new Vector3(SceneLayout.CardScoreX, SceneLayout.CardScoreY, 0f);
-            option.textScore!.maxWidth = SceneLayout.Card.X / 2f - SceneLayout.Comfort.CardScoreMargin;
+            var score = card.FindChild("Score")!;
+            score.LocalPosition = new Vector3(SceneLayout.CardScoreX + SceneLayout.Cards.ValueShift, SceneLayout.CardScoreY, 0f);
+            var scoreText = option.textScore!;
+            (scoreText.size, scoreText.align, scoreText.maxWidth) = (SceneLayout.Cards.ValueText, TextAlign.Left, SceneLayout.Cards.ValueWidth);
+            Caption(card, "card_score", SceneLayout.CardScoreX + SceneLayout.Cards.ValueShift);
             // "Best 1,234" on the right half: the caption ends where the number begins.
-            UiKit.Text("best", new Vector3(SceneLayout.CardBestX - SceneLayout.Comfort.CardBestGap, SceneLayout.CardScoreY, 0f), SceneLayout.Comfort.CardBestText, card, RenderLayers.UI, 5,
-                FontRef.Display, SceneLayout.PanelTitle, TextAlign.Right, maxWidth: SceneLayout.Comfort.CardBestWidth);
-            var value = UiKit.Label("BestScore", "0", new Vector3(SceneLayout.CardBestX + SceneLayout.Comfort.CardBestGap, SceneLayout.CardScoreY, 0f), SceneLayout.Comfort.CardBestValueText, card, RenderLayers.UI, 5,
-                FontRef.Display, SceneLayout.PanelTitle, TextAlign.Left, maxWidth: SceneLayout.Comfort.CardBestValueWidth);
+            Caption(card, "best", SceneLayout.CardBestX + SceneLayout.Cards.ValueShift);
+            var value = UiKit.Label("BestScore", "0", new Vector3(SceneLayout.CardBestX + SceneLayout.Cards.ValueShift, SceneLayout.CardScoreY, 0f), SceneLayout.Cards.ValueText, card, RenderLayers.UI, 5,
+                FontRef.Display, SceneLayout.PanelTitle, TextAlign.Left, maxWidth: SceneLayout.Cards.ValueWidth);
             card.AddComponent<BestScoreLabel>().value = value;
+            Progress(ui, card);
             card.AddComponent<TranslateOnShow>();
         }
+    }
+
+    private static void Caption(GameObject card, string key, float x) =>
+        UiKit.Text(key, new Vector3(x - SceneLayout.Comfort.CardBestGap * 2f, SceneLayout.CardScoreY, 0f), SceneLayout.Comfort.CardBestText, card, RenderLayers.UI, 5,
+            FontRef.Display, SceneLayout.PanelTitle, TextAlign.Right, maxWidth: SceneLayout.Comfort.CardBestWidth);
+
+    private static void Progress(UiKit ui, GameObject card)
+    {
+        var bar = UiKit.Node("Climb", SceneLayout.Cards.BarAt, card);
+        UiKit.Picture(UiKit.Node("Track", Vector3.Zero, bar), ui.Art["holder"], SceneLayout.Cards.Bar, RenderLayers.UI, 6, SceneLayout.Cards.Track);
+        var fill = UiKit.Picture(UiKit.Node("Fill", Vector3.Zero, bar), ui.Art["holder"], SceneLayout.Cards.Bar, RenderLayers.UI, 7, SceneLayout.Cards.Fill);
+        var ribbon = UiKit.Node("Ribbon", SceneLayout.Cards.RibbonAt, card);
+        ribbon.LocalRotation = SceneLayout.Cards.RibbonTilt;
+        UiKit.Picture(ribbon, ui.Art["holder"], SceneLayout.Cards.Ribbon, RenderLayers.UI, 8, SceneLayout.Cards.RibbonColour);
+        UiKit.Text("card_done", Vector3.Zero, SceneLayout.Cards.RibbonText, ribbon, RenderLayers.UI, 9, FontRef.Display, SceneLayout.Cards.RibbonInk, maxWidth: SceneLayout.Cards.Ribbon.X * 0.9f);
+        var progress = card.AddComponent<CardProgress>();
+        (progress.fill, progress.width, progress.ribbon) = (fill, SceneLayout.Cards.Bar.X, ribbon);
     }
 
     /// <summary>The statistics panel: a table of every theme's figures over a bar chart of the best scores.</summary>

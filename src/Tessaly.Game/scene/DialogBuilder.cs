@@ -48,7 +48,19 @@ internal static class DialogBuilder
         party.panel = panel;
         party.made = made;
         party.flying = flying;
-        party.showAt = SceneLayout.Dialog.ShowAt;
+        party.showAt = SceneLayout.Finale.ShowAt;
+        // Behind the item, over everything else: the veil, then the rays; the score under the item.
+        party.veil = UiKit.Picture(UiKit.Node("Dim", Vector3.Zero, d), ui.Resources.Solid, SceneLayout.Finale.Cover, RenderLayers.Overlay, 1, SceneLayout.Finale.VeilColour.WithAlpha(0f));
+        party.rays = UiKit.Picture(UiKit.Node("Rays", Vector3.Zero, d), ui.Art["particle_burst"], SceneLayout.Finale.RaysSize, RenderLayers.Overlay, 2, SceneLayout.Finale.RaysColour.WithAlpha(0f));
+        party.rays.visible = false;
+        party.tally = UiKit.Label("Tally", "", Vector3.Zero, SceneLayout.Finale.TallyText, d, RenderLayers.Overlay, 7, FontRef.Display, SceneLayout.ScoreColour);
+        (party.tally.outlineColor, party.tally.outlineWidth, party.tally.visible) = (SceneLayout.ScoreOutline, SceneLayout.Finale.TallyOutline, false);
+        party.nextCaption = UiKit.Text("reward_next", SceneLayout.Finale.NextAt - SceneLayout.Finale.NextGap, SceneLayout.BodyText, panel, Layer, 5, color: SceneLayout.PanelInk, align: TextAlign.Right,
+            maxWidth: SceneLayout.Dialog.TextWidth / 2f);
+        party.nextName = UiKit.Text("theme_cake", SceneLayout.Finale.NextAt + SceneLayout.Finale.NextGap, SceneLayout.BodyText, panel, Layer, 5, color: SceneLayout.PanelTitle,
+            align: TextAlign.Left, maxWidth: SceneLayout.Dialog.TextWidth / 2f);
+        party.allDone = UiKit.Text("reward_all_done", SceneLayout.Finale.NextAt, SceneLayout.BodyText, panel, Layer, 5, color: SceneLayout.PanelTitle, maxWidth: SceneLayout.Dialog.TextWidth);
+        party.allDone.GameObject.SetActive(false);
         party.bursts.Add(Glow(ui, d));
         foreach (var colour in SceneLayout.Dialog.ConfettiColours) party.bursts.Add(Confetti(ui, d, ColorF.FromHex(colour)));
         return d;

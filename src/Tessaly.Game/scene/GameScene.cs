@@ -84,7 +84,7 @@ public static class GameScene
         var warning = DialogBuilder.Warning(ui);
         var gameHelp = HelpBuilder.GameHelp(ui);
         ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
-        ComfortBuilder.BestOnCards(gameMenu);
+        ComfortBuilder.BestOnCards(gameMenu, ui);
         var statistics = ComfortBuilder.Statistics(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var shortcuts = ComfortBuilder.Shortcuts(ui);
         var keyboard = ComfortBuilder.Keyboard(resources);
@@ -133,6 +133,8 @@ public static class GameScene
         scene.Add(adObject);
         scene.Add(background);
         scene.Add(gameScreen);
+        if (topPanel.GameObject.GetComponent<ScoreCount>()?.gain is { } gain) scene.Add(gain.GameObject);
+        scene.Add(GameScreenBuilder.Shower(ui, icons[0]).GameObject);
         flights.fxList = EffectsBuilder.Flights(scene, art, icons);
         EffectsBuilder.Build(effects, art, scene);
         scene.Add(managerObject);

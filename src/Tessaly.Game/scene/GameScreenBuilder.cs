@@ -49,6 +49,9 @@ internal static class GameScreenBuilder
             number.outlineColor = SceneLayout.CountOutline;
             number.outlineWidth = SceneLayout.GameScreen.HolderNumberOutline;
             numbers.numbers.Add(number);
+            var preview = UiKit.Picture(UiKit.Node("Next", Vector3.Zero, h), ui.Art["holder"], new Vector2(SceneLayout.Feel.PreviewSize, SceneLayout.Feel.PreviewSize), RenderLayers.UI, 2, SceneLayout.Feel.PreviewTint);
+            preview.visible = false;
+            numbers.previews.Add(preview);
         }
         panel.itemIcon = new Prefab("TopIcon", () =>
         {
@@ -72,7 +75,40 @@ internal static class GameScreenBuilder
         text.outlineColor = SceneLayout.ScoreOutline;
         text.outlineWidth = SceneLayout.GameScreen.ScoreOutlineWidth;
         panel.scoreText = text;
+
+        var count = o.AddComponent<ScoreCount>();
+        count.score = text;
+        count.counting = UiKit.Label("ScoreCounting", "0", SceneLayout.GameScreen.ScoreTextAt, SceneLayout.ScoreSize, score, RenderLayers.UI, 3, FontRef.Display, SceneLayout.ScoreColour,
+            maxWidth: SceneLayout.ScoreHolder.X - SceneLayout.GameScreen.ScoreTextInset);
+        (count.counting.outlineColor, count.counting.outlineWidth, count.counting.visible) = (SceneLayout.ScoreOutline, SceneLayout.GameScreen.ScoreOutlineWidth, false);
+        // A root of its own: it flies in world space, from a cell to the score, whatever the layout moved.
+        count.gain = UiKit.Label(new GameObject("ScoreGain"), "", SceneLayout.Feel.GainText, RenderLayers.UI, 30, FontRef.Display, SceneLayout.Feel.GainColour);
+        (count.gain.outlineColor, count.gain.outlineWidth, count.gain.visible) = (SceneLayout.Feel.GainInk, SceneLayout.Feel.GainOutline, false);
+        (count.countTime, count.gainTime, count.lossDrop) = (SceneLayout.Feel.CountTime, SceneLayout.Feel.GainTime, SceneLayout.Feel.LossDrop);
+        (count.gainColour, count.lossColour) = (SceneLayout.Feel.GainColour, SceneLayout.Feel.LossColour);
+        (count.startBelow, count.hop, count.lossStart) = (SceneLayout.Feel.GainStart, SceneLayout.Feel.GainHop, SceneLayout.Feel.LossStart);
         return panel;
+    }
+
+    /// <summary>The stars of a watched video, flying to the star icon; a root of its own, in world space.</summary>
+    public static StarShower Shower(UiKit ui, GameObject starIcon)
+    {
+        var o = new GameObject(StarShower.ObjectName);
+        var shower = o.AddComponent<StarShower>();
+        for (var i = 0; i < SceneLayout.Feel.ShowerStars; i++)
+        {
+            var star = UiKit.Picture(UiKit.Node($"Star{i}", Vector3.Zero, o), ui.Art.Special(0), new Vector2(SceneLayout.Feel.ShowerStarSize, SceneLayout.Feel.ShowerStarSize), RenderLayers.Front, 20);
+            star.visible = false;
+            shower.stars.Add(star);
+        }
+        shower.icon = starIcon;
+        var icon = starIcon.GetComponent<SimpleIcon>()!;
+        shower.count = icon.countText;
+        var badge = icon.countText!.GameObject.Parent!;
+        shower.counting = UiKit.Label(UiKit.Node("Counting", Vector3.Zero, badge), "0", SceneLayout.GameScreen.CountText, RenderLayers.UI, 5, FontRef.Display, SceneLayout.CountColour);
+        (shower.counting.outlineColor, shower.counting.outlineWidth, shower.counting.visible) = (SceneLayout.CountOutline, SceneLayout.GameScreen.CountOutlineWidth, false);
+        (shower.from, shower.spread, shower.flightTime, shower.stagger) = (SceneLayout.Feel.ShowerFrom, SceneLayout.Feel.ShowerSpread, SceneLayout.Feel.ShowerFlight, SceneLayout.Feel.ShowerStagger);
+        return shower;
     }
 
     /// <summary>The four special icons with their counts and rings; returns the icon objects by kind index.</summary>

@@ -515,9 +515,9 @@ public static class SceneLayout
         public const int ChainHueStep = 2;
 
         public static readonly Vector3 BonusCaptionAt = new(0f, 0.45f, 0f);
-        public const float BonusCaptionText = 0.55f;
-        public static readonly ColorF BonusCaptionOutline = ColorF.FromHex("#5a2a00");
-        public const float BonusCaptionOutlineWidth = 3f;
+        public const float BonusCaptionText = 1.0f;
+        public static readonly ColorF BonusCaptionOutline = ColorF.FromHex("#2a1400");
+        public const float BonusCaptionOutlineWidth = 5f;
 
         public static readonly ColorF NewLevelTint = ColorF.FromHex("#b8f7ff");
         public static readonly Emission BurstGlow = new() { Burst = 1, Life = (0.5f, 0.5f), Size = (1.6f, 1.6f), EndSize = 0.4f };
@@ -712,5 +712,96 @@ public static class SceneLayout
         public const float NameWidth = 3.2f;
         public const float DayWidth = 1.1f;
         public static readonly ColorF Waiting = new(0.62f, 0.6f, 0.72f, 0.7f);
+    }
+
+    /// <summary>How a move is answered on the board: the merge's travel and pop, a refusal's shake, the score's count.</summary>
+    public static class Feel
+    {
+        /// <summary>The dragged picture goes on into the target cell in this time, drawn above every tile.</summary>
+        public const float TravelTime = 0.12f;
+        public const int TravelOrder = 3;
+        public const float PopTime = 0.28f;
+        public const float PopScale = 1.22f;
+        public const float ShakeTime = 0.32f;
+        public const float ShakeWidth = 0.12f;
+        public const float ShakeSwings = 6f;
+        public const float EaseBackTime = 0.16f;
+
+        public const float CountTime = 0.4f;
+        public const float GainTime = 0.75f;
+        /// <summary>Points spent drop this far below the score as they fade.</summary>
+        public const float LossDrop = 0.6f;
+        public const float LossStart = 0.38f;
+        /// <summary>The star's two tiles trade places in this time.</summary>
+        public const float TradeTime = 0.3f;
+        public const float GainText = 0.42f;
+        public static readonly Vector3 GainStart = new(0f, -0.34f, 0f);
+        public const float GainHop = 0.1f;
+        public const float GainOutline = 4f;
+        public static readonly ColorF GainColour = ColorF.FromHex("#ffe27a");
+        public static readonly ColorF LossColour = ColorF.FromHex("#ff8a7a");
+        public static readonly ColorF GainInk = ColorF.FromHex("#2a1d4a");
+
+        /// <summary>A watched video's stars: how many fly, from where, how far they burst out, how fast they land.</summary>
+        public const int ShowerStars = 10;
+        public const float ShowerStarSize = 0.6f;
+        public static readonly Vector3 ShowerFrom = new(0f, 0.2f, 0f);
+        public const float ShowerSpread = 1.3f;
+        public const float ShowerFlight = 0.8f;
+        public const float ShowerStagger = 0.07f;
+
+        /// <summary>The next level's item in its holder, dimmed: the goal in sight.</summary>
+        public const float PreviewSize = 0.34f;
+        public static readonly ColorF PreviewTint = new(0.3f, 0.3f, 0.42f, 0.55f);
+    }
+
+    /// <summary>The theme cards' figures: their numbers at one size, the bar of levels climbed, the completed ribbon.</summary>
+    public static class Cards
+    {
+        /// <summary>Each number starts this far right of its half's centre; its caption ends just before it.</summary>
+        public const float ValueShift = 0.02f;
+        public const float ValueText = 0.21f;
+        /// <summary>Room for "999,999" at full size; only a longer number is narrowed.</summary>
+        public const float ValueWidth = 0.62f;
+        public static readonly Vector3 BarAt = new(0f, -0.6f, 0f);
+        public static readonly Vector2 Bar = new(1.6f, 0.09f);
+        public static readonly ColorF Track = new(0.08f, 0.05f, 0.18f, 0.7f);
+        public static readonly ColorF Fill = ColorF.FromHex("#ffd34d");
+        public static readonly Vector3 RibbonAt = new(0.55f, 0.58f, 0f);
+        public const float RibbonTilt = -18f;
+        public static readonly Vector2 Ribbon = new(1.05f, 0.28f);
+        public static readonly ColorF RibbonColour = ColorF.FromHex("#ffd34d");
+        public static readonly ColorF RibbonInk = ColorF.FromHex("#3a1d00");
+        public const float RibbonText = 0.17f;
+    }
+
+    /// <summary>The final item's moment across the whole window, before the reward dialog opens around it.</summary>
+    public static class Finale
+    {
+        // The whole moment stays under two seconds: the dialog, and play, are not kept waiting.
+        public const float RiseTime = 0.45f;
+        /// <summary>Held in the middle while the burst plays and the score counts up under it.</summary>
+        public const float HoldTime = 1.1f;
+        public const float SettleTime = 0.3f;
+        /// <summary>With reduced motion every step takes this share of its time.</summary>
+        public const float ReducedMotion = 0.3f;
+        public const float ShowSize = 4.2f;
+        public static readonly Vector3 ShowAt = new(0f, 0.9f, 0f);
+        public static readonly Vector2 Cover = new(40f, 40f);
+        public static readonly ColorF VeilColour = ColorF.FromHex("#0c0820");
+        public const float VeilAlpha = 0.78f;
+        public static readonly Vector2 RaysSize = new(4.5f, 4.5f);
+        public static readonly ColorF RaysColour = ColorF.FromHex("#ffe6a0");
+        public const float RaysAlpha = 0.55f;
+        /// <summary>Degrees a second.</summary>
+        public const float RaysSpeed = 25f;
+        public static readonly Vector3 TallyBelow = new(0f, -2.75f, 0f);
+        public const float TallyText = 0.7f;
+        public const float TallyOutline = 5f;
+        /// <summary>The count reaches the score in this share of the hold, then rests on it.</summary>
+        public const float TallyShare = 0.7f;
+        /// <summary>"Try next:" ends and the theme's name begins either side of this point.</summary>
+        public static readonly Vector3 NextAt = new(0f, -1.22f, 0f);
+        public static readonly Vector3 NextGap = new(0.06f, 0f, 0f);
     }
 }

@@ -32,6 +32,10 @@ internal static class WideLayout
     /// <summary>The middle of the space between the board's frame and the screen's side.</summary>
     public static float Side(WideView v) => (v.HalfWidth + SceneLayout.FrameWidth / 2f) / 2f;
 
+    /// <summary>Each pair of round buttons over a side stands this far either side of the side's middle,
+    /// so the score and the holders on the left, and the specials' column on the right, sit under their pair.</summary>
+    public const float PairHalf = 0.42f;
+
     /// <summary>The theme menu's pages in a row of three over two rows.</summary>
     public static Vector3 OptionAt(int slot) => new((slot % 3 - 1) * 2.0f, 1.2f - slot / 3 * 2.35f, 0f);
     public const float OptionScale = 0.92f;
@@ -70,10 +74,10 @@ internal static class WideLayout
 
     private static void GameScreen(ScreenShape shape, GameObject screen)
     {
-        shape.Move(screen.FindChild("button_menu"), v => new Vector3(-Side(v) - 1.25f, TopRowY, 0f));
-        shape.Move(screen.FindChild("button_restart"), v => new Vector3(-Side(v) - 0.45f, TopRowY, 0f));
-        shape.Move(screen.FindChild("button_help_game"), v => new Vector3(Side(v) + 0.45f, TopRowY, 0f));
-        shape.Move(screen.FindChild("button_share"), v => new Vector3(Side(v) + 1.25f, TopRowY, 0f));
+        shape.Move(screen.FindChild("button_menu"), v => new Vector3(-Side(v) - PairHalf, TopRowY, 0f));
+        shape.Move(screen.FindChild("button_restart"), v => new Vector3(-Side(v) + PairHalf, TopRowY, 0f));
+        shape.Move(screen.FindChild("button_help_game"), v => new Vector3(Side(v) - PairHalf, TopRowY, 0f));
+        shape.Move(screen.FindChild("button_share"), v => new Vector3(Side(v) + PairHalf, TopRowY, 0f));
         shape.Move(screen.FindChild("button_restart_undo"), v => new Vector3(-Side(v), -2.6f, 0f));
 
         if (screen.FindChild(Rewards.SimpleTopPanel.ObjectName) is { } panel)
@@ -93,22 +97,17 @@ internal static class WideLayout
         }
     }
 
-    // The backdrop covers the wide view without stretching out of shape.
+    // The backdrop covers all the camera shows, tall or wide, without stretching out of shape.
     private static void Background(ScreenShape shape, GameObject background)
     {
         if (background.GetComponent<SpriteRenderer>() is not { } r) return;
         var tall = r.size;
         shape.Also(view =>
         {
-            if (view is not { } v)
-            {
-                r.size = tall;
-                background.LocalPosition = Vector3.Zero;
-                return;
-            }
-            var width = v.HalfWidth * 2f;
-            r.size = new Vector2(width, Math.Max(v.Top - v.Bottom, width * tall.Y / tall.X));
-            background.LocalPosition = new Vector3(0f, CentreY, 0f);
+            var seen = shape.Seen;
+            var cover = Math.Max(seen.X / tall.X, seen.Y / tall.Y);
+            r.size = tall * Math.Max(1f, cover);
+            background.LocalPosition = view is null ? Vector3.Zero : new Vector3(0f, CentreY, 0f);
         });
     }
 

@@ -108,5 +108,9 @@ internal static class EnglishTexts
         ["ach_all_played"] = "All twelve themes played",
         ["ach_daily_first"] = "A first daily board",
         ["ach_daily_week"] = "Seven daily boards in a row",
+        ["card_score"] = "Score",
+        ["card_done"] = "Completed",
+        ["reward_next"] = "Try next:",
+        ["reward_all_done"] = "Every theme completed!",
     };
 }

@@ -16,7 +16,7 @@ public sealed class ScreenShape : Component
 {
     private readonly List<Action<WideView?>> placements = [];
     private readonly Dictionary<GameObject, (Vector3 Tall, Vector3 Wide)> scales = [];
-    private (bool Wide, float Width)? applied;
+    private (bool Wide, float Width, float Height)? applied;
 
     /// <summary>The wide view in use, or null while the portrait screen is.</summary>
     public WideView? View { get; private set; }
@@ -29,30 +29,45 @@ public sealed class ScreenShape : Component
     public void Fit()
     {
         var camera = Scene.Camera;
-        var wide = camera.WindowWidth > camera.WindowHeight && camera.WindowHeight > 0f;
-        var width = wide
-            ? MathF.Round(Math.Clamp(WideLayout.ScreenHeight * camera.WindowWidth / camera.WindowHeight, WideLayout.MinScreenWidth, WideLayout.MaxScreenWidth))
-            : SceneLayout.ScreenWidth;
-        if (applied == (wide, width)) return;
-        applied = (wide, width);
+        var (ww, wh) = (camera.WindowWidth, camera.WindowHeight);
+        var wide = ww > wh && wh > 0f;
+        var aspect = ww > 0f && wh > 0f ? ww / wh : SceneLayout.ScreenWidth / (float)SceneLayout.ScreenHeight;
+        // The logical screen takes the window's shape, so nothing is left for bars: the screen drawn for
+        // (the portrait one, or the landscape one 720 high) sits in the middle, and the window's extra
+        // width or height shows more of the backdrop around it. Cells keep their size in pixels.
+        float width, height;
         if (wide)
         {
-            camera.ScreenWidth = width;
-            camera.ScreenHeight = WideLayout.ScreenHeight;
-            camera.OrthographicSize = WideLayout.OrthographicSize;
-            camera.Position = new Vector2(0f, WideLayout.CentreY);
-            View = new WideView(width / camera.PixelsPerUnit / 2f, WideLayout.CentreY - WideLayout.OrthographicSize, WideLayout.CentreY + WideLayout.OrthographicSize);
+            width = MathF.Round(Math.Max(WideLayout.MinScreenWidth, WideLayout.ScreenHeight * aspect));
+            height = MathF.Round(Math.Max(WideLayout.ScreenHeight, width / aspect));
         }
         else
         {
-            camera.ScreenWidth = SceneLayout.ScreenWidth;
-            camera.ScreenHeight = SceneLayout.ScreenHeight;
-            camera.OrthographicSize = SceneLayout.OrthographicSize;
+            width = MathF.Round(Math.Max(SceneLayout.ScreenWidth, SceneLayout.ScreenHeight * aspect));
+            height = MathF.Round(Math.Max(SceneLayout.ScreenHeight, width / aspect));
+        }
+        if (applied == (wide, width, height)) return;
+        applied = (wide, width, height);
+        camera.ScreenWidth = width;
+        camera.ScreenHeight = height;
+        if (wide)
+        {
+            camera.OrthographicSize = WideLayout.OrthographicSize * height / WideLayout.ScreenHeight;
+            camera.Position = new Vector2(0f, WideLayout.CentreY);
+            View = new WideView(width / camera.PixelsPerUnit / 2f, WideLayout.CentreY - camera.OrthographicSize, WideLayout.CentreY + camera.OrthographicSize);
+        }
+        else
+        {
+            camera.OrthographicSize = SceneLayout.OrthographicSize * height / SceneLayout.ScreenHeight;
             camera.Position = Vector2.Zero;
             View = null;
         }
+        Seen = new Vector2(width / camera.PixelsPerUnit, camera.OrthographicSize * 2f);
         foreach (var place in placements) place(View);
     }
+
+    /// <summary>The world size the camera shows, tall or wide: the backdrop covers it.</summary>
+    public Vector2 Seen { get; private set; } = new(SceneLayout.ScreenWidth / 100f, SceneLayout.ScreenHeight / 100f);
 
     /// <summary>Anything else that follows the shape (null: the portrait screen).</summary>
     public void Also(Action<WideView?> place) => placements.Add(place);
