@@ -17,6 +17,23 @@ public class StatisticsTests
         await server.Client.GetStringAsync($"/qv/register.php?&d={device}&m=test&l=English&c=Nowhere");
 
     [Fact]
+    public async Task Reaching_a_themes_final_item_is_reported_so_the_report_counts_completions()
+    {
+        await using var server = await LiveServer.Start(StoreKind.Sqlite);
+        using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString(), Agreed), theme: "cake");
+        var g = o.Game;
+        o.Until(() => g.Globals.userId.Length > 1, "a user id");
+        var top = g.State.maxValue - 1;
+        g.State.currentValue = top - 1;
+        g.Fill(0, (0, 4, top - 1), (1, 4, top - 1)).Settle();
+        g.Board.lastTargetId = 99;
+        g.DragToward(0, 4, Tessaly.Game.Board.GridPoint.right);
+        Assert.True(g.Globals.completed);
+        o.Until(() => Events(server, "complete", g.Globals.userId) == 1, "the completion's report");
+        Assert.Equal("cake", server.Scalar("SELECT section FROM events WHERE action = 'complete'"));
+    }
+
+    [Fact]
     public async Task A_first_run_registers_drops_events_until_the_answer_and_then_reports_with_the_kept_id()
     {
         await using var server = await LiveServer.Start(StoreKind.Sqlite);

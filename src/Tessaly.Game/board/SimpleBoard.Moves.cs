@@ -83,6 +83,8 @@ public sealed partial class SimpleBoard
             Globals.completed = true;
             gameManager?.rewardDialog?.SetActive(true);
             audio.Play(Sounds.Complete);
+            // Beside the other events, so the maker's report can count completions per theme.
+            gameManager?.ReportEvent(s.theme, "complete");
         }
         gameManager?.NoteMerge(chainCount);
     }
