@@ -29,6 +29,7 @@ public sealed partial class SimpleGameManager
             case "button_language_close":
                 Show(gameMenu);
                 Hide(Globals.translations?.window);
+                LanguagesClosed();
                 break;
             case "button_help_main":
                 ReportEvent("menu", "help");
@@ -155,6 +156,8 @@ public sealed partial class SimpleGameManager
     public void Back()
     {
         if (Shown(shortcuts)) HandleButton("button_keys_close");
+        else if (languagesFromSettings && Shown(Globals.translations?.window)) HandleButton("button_language_close");
+        else if (Shown(settingsWindow)) HandleButton("button_settings_close");
         else if (Shown(warningDialog)) HandleButton("button_warning_close");
         else if (Shown(rewardDialog)) HandleButton("button_reward_ok");
         else if (Shown(restartDialog)) HandleButton("button_restart_cancel");

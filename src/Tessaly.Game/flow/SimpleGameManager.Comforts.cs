@@ -42,6 +42,9 @@ public sealed partial class SimpleGameManager
             case "button_restart_undo":
                 UndoRestart();
                 break;
+            default:
+                HandleSettingsButton(name);
+                break;
         }
     }
 

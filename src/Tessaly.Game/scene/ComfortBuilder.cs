@@ -15,12 +15,12 @@ internal static class ComfortBuilder
     /// <summary>The sound button (its caption says whether sound is on) and the statistics button.</summary>
     public static void MainMenuButtons(UiKit ui, GameObject mainMenu, SoundSettings sound)
     {
-        ui.Button("button_main_stats", "button_wide", new Vector3(0f, SceneLayout.StatsButtonY, 0f), SceneLayout.StatsButton, mainMenu, RenderLayers.UI, 10);
-        UiKit.Shadowed(UiKit.Text("stats_button", SceneLayout.Kit.CaptionAt, SceneLayout.Comfort.StatsButtonText, mainMenu.FindChild("button_main_stats")!, RenderLayers.UI, 12,
-            FontRef.Display, ColorF.White, maxWidth: SceneLayout.StatsButton.X * SceneLayout.Kit.CaptionFill));
-        var button = ui.Button("button_main_sound", "button_wide", new Vector3(0f, SceneLayout.SoundButtonY, 0f), SceneLayout.SoundButton, mainMenu, RenderLayers.UI, 10);
+        ui.Button("button_main_stats", "button_wide", SceneLayout.Menu.SecondaryAt(0), SceneLayout.Menu.SecondaryButton, mainMenu, RenderLayers.UI, 10);
+        UiKit.Shadowed(UiKit.Text("stats_button", SceneLayout.Kit.CaptionAt, SceneLayout.Menu.SecondaryText, mainMenu.FindChild("button_main_stats")!, RenderLayers.UI, 12,
+            FontRef.Display, ColorF.White, maxWidth: SceneLayout.Menu.SecondaryButton.X * SceneLayout.Kit.CaptionFill));
+        var button = ui.Button("button_main_sound", "button_wide", SceneLayout.Menu.SecondaryAt(4), SceneLayout.Menu.SecondaryButton, mainMenu, RenderLayers.UI, 10);
         TextLabel Caption(string key) =>
-            UiKit.Shadowed(UiKit.Text(key, SceneLayout.Kit.CaptionAt, SceneLayout.Comfort.SoundText, button, RenderLayers.UI, 12, FontRef.Display, ColorF.White, maxWidth: SceneLayout.SoundButton.X * SceneLayout.Kit.CaptionFill));
+            UiKit.Shadowed(UiKit.Text(key, SceneLayout.Kit.CaptionAt, SceneLayout.Menu.SecondaryText, button, RenderLayers.UI, 12, FontRef.Display, ColorF.White, maxWidth: SceneLayout.Menu.SecondaryButton.X * SceneLayout.Kit.CaptionFill));
         sound.onCaption = Caption("sound_on").GameObject;
         sound.offCaption = Caption("sound_off").GameObject;
         sound.offCaption.SetActive(false);

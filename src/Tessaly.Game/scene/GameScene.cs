@@ -76,6 +76,10 @@ public static class GameScene
         var warning = DialogBuilder.Warning(ui);
         var gameHelp = HelpBuilder.GameHelp(ui);
         ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
+        SettingsBuilder.TitleButtons(ui, mainMenu);
+        SettingsBuilder.GameButton(ui, gameScreen);
+        var settings = SettingsBuilder.Window(ui);
+        manager.settingsWindow = settings;
         ComfortBuilder.BestOnCards(gameMenu);
         var statistics = ComfortBuilder.Statistics(ui, theme => art["card_" + theme]);
         var shortcuts = ComfortBuilder.Shortcuts(ui);
@@ -104,9 +108,12 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
-        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, translationsObject.FindChild("LanguageWindow")! }) Opening(window, shape);
-        WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews));
-        translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject, statistics, shortcuts];
+        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, settings, translationsObject.FindChild("LanguageWindow")! }) Opening(window, shape);
+        var roots = new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews);
+        WideLayout.Register(shape, roots);
+        SettingsBuilder.Wide(shape, settings);
+        RightToLeftLayout.Register(shape, roots, restart);
+        translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject, statistics, shortcuts, settings];
         translations.screens.AddRange(adViews);
 
         // Scene order is drawing order within a layer and order.
@@ -128,6 +135,7 @@ public static class GameScene
         scene.Add(translationsObject);
         scene.Add(statistics);
         scene.Add(shortcuts);
+        scene.Add(settings);
         scene.Add(keyboard);
         scene.Add(shareCamera);
         foreach (var view in adViews) scene.Add(view);

@@ -25,7 +25,7 @@ internal static class MenuBuilder
         (breathe.amount, breathe.period) = (SceneLayout.Menu.HeroBreath, SceneLayout.Menu.HeroBreathPeriod);
         Motes(ui, menu);
         ui.Button("button_main_play", "button_ok", SceneLayout.Menu.PlayAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "play", SceneLayout.Menu.PlayButtonText);
-        ui.Button("button_main_credits", "button_wide", SceneLayout.Menu.CreditsAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "credits", SceneLayout.Menu.CreditsButtonText);
+        ui.Button("button_main_credits", "button_wide", SceneLayout.Menu.CreditsAt, SceneLayout.Menu.SecondaryButton, menu, Layer, 10, "credits", SceneLayout.Menu.SecondaryText);
         menu.SetActive(false);
         return menu;
     }

@@ -48,13 +48,15 @@ public static class SceneLayout
 
     // Top bar: round buttons at the corners, the score in the middle.
     public const float TopBarY = 4.28f;
-    public static readonly Vector2 RoundButton = new(0.72f, 0.72f);
-    public static readonly Vector3 MenuButton = new(-2.22f, TopBarY, 0f);
-    public static readonly Vector3 RestartButton = new(-1.42f, TopBarY, 0f);
-    public static readonly Vector3 HelpButton = new(1.42f, TopBarY, 0f);
-    public static readonly Vector3 ShareButton = new(2.22f, TopBarY, 0f);
-    public static readonly Vector3 ScorePosition = new(0f, TopBarY, 0f);
-    public static readonly Vector2 ScoreHolder = new(1.9f, 0.46f);
+    // Home and restart on the left, settings, help and share on the right, the score between them.
+    public static readonly Vector2 RoundButton = new(0.66f, 0.66f);
+    public static readonly Vector3 MenuButton = new(-2.3f, TopBarY, 0f);
+    public static readonly Vector3 RestartButton = new(-1.6f, TopBarY, 0f);
+    public static readonly Vector3 SettingsButton = new(0.9f, TopBarY, 0f);
+    public static readonly Vector3 HelpButton = new(1.6f, TopBarY, 0f);
+    public static readonly Vector3 ShareButton = new(2.3f, TopBarY, 0f);
+    public static readonly Vector3 ScorePosition = new(-0.35f, TopBarY, 0f);
+    public static readonly Vector2 ScoreHolder = new(1.6f, 0.46f);
     public const float ScoreSize = 0.34f;
 
     // The reveal panel: two rows of holders under the top bar.
@@ -117,10 +119,6 @@ public static class SceneLayout
 
     // Around the game: the main menu's statistics and sound buttons, the best score on the cards, the
     // statistics panel, the shortcut sheet, the restart's undo button and the keyboard's cursor.
-    public const float StatsButtonY = -3.3f;
-    public static readonly Vector2 StatsButton = new(2.4f, 0.7f);
-    public const float SoundButtonY = -4.0f; // above BannerTop
-    public static readonly Vector2 SoundButton = new(1.9f, 0.48f);
     public const float CardScoreX = -0.5f;
     public const float CardBestX = 0.5f;
     public const float CardScoreY = -1.3f;
@@ -225,11 +223,25 @@ public static class SceneLayout
         public static readonly Vector2 HeroSize = new(2.2f, 2.2f);
         public const float HeroBreath = 0.035f;
         public const float HeroBreathPeriod = 3.2f;
-        public static readonly Vector3 PlayAt = new(0f, -1.6f, 0f);
-        public static readonly Vector3 CreditsAt = new(0f, -2.48f, 0f);
-        public static readonly Vector2 MainButton = new(2.4f, 0.8f);
-        public const float PlayButtonText = 0.38f;
-        public const float CreditsButtonText = 0.32f;
+        /// <summary>Play, large, above a grid of smaller buttons, all of one size and evenly spaced.</summary>
+        public static readonly Vector3 PlayAt = new(0f, -1.3f, 0f);
+        public static readonly Vector2 MainButton = new(3.0f, 0.95f);
+        public const float PlayButtonText = 0.46f;
+        public static readonly Vector2 SecondaryButton = new(2.25f, 0.6f);
+        public const float SecondaryText = 0.26f;
+        public const float SecondaryColumn = 1.2f;
+        public const float SecondaryTop = -2.4f;
+        public const float SecondaryPitch = 0.7f;
+        /// <summary>Slot i of the grid: statistics, settings, credits, language, and the sound alone on the last row.</summary>
+        public static Vector3 SecondaryAt(int i) => i >= 4
+            ? new Vector3(0f, SecondaryTop - 2f * SecondaryPitch, 0f)
+            : new Vector3(i % 2 == 0 ? -SecondaryColumn : SecondaryColumn, SecondaryTop - i / 2 * SecondaryPitch, 0f);
+        public static Vector3 CreditsAt => SecondaryAt(2);
+        /// <summary>The same grid on the wide screen, in the right half.</summary>
+        public const float WideColumnX = 2.3f;
+        public static readonly Vector3 WidePlayAt = new(WideColumnX, 0.3f, 0f);
+        public const float WideSecondaryTop = -0.75f;
+        public static Vector3 WideSecondaryAt(int i) => SecondaryAt(i) + new Vector3(WideColumnX, WideSecondaryTop - SecondaryTop, 0f);
 
         public static readonly Vector3 HeadingAt = new(0f, 4.25f, 0f);
         public const float HeadingOutline = 3f;
@@ -320,6 +332,64 @@ public static class SceneLayout
         };
     }
 
+    /// <summary>The settings window: a column of rows on the tall screen, two columns of rows on the wide one.</summary>
+    public static class Settings
+    {
+        public static readonly Vector3 PanelAt = new(0f, 0.1f, 0f);
+        public static readonly Vector2 Panel = new(5.1f, 7.9f);
+        public const float Inset = 0.5f;
+        public const float TitleY = 3.42f;
+        public const float CloseY = -3.25f;
+        private static readonly float[] RowY = [2.72f, 1.5f, 0.28f, -0.5f, -1.28f, -2.3f];
+        public static Vector3 RowAt(int i) => new(0f, RowY[i], 0f);
+        public const float RowWidth = 4.4f;
+        /// <summary>A row's name may take this share of the row; its controls end at its right edge.</summary>
+        public const float LabelShare = 0.5f;
+        public const float LabelText = 0.25f;
+        public static float ChoiceRight => RowWidth / 2f;
+        public const float ChoiceText = 0.22f;
+        public const float ChoiceGap = 0.08f;
+
+        public static readonly Vector2 SwitchTrack = new(0.84f, 0.42f);
+        public static readonly Vector2 Knob = new(0.34f, 0.34f);
+        public const float KnobInset = 0.04f;
+        public const int PillSlice = 40;
+        public const float SwitchWordGap = 0.12f;
+        public const float SwitchWordRoom = 1.0f;
+        public const float SwitchHitHeight = 0.6f;
+        public static readonly ColorF SwitchOn = ColorF.FromHex("#2ecc71");
+        public static readonly ColorF SwitchOff = ColorF.FromHex("#6b6f99");
+
+        /// <summary>The volume line: its drop under the row's name, the minus and plus, and ten steps rising from low to high.</summary>
+        public const float VolumeDrop = 0.55f;
+        public static readonly Vector2 StepButton = new(0.6f, 0.46f);
+        public const float StepText = 0.34f;
+        public const float BarGap = 0.15f;
+        public const float StepLow = 0.12f;
+        public const float StepHigh = 0.36f;
+        public const float StepFill = 0.7f;
+        public static readonly ColorF StepLit = ColorF.FromHex("#ffe08a");
+        public static readonly ColorF StepUnlit = new(1f, 1f, 1f, 0.16f);
+
+        public static readonly Vector2 LanguageButton = new(1.9f, 0.5f);
+        public static readonly Vector2 AdsHouse = new(1.36f, 0.46f);
+        public static readonly Vector2 AdsOff = new(0.8f, 0.46f);
+        public static readonly ColorF OtherChoice = new(0.42f, 0.44f, 0.62f, 1f);
+        public const float NoteDrop = 0.38f;
+        public const float NoteText = 0.16f;
+        public const float NoteAlpha = 0.75f;
+
+        public static readonly Vector3 WidePanelAt = new(0f, -0.06f, 0f);
+        public static readonly Vector2 WidePanel = new(10.4f, 5.1f);
+        public const float WideTitleY = 2.02f;
+        public const float WideCloseY = -1.95f;
+        private static readonly Vector3[] WideRows =
+        [
+            new(-2.65f, 1.2f, 0f), new(-2.65f, -0.05f, 0f), new(2.65f, 1.2f, 0f), new(2.65f, 0.45f, 0f), new(2.65f, -0.3f, 0f), new(2.65f, -1.15f, 0f),
+        ];
+        public static Vector3 WideRowAt(int i) => WideRows[i];
+    }
+
     /// <summary>The game help's pages, its demonstration board and the hand that plays it.</summary>
     public static class Help
     {
@@ -346,8 +416,6 @@ public static class SceneLayout
     /// <summary>The main menu's sound and statistics buttons, the best score on the cards, the statistics panel, the key sheet and the restart's undo.</summary>
     public static class Comfort
     {
-        public const float StatsButtonText = 0.3f;
-        public const float SoundText = 0.24f;
         /// <summary>"Best" ends and its number begins this far either side of CardBestX.</summary>
         public const float CardBestGap = 0.03f;
         public const float CardBestText = 0.17f;

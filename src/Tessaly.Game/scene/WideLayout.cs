@@ -72,6 +72,7 @@ internal static class WideLayout
     {
         shape.Move(screen.FindChild("button_menu"), v => new Vector3(-Side(v) - 1.25f, TopRowY, 0f));
         shape.Move(screen.FindChild("button_restart"), v => new Vector3(-Side(v) - 0.45f, TopRowY, 0f));
+        shape.Move(screen.FindChild("button_game_settings"), v => new Vector3(Side(v) - 0.35f, TopRowY, 0f));
         shape.Move(screen.FindChild("button_help_game"), v => new Vector3(Side(v) + 0.45f, TopRowY, 0f));
         shape.Move(screen.FindChild("button_share"), v => new Vector3(Side(v) + 1.25f, TopRowY, 0f));
         shape.Move(screen.FindChild("button_restart_undo"), v => new Vector3(-Side(v), -2.6f, 0f));
@@ -117,10 +118,9 @@ internal static class WideLayout
         shape.Move(menu.FindChild("Hero"), new Vector3(-2.6f, -0.1f, 0f), 1.45f);
         shape.Move(menu.FindChild("STRING_title"), new Vector3(2.3f, 2.15f, 0f));
         shape.Move(menu.FindChild("STRING_subtitle"), new Vector3(2.3f, 1.3f, 0f));
-        shape.Move(menu.FindChild("button_main_play"), new Vector3(2.3f, 0.4f, 0f));
-        shape.Move(menu.FindChild("button_main_credits"), new Vector3(2.3f, -0.55f, 0f));
-        shape.Move(menu.FindChild("button_main_stats"), new Vector3(2.3f, -1.45f, 0f));
-        shape.Move(menu.FindChild("button_main_sound"), new Vector3(2.3f, -2.3f, 0f));
+        shape.Move(menu.FindChild("button_main_play"), SceneLayout.Menu.WidePlayAt);
+        string[] grid = ["button_main_stats", "button_main_settings", "button_main_credits", "button_title_language", "button_main_sound"];
+        for (var i = 0; i < grid.Length; i++) shape.Move(menu.FindChild(grid[i]), SceneLayout.Menu.WideSecondaryAt(i));
         shape.Move(menu.FindChild(OnlineBuilder.UsageButton), new Vector3(-2.6f, -2.45f, 0f));
     }
 
