@@ -137,7 +137,7 @@ public sealed class SettingsWindow : GameComponent
             var name = LanguageNames.GetValueOrDefault(code, code);
             // The Arabic name is shown in its joined letters, right to left.
             languageName.text = code == "ar" ? Translations.ArabicShaper.Shape(name) : name;
-            languageName.font = code is "ar" or "zh" or "ja" or "ko" ? new FontRef(code) : FontRef.Display;
+            languageName.font = code is "ar" or "zh" or "ja" or "ko" ? new FontRef(code) { Bold = true } : FontRef.Display;
         }
     }
 

@@ -39,6 +39,13 @@ public sealed class Celebration : GameComponent
             return;
         }
         flying.sprite = top;
+        // Less motion: the dialog opens at once with the item in its place, without the flight and the confetti.
+        if (Flow.MotionSettings.Reduced(Services.Settings))
+        {
+            if (panel != null) panel.LocalScale = Vector3.One;
+            flying.visible = false;
+            return;
+        }
         StartRoutine(Show());
     }
 

@@ -101,6 +101,7 @@ internal static class MenuBuilder
         e.startColor = SceneLayout.Menu.MoteStart;
         e.endColor = SceneLayout.Menu.MoteEnd;
         e.additive = true;
+        e.GameObject.AddComponent<StillWhenReduced>();
     }
 
     public static GameObject MenuHelp(UiKit ui)

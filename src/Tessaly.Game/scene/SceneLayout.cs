@@ -372,8 +372,8 @@ public static class SceneLayout
         public static readonly ColorF StepUnlit = new(1f, 1f, 1f, 0.16f);
 
         public static readonly Vector2 LanguageButton = new(1.9f, 0.5f);
-        public static readonly Vector2 AdsHouse = new(1.36f, 0.46f);
-        public static readonly Vector2 AdsOff = new(0.8f, 0.46f);
+        public static readonly Vector2 AdsHouse = new(1.58f, 0.46f);
+        public static readonly Vector2 AdsOff = new(0.96f, 0.46f);
         public static readonly ColorF OtherChoice = new(0.42f, 0.44f, 0.62f, 1f);
         public const float NoteDrop = 0.38f;
         public const float NoteText = 0.16f;

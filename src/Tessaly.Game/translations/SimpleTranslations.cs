@@ -24,6 +24,12 @@ public sealed class SimpleTranslations : GameComponent
     public Dictionary<string, string> texts = [];
     public FontRef labelFont = FontRef.Fallback;
     public FontRef fallbackFont = FontRef.Fallback;
+
+    /// <summary>
+    /// The bold cut of the language's font, for the labels designed in the bold display face (titles,
+    /// buttons): the drawer takes the language's bold file, or draws its regular face bolder.
+    /// </summary>
+    public FontRef labelBoldFont = FontRef.Display;
     public GameObject? glow;
     public GameObject? window;
 
@@ -82,10 +88,12 @@ public sealed class SimpleTranslations : GameComponent
         if (resources.HasFont("Fonts/" + code))
         {
             labelFont = new FontRef(code);
+            labelBoldFont = labelFont with { Bold = true };
         }
         else
         {
             labelFont = fallbackFont;
+            labelBoldFont = FontRef.Display;
             Services.Log.Log(code + " font bulunamadı");
         }
         texts.Clear();
@@ -220,7 +228,8 @@ public sealed class SimpleTranslations : GameComponent
         if (!designedFonts.TryGetValue(label, out var designed)) designedFonts[label] = designed = label.font;
         // Across the screens, a text of Latin letters only (the game's name, "OK") keeps its designed
         // face in every language.
-        label.font = labelFont == fallbackFont || (keepWhenMissing && IsLatin(label.text)) ? designed : labelFont;
+        label.font = labelFont == fallbackFont || (keepWhenMissing && IsLatin(label.text)) ? designed
+            : designed == FontRef.Display ? labelBoldFont : labelFont;
         label.rightToLeft = translated && language == "ar";
     }
 
