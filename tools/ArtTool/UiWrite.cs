@@ -37,6 +37,8 @@ public static partial class Ui
         Save("holder.png", Holder());
         Save("score_holder.png", ScoreHolder());
         Save("icon_holder.png", IconHolder());
+        Save("focus_frame.png", FocusFrame());
+        Save("focus_round.png", FocusRound());
         Save("ring_segment.png", RingSegment());
         Save("particle_sparkle.png", Particle("sparkle"));
         Save("particle_ring.png", Particle("ring"));
@@ -424,6 +426,28 @@ public static partial class Ui
         return bmp;
     }
 
+    /// <summary>The keyboard's focus ring round a rounded box, for a 9-slice with 48 px borders: a white outline, 10 px, corners of 36 px.</summary>
+    public static SKBitmap FocusFrame()
+    {
+        var bmp = NewBitmap(128, 128);
+        using var c = new SKCanvas(bmp);
+        c.Clear(SKColors.Transparent);
+        using var p = Stroke(SKColors.White, 10);
+        c.DrawRoundRect(new SKRect(5, 5, 123, 123), 36, 36, p);
+        return bmp;
+    }
+
+    /// <summary>The keyboard's focus ring round a round button: a white circle outline, 10 px.</summary>
+    public static SKBitmap FocusRound()
+    {
+        var bmp = NewBitmap(128, 128);
+        using var c = new SKCanvas(bmp);
+        c.Clear(SKColors.Transparent);
+        using var p = Stroke(SKColors.White, 10);
+        c.DrawCircle(64, 64, 59, p);
+        return bmp;
+    }
+
     public static SKBitmap ScoreHolder()
     {
         var bmp = NewBitmap(400, 96);
@@ -570,6 +594,8 @@ public static partial class Ui
         "| button_restart.png, button_restart_pressed.png | 144×144 | round orange button with a circular arrow |\n" +
         "| button_help.png, button_help_pressed.png | 144×144 | round teal button with a question mark |\n" +
         "| button_settings.png, button_settings_pressed.png | 144×144 | round blue button with a gear |\n" +
+        "| focus_frame.png | 128×128 | keyboard focus ring for a 9-slice with 48 px borders: white rounded outline, 10 px, corners of 36 px, for tinting |\n" +
+        "| focus_round.png | 128×128 | keyboard focus ring round a round button: white circle outline, 10 px, for tinting |\n" +
         "| button_share.png, button_share_pressed.png | 144×144 | round green button with a share icon |\n" +
         "| panel.png | 960×720 | dialog panel for a 9-slice with 64 px borders: flat #2b2360 middle, gold trim in the border |\n" +
         "| button_ok.png, button_ok_pressed.png | 360×120 | green dialog button, no text |\n" +

@@ -83,7 +83,7 @@ public static class GameScene
         ComfortBuilder.BestOnCards(gameMenu);
         var statistics = ComfortBuilder.Statistics(ui, theme => art["card_" + theme]);
         var shortcuts = ComfortBuilder.Shortcuts(ui);
-        var keyboard = ComfortBuilder.Keyboard(resources);
+        var keyboard = ComfortBuilder.Keyboard(resources, art);
         manager.restartUndo = ComfortBuilder.RestartUndo(ui, gameScreen);
         manager.statistics = statistics;
         manager.shortcuts = shortcuts;

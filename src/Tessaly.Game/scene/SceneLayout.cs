@@ -122,15 +122,16 @@ public static class SceneLayout
     public const float CardScoreX = -0.5f;
     public const float CardBestX = 0.5f;
     public const float CardScoreY = -1.3f;
-    public static readonly Vector2 StatsPanel = new(5.3f, 9.2f);
+    public static readonly Vector2 StatsPanel = new(5.3f, 8.6f);
     public static readonly (float X, float Width)[] StatsColumns = [(-2.0f, 0.95f), (-1.05f, 1.0f), (-0.17f, 0.75f), (0.6f, 0.8f), (1.35f, 0.7f), (2.05f, 0.7f)];
     public const float StatsRowPitch = 0.3f;
-    public const float StatsChartHeight = 2.0f;
-    public static readonly Vector2 ShortcutsPanel = new(5.0f, 6.0f);
-    public static readonly Vector3 RestartUndoAt = new(0f, -2.95f, 0f);
-    public static readonly Vector2 RestartUndoSize = new(3.0f, 0.6f);
+    public const float StatsChartHeight = 1.7f;
+    public static readonly Vector2 ShortcutsPanel = new(5.1f, 7.7f);
+    /// <summary>The restart's undo stands over the specials' row for its few seconds, clear of the board's frame.</summary>
+    public static readonly Vector3 RestartUndoAt = new(0f, IconRowY, 0f);
+    public static readonly Vector2 RestartUndoSize = new(3.2f, 0.66f);
     public static readonly ColorF KeyCursor = ColorF.FromHex("#ffe08a");
-    public static readonly ColorF KeyCursorHeld = ColorF.FromHex("#8fe9ff");
+    public static readonly ColorF KeyCursorHeld = ColorF.FromHex("#ffffff");
 
     // The game help: a panel of three pages; the first holds the demonstration board and the hand.
     public static readonly Vector3 HelpPanel = new(0f, -0.1f, 0f);
@@ -425,6 +426,12 @@ public static class SceneLayout
         /// <summary>The current score's room on the left half of a card.</summary>
         public const float CardScoreMargin = 0.08f;
 
+        /// <summary>The statistics panel stands a little high, so that its foot clears the banner.</summary>
+        public static readonly Vector3 StatsPanelAt = new(0f, 0.3f, 0f);
+        public static readonly Vector3 StatsEmptyAt = new(0f, 0.3f, 0f);
+        /// <summary>Lines at 10, 100 … up to ten million.</summary>
+        public const int Decades = 7;
+        public const float DecadeAlpha = 0.12f;
         public const float StatsTitleDrop = 0.5f;
         public const float StatsTitleText = 0.4f;
         /// <summary>The panel's inner width is its width less this.</summary>
@@ -455,9 +462,26 @@ public static class SceneLayout
 
         public const float KeysDimAlpha = 0.7f;
         public const float KeysTitleDrop = 0.55f;
-        public static readonly Vector3 KeysTextAt = new(0f, 0.05f, 0f);
-        public const float KeysText = 0.21f;
+        public const float KeysText = 0.2f;
+        /// <summary>The focus ring's 9-slice border, and the dark line under its light one.</summary>
+        public const int FocusSlice = 48;
+        public static readonly ColorF FocusShade = ColorF.FromHex("#120e2ae6");
         public const float KeysCloseRise = 0.5f;
+        /// <summary>The key sheet's rows: from under its title, one every pitch; caps end at the middle line, their text starts past it.</summary>
+        public const float KeyRowTop = 2.55f;
+        public const float KeyRowPitch = 0.42f;
+        public static Vector3 KeyRowAt(int i) => new(0f, KeyRowTop - i * KeyRowPitch, 0f);
+        public const float KeyCapsRight = -0.45f;
+        public const float KeyTextLeft = -0.28f;
+        public const float KeyTextWidth = 2.75f;
+        public const float CapHeight = 0.34f;
+        public const float CapGap = 0.06f;
+        public const float CapText = 0.19f;
+        public const float CapInset = 0.1f;
+        /// <summary>A cap as wide as its name needs: a letter's cap is square, a word's (or a translated name's) wider.</summary>
+        public static float CapWidth(string cap) => cap.StartsWith(Core.SceneNames.LabelPrefix, StringComparison.Ordinal)
+            ? cap.EndsWith("ctrl", StringComparison.Ordinal) ? 0.62f : 1.0f
+            : Math.Max(CapHeight, 0.16f + 0.105f * cap.Length);
 
         public static readonly Vector3 RestartUndoCaptionAt = new(0f, 0.04f, 0f);
         public const float RestartUndoText = 0.26f;

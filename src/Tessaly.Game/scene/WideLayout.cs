@@ -49,7 +49,7 @@ internal static class WideLayout
         GameHelp(shape, r.GameHelp);
         // The statistics table is drawn for the tall screen; on a wide one it is shown whole, smaller.
         Statistics(shape, r.Statistics);
-        shape.Move(r.Shortcuts.FindChild("Panel"), new Vector3(0f, 0.1f, 0f));
+        Shortcuts(shape, r.Shortcuts);
         foreach (var ad in r.Ads) Ad(shape, ad);
     }
 
@@ -196,9 +196,27 @@ internal static class WideLayout
         shape.Move(panel, new Vector3(0f, 0.02f, 0f));
         shape.Resize(panel, new Vector2(11.2f, 6.1f));
         shape.Move(panel.FindChild("STRING_stats_title"), new Vector3(0f, 2.6f, 0f));
-        shape.Move(panel.FindChild("Table"), new Vector3(-2.75f, -1.6f, 0f));
-        shape.Move(panel.FindChild("Chart"), new Vector3(2.75f, 2.49f, 0f));
+        shape.Move(panel.FindChild("Table"), new Vector3(-2.75f, -1.3f, 0f));
+        shape.Move(panel.FindChild("Chart"), new Vector3(2.75f, 2.79f, 0f));
+        shape.Move(panel.FindChild("Empty"), new Vector3(0f, 0f, 0f));
         shape.Move(panel.FindChild("button_stats_close"), new Vector3(0f, -2.5f, 0f));
+    }
+
+    // The key sheet in two columns of rows, in a wide, low panel.
+    private static void Shortcuts(ScreenShape shape, GameObject sheet)
+    {
+        if (sheet.FindChild("Panel") is not { } panel) return;
+        shape.Move(panel, new Vector3(0f, -0.05f, 0f));
+        shape.Resize(panel, new Vector2(10.2f, 5.5f));
+        shape.Move(panel.FindChild("STRING_keys_title"), new Vector3(0f, 2.2f, 0f));
+        shape.Move(panel.FindChild("button_keys_close"), new Vector3(0f, -2.2f, 0f));
+        var rows = panel.Children.Where(c => c.Name == "KeyRow").ToList();
+        var half = (rows.Count + 1) / 2;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var (column, line) = (i / half, i % half);
+            shape.Move(rows[i], new Vector3(column == 0 ? -2.45f : 2.75f, 1.5f - line * 0.46f, 0f));
+        }
     }
 
     private static void GameHelp(ScreenShape shape, GameObject help)
