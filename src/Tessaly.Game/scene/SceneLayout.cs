@@ -138,7 +138,6 @@ public static class SceneLayout
     public static readonly Vector2 HelpPanelSize = new(4.9f, 6.9f);
     public const float HelpTitleY = 3.05f;
     public const float HelpMessageY = 2.3f;
-    public const float HelpTextY = 0.45f;
     public const float HelpVersionY = -1.5f;
     public const float HelpPageButtonY = -2.25f;
     public static readonly Vector2 HelpPageButton = new(1.48f, 0.5f);
@@ -412,6 +411,23 @@ public static class SceneLayout
         public const float DragReach = 0.8f;
         public static readonly float[] TapKeys = [0f, 0.35f, 0.5f, 0.7f, 0.85f, 1.05f, 1.35f];
         public static readonly float[] DragKeys = [0f, 0.35f, 0.55f, 0.7f, 1.3f, 1.5f, 1.8f, 2.3f];
+
+        /// <summary>The faint tile under the dragging finger, shown once the finger has left the tile by this much.</summary>
+        public const float GhostAlpha = 0.5f;
+        public const float GhostStart = 0.04f;
+        /// <summary>The target's pulse: its outline a little larger than a tile, growing by this share, this many times a second.</summary>
+        public const float PulseFrame = 1.06f;
+        public const float PulseGrowth = 0.08f;
+        public const float PulseRate = 1.4f;
+
+        /// <summary>The chains and specials pages: a row of pictures under the title, the text under it.</summary>
+        public const float PictureRowY = 2.3f;
+        public const float PictureTile = 0.62f;
+        public const float ChainPitch = 1.1f;
+        public const float ChainArrow = 0.34f;
+        public const float SpecialsPitch = 0.9f;
+        public const float ChainTextY = 0.55f;
+        public const float SpecialsTextY = 0.2f;
     }
 
     /// <summary>The main menu's sound and statistics buttons, the best score on the cards, the statistics panel, the key sheet and the restart's undo.</summary>
