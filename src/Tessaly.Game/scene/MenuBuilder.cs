@@ -146,6 +146,9 @@ internal static class MenuBuilder
             hit.size = SceneLayout.Menu.LanguageHit;
             hit.sortingLayer = RenderLayers.Dialog;
             hit.sortingOrder = 10;
+            // An opaque copy under the button: a language not chosen is drawn at half strength over it
+            // rather than over the dark panel, so it reads as a button that can be pressed, not a disabled one.
+            UiKit.Picture(UiKit.Node("Backing", Vector3.Zero, b), ui.Art["lang_" + codes[i]], SceneLayout.Menu.LanguagePicture, RenderLayers.Dialog, 4, SceneLayout.Menu.LanguageBacking);
             var picture = UiKit.Picture(b, ui.Art["lang_" + codes[i]], SceneLayout.Menu.LanguagePicture, RenderLayers.Dialog, 5);
             var language = b.AddComponent<SimpleLanguageButton>();
             language.border = picture;

@@ -288,6 +288,7 @@ public static class SceneLayout
         public static readonly Vector2 LanguagePicture = new(2.2f, 0.88f);
         public static readonly Vector2 LanguageGlow = new(2.8f, 1.3f);
         public static readonly ColorF LanguageGlowTint = new(1f, 0.9f, 0.5f, 0.5f);
+        public static readonly ColorF LanguageBacking = new(0.66f, 0.66f, 0.76f, 1f);
         public static readonly Vector3 LanguageOkAt = new(0f, -3.15f, 0f);
 
         /// <summary>The OK of the menus' windows and the dialogs' buttons.</summary>
