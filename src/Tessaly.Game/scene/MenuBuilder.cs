@@ -125,6 +125,18 @@ internal static class MenuBuilder
         var body = UiKit.Label("CreditsText", "", SceneLayout.Menu.CreditsTextAt, SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.Menu.CreditsTextWidth);
         var composed = body.GameObject.AddComponent<CreditsText>();
         (composed.markdown, composed.label) = (text, body);
+        // Drawn as sections: a bold gold heading over each, stacked from under the title.
+        (composed.top, composed.headingGap, composed.sectionGap) = (SceneLayout.Menu.CreditsTop, SceneLayout.Menu.CreditsHeadingGap, SceneLayout.Menu.CreditsSectionGap);
+        var sections = UiKit.Node("Sections", Vector3.Zero, panel);
+        for (var i = 0; i < SceneLayout.Menu.CreditsSections; i++)
+        {
+            composed.headings.Add(UiKit.Label("CreditsHeading", "", SceneLayout.Menu.CreditsTextAt, SceneLayout.Menu.CreditsHeadingText, sections, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle,
+                maxWidth: SceneLayout.Menu.CreditsTextWidth));
+            composed.bodies.Add(UiKit.Label("CreditsBody", "", SceneLayout.Menu.CreditsTextAt, SceneLayout.Menu.CreditsBodyText, sections, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk,
+                maxWidth: SceneLayout.Menu.CreditsTextWidth));
+        }
+        composed.tail = UiKit.Label("CreditsTail", "", SceneLayout.Menu.CreditsTextAt, SceneLayout.Menu.CreditsBodyText, sections, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk.WithAlpha(SceneLayout.Menu.CreditsTailAlpha),
+            maxWidth: SceneLayout.Menu.CreditsTextWidth);
         ui.Button("button_credits_close", "button_ok", SceneLayout.Menu.CreditsOkAt, SceneLayout.Menu.OkButton, panel, RenderLayers.Dialog, 10, "ok");
         credits.SetActive(false);
         return credits;

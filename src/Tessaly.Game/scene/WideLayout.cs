@@ -43,7 +43,9 @@ internal static class WideLayout
         MainMenu(shape, r.MainMenu);
         ThemeMenu(shape, r.GameMenu);
         Panel(shape, r.Help, new Vector2(8.6f, 5.6f), 2.3f, (0.05f, 7.8f), -2.2f);
-        Panel(shape, r.Credits, new Vector2(9.8f, 6.3f), 2.65f, (0.1f, 9.0f), -2.6f);
+        // The credits' panel clears the banner strip; its sections start under its title.
+        Panel(shape, r.Credits, new Vector2(9.8f, 5.8f), 2.4f, (0.1f, 9.0f), -2.35f);
+        shape.Move(r.Credits.FindChild("Sections"), new Vector3(0f, 1.95f - SceneLayout.Menu.CreditsTop, 0f));
         Languages(shape, r.Languages);
         foreach (var d in r.Dialogs) Dialog(shape, d);
         GameHelp(shape, r.GameHelp);
