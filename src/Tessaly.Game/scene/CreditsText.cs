@@ -58,8 +58,10 @@ public sealed class CreditsText : Component, ILanguageListener
     private static void Place(TextLabel l, string text, FontRef font, SimpleTranslations translations, ref float y)
     {
         l.text = text;
-        l.font = font;
-        l.rightToLeft = translations.language == "ar";
+        // Names and licences are written in Latin letters: those keep the Latin face and its lines in every language.
+        var latin = text.All(c => c < '\u0250');
+        l.font = latin ? (font.Bold || font == FontRef.Display ? FontRef.Display : FontRef.Fallback) : font;
+        l.rightToLeft = !latin && translations.language == "ar";
         var height = (text.Count(c => c == '\n') + 1) * l.size;
         l.GameObject.LocalPosition = new Vector3(l.GameObject.LocalPosition.X, y - height / 2f, 0f);
         y -= height;

@@ -274,18 +274,18 @@ public static class SceneLayout
         public const float HelpTextWidth = 4.3f;
         public static readonly Vector3 HelpOkAt = new(0f, -2.6f, 0f);
 
-        public static readonly Vector2 CreditsPanel = new(5.1f, 8.2f);
-        public static readonly Vector3 CreditsTitleAt = new(0f, 3.55f, 0f);
+        public static readonly Vector2 CreditsPanel = new(5.1f, 6.8f);
+        public static readonly Vector3 CreditsTitleAt = new(0f, 2.85f, 0f);
         public static readonly Vector3 CreditsTextAt = new(0f, 0.2f, 0f);
         public const float CreditsTextWidth = 4.6f;
         public const int CreditsSections = 4;
-        public const float CreditsTop = 3.05f;
+        public const float CreditsTop = 2.4f;
         public const float CreditsHeadingText = 0.3f;
         public const float CreditsBodyText = 0.22f;
         public const float CreditsHeadingGap = 0.08f;
         public const float CreditsSectionGap = 0.3f;
         public const float CreditsTailAlpha = 0.85f;
-        public static readonly Vector3 CreditsOkAt = new(0f, -3.5f, 0f);
+        public static readonly Vector3 CreditsOkAt = new(0f, -2.8f, 0f);
 
         public static readonly Vector2 LanguagePanel = new(5f, 7.6f);
         public static readonly Vector3 LanguageTitleAt = new(0f, 3.2f, 0f);
