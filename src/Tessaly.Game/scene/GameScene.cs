@@ -113,6 +113,9 @@ public static class GameScene
         WideLayout.Register(shape, roots);
         SettingsBuilder.Wide(shape, settings);
         RightToLeftLayout.Register(shape, roots, restart);
+        Hang(shape, help.FindChild("STRING_help_text"), SceneLayout.Menu.HelpTextTop, SceneLayout.Menu.WideHelpTextTop);
+        Hang(shape, gameHelp.FindChild("STRING_help2_text"), SceneLayout.Help.PageTextTop, SceneLayout.Help.PageTextTop);
+        Hang(shape, gameHelp.FindChild("STRING_help3_text"), SceneLayout.Help.PageTextTop, SceneLayout.Help.PageTextTop);
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject, statistics, shortcuts, settings];
         translations.screens.AddRange(adViews);
 
@@ -140,6 +143,13 @@ public static class GameScene
         scene.Add(shareCamera);
         foreach (var view in adViews) scene.Add(view);
         return manager;
+    }
+
+    private static void Hang(ScreenShape shape, GameObject? text, float tallTop, float wideTop)
+    {
+        if (text == null) return;
+        var hang = text.AddComponent<TopAnchored>();
+        (hang.shape, hang.tallTop, hang.wideTop) = (shape, tallTop, wideTop);
     }
 
     private static void Opening(GameObject window, ScreenShape shape)

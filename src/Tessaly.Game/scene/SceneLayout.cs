@@ -268,11 +268,14 @@ public static class SceneLayout
         public static readonly ColorF MoteStart = new(1f, 0.9f, 0.6f, 0.35f);
         public static readonly ColorF MoteEnd = new(0.7f, 0.8f, 1f, 0f);
 
-        public static readonly Vector2 HelpPanel = new(4.9f, 6.4f);
-        public static readonly Vector3 HelpTitleAt = new(0f, 2.65f, 0f);
+        public static readonly Vector2 HelpPanel = new(4.9f, 5.9f);
+        public static readonly Vector3 HelpTitleAt = new(0f, 2.4f, 0f);
         public static readonly Vector3 HelpTextAt = new(0f, 0.1f, 0f);
         public const float HelpTextWidth = 4.3f;
-        public static readonly Vector3 HelpOkAt = new(0f, -2.6f, 0f);
+        /// <summary>The help's text hangs from here, under its title, on the tall and the wide panel.</summary>
+        public const float HelpTextTop = 1.95f;
+        public const float WideHelpTextTop = 1.85f;
+        public static readonly Vector3 HelpOkAt = new(0f, -2.35f, 0f);
 
         public static readonly Vector2 CreditsPanel = new(5.1f, 6.8f);
         public static readonly Vector3 CreditsTitleAt = new(0f, 2.85f, 0f);
@@ -436,6 +439,8 @@ public static class SceneLayout
         public const float SpecialsPitch = 0.9f;
         public const float ChainTextY = 0.55f;
         public const float SpecialsTextY = 0.2f;
+        /// <summary>The chains and specials texts hang from here, under the row of pictures.</summary>
+        public const float PageTextTop = 1.82f;
     }
 
     /// <summary>The main menu's sound and statistics buttons, the best score on the cards, the statistics panel, the key sheet and the restart's undo.</summary>
