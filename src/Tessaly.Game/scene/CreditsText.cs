@@ -62,7 +62,7 @@ public sealed class CreditsText : Component, ILanguageListener
         var latin = text.All(c => c < '\u0250');
         l.font = latin ? (font.Bold || font == FontRef.Display ? FontRef.Display : FontRef.Fallback) : font;
         l.rightToLeft = !latin && translations.language == "ar";
-        var height = (text.Count(c => c == '\n') + 1) * l.size;
+        var height = (text.Count(c => c == '\n') + 1) * SceneLayout.Kit.LineHeight(l);
         l.GameObject.LocalPosition = new Vector3(l.GameObject.LocalPosition.X, y - height / 2f, 0f);
         y -= height;
     }

@@ -138,7 +138,7 @@ public static class SceneLayout
     public static readonly Vector2 HelpPanelSize = new(4.9f, 6.9f);
     public const float HelpTitleY = 3.05f;
     public const float HelpMessageY = 2.3f;
-    public const float HelpVersionY = -1.5f;
+    public const float HelpVersionY = -1.75f;
     public const float HelpPageButtonY = -2.25f;
     public static readonly Vector2 HelpPageButton = new(1.48f, 0.5f);
     public const float HelpPageButtonPitch = 1.56f;
@@ -198,6 +198,9 @@ public static class SceneLayout
         /// <summary>A caption may fill this much of its button's width.</summary>
         public const float CaptionFill = 0.86f;
         public const float CaptionShadowWidth = 1.5f;
+        /// <summary>A block of Arabic lines stands this much taller than its size times its lines (its face's own line spacing, measured).</summary>
+        public const float ArabicLineFactor = 1.48f;
+        public static float LineHeight(Platform.TextLabel l) => l.size * (l.rightToLeft ? ArabicLineFactor : 1f);
         public const float DimAlpha = 0.6f;
         public const int PanelSlice = 64;
 

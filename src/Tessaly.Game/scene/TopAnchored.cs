@@ -26,7 +26,7 @@ public sealed class TopAnchored : Component
             if (c == '\n') lines++;
         }
         var top = shape?.IsWide == true ? wideTop : tallTop;
-        var y = top - lines * label.size / 2f;
+        var y = top - lines * SceneLayout.Kit.LineHeight(label) / 2f;
         var at = GameObject.LocalPosition;
         if (at.Y != y) GameObject.LocalPosition = at with { Y = y };
     }
