@@ -11,6 +11,10 @@ command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v import >/dev/null 2>&1 || need+=(imagemagick)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 dpkg -s libglx-mesa0 >/dev/null 2>&1 || need+=(libglx-mesa0)
+# The Debian package's checks.
+command -v lintian >/dev/null 2>&1 || need+=(lintian)
+command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
+command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 if ((${#need[@]})); then
   sudo=""
   if [ "$(id -u)" -ne 0 ]; then sudo="sudo"; fi
@@ -22,5 +26,6 @@ fi
 # The web service's tests also run against a private PostgreSQL, stopped when this script ends.
 source tests/postgres.sh
 trap pg_stop EXIT
+nginx_ensure
 pg_start
 dotnet test Tessaly.slnx "$@"

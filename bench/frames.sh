@@ -1,23 +1,28 @@
 #!/usr/bin/env bash
 # The frame benchmark of the real window against a bare MonoGame + FontStashSharp loop, all in one run:
 # idle, busy (a chain and a light) and themes opening, each with the bare loop drawn between the game's
-# frames; then start-up and peak memory of the game against a bare window, alternately, ROUNDS (5) times.
-# Needs a display; under xvfb-run it makes its own. Usage: bench/frames.sh [FRAMES | startup]
-# ("startup": only the start-up and memory figures; ROUNDS=n sets how many times each is run).
+# frames, at each window size of SIZES (540x960 1280x720 1920x1080); then start-up and peak memory of
+# the game against a bare window, alternately, ROUNDS (5) times. Software OpenGL rasterises with
+# LP_NUM_THREADS (3) threads. Needs a display; under xvfb-run it makes its own.
+# Usage: bench/frames.sh [FRAMES | startup] ("startup": only the start-up and memory figures).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-1000}
-if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"; fi
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1920x1200x24" "$0" "$@"; fi
+export LP_NUM_THREADS=${LP_NUM_THREADS:-3}
+sizes=${SIZES:-540x960 1280x720 1920x1080}
 dotnet build -c Release src/Tessaly.Desktop -v q -nologo >/dev/null
 game=src/Tessaly.Desktop/bin/Release/net10.0/Tessaly.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
-run() { dotnet "$game" --data-dir "$data" --bench-frames "$@"; }
+run() { dotnet "$game" --data-dir "$data" --bench-frames "$@" 2> >(grep -v '^ALSA lib' >&2); }
 
 if [ "$frames" != startup ]; then
-  echo "== idle, a theme open"; run "$frames" --bench-baseline --theme cake
-  echo "== busy, a chain and a light"; run "$frames" --bench-baseline --bench-chain --theme cake
-  echo "== themes opened from the menu"; run "$frames" --bench-baseline --bench-themes
+  for size in $sizes; do
+    echo "== $size, idle, a theme open"; run "$frames" --bench-baseline --theme cake --size "$size"
+    echo "== $size, busy, a chain and a light"; run "$frames" --bench-baseline --bench-chain --theme cake --size "$size"
+    echo "== $size, themes opened from the menu"; run "$frames" --bench-baseline --bench-themes --size "$size"
+  done
 fi
 
 echo "== start-up and peak memory, game (menu; straight into a theme) against a bare window"

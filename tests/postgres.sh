@@ -42,6 +42,23 @@ pg_start() {
   echo "PostgreSQL for the tests is up in $PG_DIR"
 }
 
+# Debian's nginx for the test of two instances behind a proxy. Installed without starting it: the test
+# runs its own on a loopback port, and no nginx is left listening anywhere.
+nginx_ensure() {
+  command -v nginx >/dev/null 2>&1 || [ -x /usr/sbin/nginx ] && return 0
+  local sudo=""
+  [ "$(id -u)" -ne 0 ] && sudo="sudo"
+  echo "Installing nginx for the web service's tests"
+  local policy=/usr/sbin/policy-rc.d made=""
+  if [ ! -e "$policy" ]; then
+    printf '#!/bin/sh\nexit 101\n' | $sudo tee "$policy" >/dev/null && $sudo chmod +x "$policy" && made=1
+  fi
+  $sudo apt-get update -qq && DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq nginx-light >/dev/null
+  local rc=$?
+  [ -n "$made" ] && $sudo rm -f "$policy"
+  [ $rc -eq 0 ] || { echo "nginx_ensure: installing nginx failed" >&2; return 1; }
+}
+
 pg_stop() {
   [ -n "${PG_DIR:-}" ] || return 0
   [ -f "$PG_DIR/data/postmaster.pid" ] && "${PG_AS[@]}" "$PG_BIN/pg_ctl" -D "$PG_DIR/data" -m fast -w stop >/dev/null 2>&1 || true
@@ -52,6 +69,7 @@ pg_stop() {
 if [ "${BASH_SOURCE[0]}" = "$0" ]; then
   set -euo pipefail
   trap pg_stop EXIT
+  nginx_ensure
   pg_start
   "$@"
 fi

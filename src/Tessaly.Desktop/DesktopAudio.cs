@@ -4,17 +4,21 @@ using Tessaly.Platform;
 namespace Tessaly.Desktop;
 
 /// <summary>
-/// Sound effects through MonoGame: each effect is the file &lt;name&gt;.wav of the sound folder, loaded on its
-/// first play (or by Preload). Sound is never worth a failure: a machine without an audio device, a missing or
-/// damaged file, or a driver that refuses a voice plays nothing, logs one line and the game goes on.
+/// The game's sound on the desktop: each effect is the file &lt;name&gt;.wav of the sound folder and each
+/// music loop Music/&lt;name&gt;.wav, read into memory and mixed by our own <see cref="SoundMixer"/> (with its
+/// limiter, so cues that sound together never clip) into one stream that a thread of its own hands to
+/// the device. Sound is never worth a failure: a machine without an audio device, a missing or damaged
+/// file, or a driver that refuses the stream plays nothing, logs one line and the game goes on.
 /// </summary>
 public sealed class DesktopAudio : IAudio, IDisposable
 {
-    /// <summary>Voices that may sound at once; a storm of merges beyond this drops the extra plays.</summary>
-    public const int MaxLive = 8;
+    /// <summary>The music's level at full music volume: under the effects, which say what happened.</summary>
+    public const float MusicMaster = 0.7f;
 
-    /// <summary>Our effects are tens of kilobytes; anything far larger is not one of them.</summary>
-    private const int MaxFileBytes = 4 << 20;
+    /// <summary>Our effects are tens of kilobytes and a loop a few megabytes; anything far larger is not one of them.</summary>
+    private const int MaxEffectBytes = 4 << 20;
+
+    private const int MaxLoopBytes = 16 << 20;
 
     /// <summary>Names remembered (loaded or failed); a bound on what an unexpected caller can fill.</summary>
     private const int MaxNames = 256;
@@ -22,12 +26,20 @@ public sealed class DesktopAudio : IAudio, IDisposable
     private readonly string folder;
     private readonly ILog log;
     private readonly float master;
-    private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
-    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> idle = [];
-    private readonly List<(SoundEffect effect, SoundEffectInstance instance)> live = [];
-    private DeviceState device;
+    private readonly SoundMixer mixer = new();
+    private readonly Dictionary<string, PcmClip?> effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PcmClip?> loops = new(StringComparer.Ordinal);
+    private readonly Lock musicGate = new();
+    private readonly Lock openGate = new();
+    private readonly Lock stateGate = new();
+    private OpenAlStream? stream;
+    private Thread? musicLoader;
+    private string? wantedMusic;
+    private volatile DeviceState device;
     private float volume = 1f;
     private bool muted;
+    private float musicVolume = 1f;
+    private bool musicMuted;
 
     private enum DeviceState
     {
@@ -36,7 +48,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
         Off,
     }
 
-    /// <param name="folder">The folder of the effect files (the assets' Sounds folder).</param>
+    /// <param name="folder">The folder of the effect files (the assets' Sounds folder), with the loops in its Music folder.</param>
     /// <param name="log">Where the one line about a sound problem goes.</param>
     /// <param name="master">The level of all effects at full volume, 0 to 1.</param>
     public DesktopAudio(string folder, ILog log, float master = 1f)
@@ -44,6 +56,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
         this.folder = folder;
         this.log = log;
         this.master = IAudio.ClampVolume(master);
+        Levels();
     }
 
     public float Volume
@@ -52,10 +65,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
         set
         {
             volume = IAudio.ClampVolume(value);
-            Guard(() =>
-            {
-                foreach (var (_, instance) in live) instance.Volume = Level;
-            });
+            Levels();
         }
     }
 
@@ -66,15 +76,43 @@ public sealed class DesktopAudio : IAudio, IDisposable
         set
         {
             muted = value;
-            if (muted) StopAll();
+            if (muted) mixer.StopEffects();
+            Levels();
         }
     }
+
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = IAudio.ClampVolume(value);
+            Levels();
+        }
+    }
+
+    public bool MusicMuted
+    {
+        get => musicMuted;
+        set
+        {
+            musicMuted = value;
+            Levels();
+        }
+    }
+
+    public bool? HasDevice => device switch
+    {
+        DeviceState.Ready => true,
+        DeviceState.Off => false,
+        _ => null,
+    };
 
     /// <summary>True once the audio device has failed; nothing more is tried.</summary>
     public bool IsOff => device == DeviceState.Off;
 
-    /// <summary>Voices sounding now, counted as of the last play.</summary>
-    public int LiveCount => live.Count;
+    /// <summary>Effects sounding now.</summary>
+    public int LiveCount => mixer.VoiceCount;
 
     private float Level => Math.Clamp(volume * master, 0f, 1f);
 
@@ -89,14 +127,22 @@ public sealed class DesktopAudio : IAudio, IDisposable
     }
 
     /// <summary>
-    /// Loads the effects on a worker thread: opening the audio device and reading the files takes a
-    /// good part of start-up, and nothing sounds before the first frame. A play that comes first loads
-    /// its own effect.
+    /// Opens the device and loads the effects, then the music loops, on a worker thread: opening the
+    /// audio device and reading the files takes a good part of start-up, and nothing sounds before the
+    /// first frame. A play that comes first loads its own effect; music asked for first starts when its
+    /// loop is in.
     /// </summary>
-    public Thread PreloadInBackground(IEnumerable<string> names)
+    public Thread PreloadInBackground(IEnumerable<string> names, IEnumerable<string>? musicLoops = null)
     {
         var list = names.ToArray();
-        var worker = new Thread(() => Preload(list)) { IsBackground = true, Name = "sound loader", Priority = ThreadPriority.BelowNormal };
+        var music = musicLoops?.ToArray() ?? [];
+        var worker = new Thread(() =>
+        {
+            Preload(list);
+            LoadLoops(music);
+        })
+        { IsBackground = true, Name = "sound loader", Priority = ThreadPriority.BelowNormal };
+        lock (musicGate) musicLoader = worker;
         worker.Start();
         return worker;
     }
@@ -105,29 +151,30 @@ public sealed class DesktopAudio : IAudio, IDisposable
     {
         if (muted || Level <= 0f || device == DeviceState.Off) return;
         var sound = Find(effect);
-        if (sound == null) return;
-        try
+        if (sound == null || device != DeviceState.Ready) return;
+        mixer.Play(sound, IAudio.ClampPitch(pitch));
+    }
+
+    /// <summary>Never reads a file on the calling thread: a loop not loaded yet starts once the loader has it.</summary>
+    public void PlayMusic(string? loop)
+    {
+        if (device == DeviceState.Off) return;
+        // the mixer is told inside the lock, so a loop the loader finishes never overrides a later choice
+        lock (musicGate)
         {
-            Sweep();
-            if (live.Count >= MaxLive) return;
-            var instance = Rent(sound);
-            instance.Volume = Level;
-            instance.Pitch = IAudio.ClampPitch(pitch);
-            try
+            wantedMusic = loop;
+            PcmClip? clip = null;
+            if (loop != null && !loops.TryGetValue(loop, out clip))
             {
-                instance.Play();
-            }
-            catch (InstancePlayLimitException)
-            {
-                // the driver is out of voices for now: this play is dropped, the next may sound
-                Return(sound, instance);
+                if (musicLoader is not { IsAlive: true })
+                {
+                    var name = loop;
+                    musicLoader = new Thread(() => LoadLoops([name])) { IsBackground = true, Name = "music loader", Priority = ThreadPriority.BelowNormal };
+                    musicLoader.Start();
+                }
                 return;
             }
-            live.Add((sound, instance));
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            TurnOff(e);
+            mixer.SetMusic(clip);
         }
     }
 
@@ -136,73 +183,61 @@ public sealed class DesktopAudio : IAudio, IDisposable
         // The loader thread may still be filling the effects; it takes the same lock for each one.
         lock (effects)
         {
-            try
-            {
-                foreach (var (_, instance) in live) instance.Dispose();
-                foreach (var stack in idle.Values)
-                {
-                    foreach (var instance in stack) instance.Dispose();
-                }
-                foreach (var sound in effects.Values) sound?.Dispose();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // a device that fails while closing has nothing left to give back
-                log.Log($"Sound could not be closed cleanly ({e.GetType().Name}: {e.Message})");
-            }
-            live.Clear();
-            idle.Clear();
-            effects.Clear();
             device = DeviceState.Off;
+            stream?.Dispose();
+            stream = null;
+            effects.Clear();
         }
+        lock (musicGate) loops.Clear();
     }
 
-    private void StopAll() => Guard(() =>
+    private void Levels()
     {
-        foreach (var (_, instance) in live) instance.Stop();
-        Sweep();
-    });
+        mixer.EffectsLevel = muted ? 0f : Level;
+        mixer.MusicLevel = musicMuted ? 0f : musicVolume * MusicMaster;
+    }
 
-    /// <summary>Hands finished voices back to their effect's idle stack, so a play allocates nothing.</summary>
-    private void Sweep()
+    private void LoadLoops(string[] names)
     {
-        for (var i = live.Count - 1; i >= 0; i--)
+        foreach (var name in names)
         {
-            var (sound, instance) = live[i];
-            if (instance.State != SoundState.Stopped) continue;
-            live.RemoveAt(i);
-            Return(sound, instance);
+            lock (musicGate)
+            {
+                if (loops.ContainsKey(name)) continue;
+            }
+            if (!Open()) return;
+            var clip = Load(Path.Combine(Tessaly.Game.Flow.Music.Folder, name), MaxLoopBytes, "Music loop");
+            lock (musicGate)
+            {
+                if (loops.Count < MaxNames) loops[name] = clip;
+                if (wantedMusic == name && clip != null) mixer.SetMusic(clip);
+            }
         }
-    }
-
-    private SoundEffectInstance Rent(SoundEffect sound) =>
-        idle.TryGetValue(sound, out var stack) && stack.Count > 0 ? stack.Pop() : sound.CreateInstance();
-
-    private void Return(SoundEffect sound, SoundEffectInstance instance)
-    {
-        if (!idle.TryGetValue(sound, out var stack)) idle[sound] = stack = new Stack<SoundEffectInstance>();
-        stack.Push(instance);
+        // a loop asked for that was not in the list is loaded too
+        string? wanted;
+        lock (musicGate) wanted = wantedMusic;
+        if (wanted != null && Array.IndexOf(names, wanted) < 0) LoadLoops([wanted]);
     }
 
     /// <summary>The loaded effect, loading it the first time; null (remembered, logged once) when it cannot be.</summary>
-    private SoundEffect? Find(string name)
+    private PcmClip? Find(string name)
     {
         // The loader thread and the main thread may both ask; one loads, the other waits for it.
         lock (effects)
         {
             if (effects.TryGetValue(name, out var known)) return known;
             if (!Open()) return null;
-            var sound = Load(name);
+            var sound = Load(name, MaxEffectBytes, "Sound effect");
             if (effects.Count < MaxNames) effects[name] = sound;
             return sound;
         }
     }
 
-    private SoundEffect? Load(string name)
+    private PcmClip? Load(string name, int maxBytes, string what)
     {
-        if (!IsPlainName(name))
+        if (!IsPlainName(Path.GetFileName(name)))
         {
-            log.Log($"Sound effect \"{name}\" is not a plain name; it is not played");
+            log.Log($"{what} \"{name}\" is not a plain name; it is not played");
             return null;
         }
         var path = Path.Combine(folder, name + ".wav");
@@ -211,66 +246,56 @@ public sealed class DesktopAudio : IAudio, IDisposable
             var info = new FileInfo(path);
             if (!info.Exists)
             {
-                log.Log($"Sound effect {path} is missing; it is not played");
+                log.Log($"{what} {path} is missing; it is not played");
                 return null;
             }
-            if (info.Length > MaxFileBytes)
+            if (info.Length > maxBytes)
             {
-                log.Log($"Sound effect {path} is larger than {MaxFileBytes} bytes; it is not played");
+                log.Log($"{what} {path} is larger than {maxBytes} bytes; it is not played");
                 return null;
             }
-            using var stream = new MemoryStream(File.ReadAllBytes(path), false);
-            return SoundEffect.FromStream(stream);
+            var clip = PcmClip.FromWav(File.ReadAllBytes(path), out var problem);
+            if (clip == null) log.Log($"{what} {path} could not be read ({problem}); it is not played");
+            return clip;
         }
-        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TurnOff(e);
-            return null;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            log.Log($"Sound effect {path} could not be read ({e.GetType().Name}: {e.Message}); it is not played");
+            log.Log($"{what} {path} could not be read ({e.GetType().Name}: {e.Message}); it is not played");
             return null;
         }
     }
 
-    /// <summary>Opens the audio device once; false from then on if there is none.</summary>
+    /// <summary>Opens the audio device and the stream once; false from then on if there is none.</summary>
     private bool Open()
     {
-        if (device == DeviceState.Unknown)
+        lock (openGate)
         {
-            try
+            if (device == DeviceState.Unknown)
             {
-                SoundEffect.Initialize();
-                device = DeviceState.Ready;
+                try
+                {
+                    SoundEffect.Initialize();
+                    stream = OpenAlStream.Start(mixer, TurnOff, out var why);
+                    if (stream == null) TurnOff(why ?? "the stream could not start");
+                    else device = DeviceState.Ready;
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    TurnOff($"{e.GetType().Name}: {e.Message}");
+                }
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                TurnOff(e);
-            }
-        }
-        return device == DeviceState.Ready;
-    }
-
-    /// <summary>Runs a call into the audio library; a failure there turns sound off for the rest of the run.</summary>
-    private void Guard(Action call)
-    {
-        if (device == DeviceState.Off) return;
-        try
-        {
-            call();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            TurnOff(e);
+            return device == DeviceState.Ready;
         }
     }
 
-    private void TurnOff(Exception e)
+    private void TurnOff(string why)
     {
-        if (device == DeviceState.Off) return;
-        device = DeviceState.Off;
-        log.Log($"Sound is off: the audio device could not be used ({e.GetType().Name}: {e.Message})");
+        lock (stateGate)
+        {
+            if (device == DeviceState.Off) return;
+            device = DeviceState.Off;
+        }
+        log.Log($"Sound is off: the audio device could not be used ({why})");
     }
 
     private static bool IsPlainName(string name) =>

@@ -90,7 +90,11 @@ public sealed class DesktopResources : AssetResources, IDisposable
         try
         {
             var pixels = PictureDecoder.Decode(picture.File, picture.Shift, out var width, out var height);
-            if (width + 2 == picture.Place.Width && height + 2 == picture.Place.Height) return pixels;
+            if (width + 2 == picture.Place.Width && height + 2 == picture.Place.Height)
+            {
+                picture.Measure(pixels);
+                return pixels;
+            }
             // Not the size its header gave when the place was made: a damaged file.
             return null;
         }

@@ -6,7 +6,9 @@ namespace Tessaly.Desktop;
 /// <summary>
 /// Frame costs of the game and, when asked, of a bare loop drawing the same sprites and labels from
 /// one texture, measured alternately in the same run so that both meet the same machine. Frames in
-/// which the benchmark script acted (a move played) are kept apart from the steady ones.
+/// which the benchmark script acted (a move played) are kept apart from the steady ones. Beside the
+/// main thread's CPU work (update and draw), each frame's wall time is kept: from the start of its
+/// update until it is on the screen (the end of the frame and the driver's rasterising included).
 /// </summary>
 public sealed class FrameBench
 {
@@ -18,6 +20,9 @@ public sealed class FrameBench
     private long sprites;
     private long labels;
     private long batches;
+    private readonly List<double> areas = [];
+    private int cleared;
+    private long quads;
 
     public FrameBench(string? script) => Script = script;
 
@@ -26,20 +31,24 @@ public sealed class FrameBench
     public int Frames { get; private set; }
     public double FirstFrameSeconds { get; set; }
 
-    public void AddFrame(long updateTicks, long drawTicks, long allocated, int spriteCount, int labelCount, int batchCount, bool scripted)
+    /// <param name="area">The quads' area in window pixels ÷ the window's, when the frame was recorded (else negative).</param>
+    public void AddFrame(long updateTicks, long drawTicks, long wallTicks, long allocated, int spriteCount, int labelCount, int batchCount, double area, bool clearedScreen, bool scripted, int quadCount = 0)
     {
         Frames++;
         if (Frames <= WarmUp) return;
-        game.Add(updateTicks, drawTicks, allocated, scripted);
+        game.Add(updateTicks, drawTicks, wallTicks, allocated, scripted);
         sprites += spriteCount;
         labels += labelCount;
         batches += batchCount;
+        if (area >= 0) areas.Add(area);
+        quads += quadCount;
+        if (clearedScreen) cleared++;
     }
 
-    public void AddBareFrame(long drawTicks, long allocated)
+    public void AddBareFrame(long drawTicks, long wallTicks, long allocated)
     {
         if (Frames <= WarmUp) return;
-        bare.Add(0, drawTicks, allocated, false);
+        bare.Add(0, drawTicks, wallTicks, allocated, false);
     }
 
     public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -55,11 +64,18 @@ public sealed class FrameBench
             string.Format(c, "first frame        {0,8:F3} s after the process started", FirstFrameSeconds),
             game.Line("game", c),
         };
+        if (areas.Count > 0)
+        {
+            lines.Add(string.Format(c, "quads' area / window  median {0:F2}  most {1:F2}; quads the frame holds {2} (glyphs not counted){3}",
+                Percentile(areas, 50), areas.Max(), quads / Math.Max(1, measured), cleared > 0 ? string.Format(c, "  (and a clear of the screen in {0} of {1} frames)", cleared, measured) : ""));
+        }
         if (bare.Count > 0)
         {
             lines.Add(bare.Line("bare loop", c));
             lines.Add(string.Format(c, "ratio game / bare  frame CPU {0:F2}x   p99 {1:F2}x   worst {2:F2}x",
                 Ratio(game.MedianFrame, bare.MedianFrame), Ratio(game.P99Frame, bare.P99Frame), Ratio(game.WorstFrame, bare.WorstFrame)));
+            lines.Add(string.Format(c, "ratio game / bare  wall      {0:F2}x   p99 {1:F2}x   worst {2:F2}x",
+                Ratio(game.MedianWall, bare.MedianWall), Ratio(game.P99Wall, bare.P99Wall), Ratio(game.WorstWall, bare.WorstWall)));
         }
         var gc = GC.GetGCMemoryInfo();
         lines.Add(string.Format(c, "peak memory        {0,8:F1} MB   (now {1:F1} MB, of it the managed heap {2:F1} MB committed)",
@@ -82,6 +98,7 @@ public sealed class FrameBench
         private readonly List<double> update = [];
         private readonly List<double> draw = [];
         private readonly List<double> frame = [];
+        private readonly List<double> wall = [];
         private long steadyBytes;
         private int steadyFrames;
         private int steadyAllocating;
@@ -93,16 +110,22 @@ public sealed class FrameBench
         public double MedianFrame => Percentile(update, 50) + Percentile(draw, 50);
         public double P99Frame => Percentile(frame, 99);
         public double WorstFrame => frame.Count == 0 ? 0 : frame.Max();
+        public double MedianWall => Percentile(wall, 50);
+        public double P99Wall => Percentile(wall, 99);
+        public double WorstWall => wall.Count == 0 ? 0 : wall.Max();
         private double worstScripted;
+        private double worstScriptedWall;
 
-        public void Add(long updateTicks, long drawTicks, long allocated, bool scripted)
+        public void Add(long updateTicks, long drawTicks, long wallTicks, long allocated, bool scripted)
         {
+            wall.Add(Milliseconds(wallTicks));
             update.Add(Milliseconds(updateTicks));
             draw.Add(Milliseconds(drawTicks));
             frame.Add(Milliseconds(updateTicks + drawTicks));
             if (scripted)
             {
                 worstScripted = Math.Max(worstScripted, Milliseconds(updateTicks + drawTicks));
+                worstScriptedWall = Math.Max(worstScriptedWall, Milliseconds(wallTicks));
                 scriptedBytes += allocated;
                 scriptedFrames++;
             }
@@ -119,8 +142,9 @@ public sealed class FrameBench
         {
             var text = string.Format(c, "{0,-10} update median {1,7:F3} ms  draw median {2,7:F3} ms  frame {3,7:F3} ms  p99 {4,7:F3} ms  worst {5,7:F3} ms  allocated {6,8:F1} B/frame",
                 name, Percentile(update, 50), Percentile(draw, 50), MedianFrame, P99Frame, WorstFrame, steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames);
+            text += string.Format(c, Environment.NewLine + "{0,-10} wall median {1,7:F3} ms ({2,5:F1} fps)  p99 {3,7:F3} ms  worst {4,7:F3} ms", "", MedianWall, MedianWall > 0 ? 1000 / MedianWall : 0, P99Wall, WorstWall);
             if (steadyAllocating > 0) text += string.Format(c, Environment.NewLine + "{0,-10} of the {1} steady frames {2} allocated, at most {3} B", "", steadyFrames, steadyAllocating, steadyMost);
-            if (scriptedFrames > 0) text += string.Format(c, Environment.NewLine + "{0,-10} the {1} frames in which the script acted: worst {2:F3} ms, allocated {3:F0} B/frame", "", scriptedFrames, worstScripted, (double)scriptedBytes / scriptedFrames);
+            if (scriptedFrames > 0) text += string.Format(c, Environment.NewLine + "{0,-10} the {1} frames in which the script acted: worst {2:F3} ms (wall {3:F3} ms), allocated {4:F0} B/frame", "", scriptedFrames, worstScripted, worstScriptedWall, (double)scriptedBytes / scriptedFrames);
             return text;
         }
     }

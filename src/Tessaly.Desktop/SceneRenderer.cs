@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using FontStashSharp;
-using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tessaly.Platform;
@@ -18,33 +17,35 @@ public sealed class SceneRenderer : IDisposable
     private static readonly RasterizerState Scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
-    private readonly FontLibrary fonts;
     private readonly Texture2D white;
     private readonly DesktopResources? resources;
     private readonly List<Entry> entries = new(512);
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, LayoutCache> layouts = [];
-    private readonly Dictionary<(FontSystem, float), SpriteFontBase> sized = [];
+    private readonly TextLayouts texts;
     private readonly BatchPlan plan = new();
-    private readonly RunRecorder recorder;
-    private readonly Stack<GlyphRun> spareRuns = [];
     private const int BatchCapacity = 2048;
     private readonly List<(Vector2 At, float Size, XColor Color, float Rotation)> particleQuads = new(BatchCapacity);
-    private readonly LabelPage labelPage = new();
-    private bool pageDrawnThisFrame;
-    private readonly List<PendingLabel> pendingLabels = [];
+    private readonly OutlinedLabels outlined = new();
     private Rectangle? currentClip;
+    private bool cleared;
+    private readonly ScreenCache screenCache = new();
+    // The first item is a picture with no transparent pixel over the whole screen: drawn without blending.
+    private bool opaqueFirst;
+    private bool keyed;
+    private int screenFrames;
+    // Set while the items drawn from the screen cache are noted for the benchmark, not drawn.
+    private bool recordOnly;
+    private bool opaqueQuads;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, DesktopResources? resources = null)
     {
         this.device = device;
-        this.fonts = fonts;
         this.resources = resources;
         // Room made at start for the busiest frames (a chain's particles, labels being drawn glyph by
         // glyph), so the batch never grows, and allocates, in the middle of play.
         batch = new SpriteBatch(device, BatchCapacity);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
-        recorder = new RunRecorder(device);
+        texts = new TextLayouts(device, fonts);
     }
 
     /// <summary>Set by the frame benchmark: every quad and text of the frame is noted for the bare loop.</summary>
@@ -53,28 +54,100 @@ public sealed class SceneRenderer : IDisposable
     public int SpritesDrawn { get; private set; }
     public int LabelsDrawn { get; private set; }
 
-    /// <summary>
-    /// Clears the screen for a frame. The driver starts on it at once while the frame is still being
-    /// worked out, so the caller clears first and collects what to draw after.
-    /// </summary>
-    public void Clear(ColorF backdrop)
+    // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
+    // read as the same night sky in shadow rather than black holes.
+    private void Clear(ColorF backdrop)
     {
-        // The bars beside the game take the backdrop's own colour, darkened and a touch cooler, so they
-        // read as the same night sky in shadow rather than black holes.
         device.Clear(ToXna(backdrop.Multiply(new ColorF(0.55f, 0.55f, 0.6f))));
+        cleared = true;
     }
 
-    /// <summary>Draws the list over the backdrop, clearing first unless the caller has (<see cref="Clear"/>).</summary>
-    public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop, bool clear = true)
+    /// <summary>Draws the list into the target set now (a camera's), over the backdrop.</summary>
+    public void Draw(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
+    {
+        var list = Start(items, projection, out var screen, keys: false);
+        Clear(backdrop);
+        DrawEntries(list, projection, screen, Pass.All, opaque: false);
+    }
+
+    /// <summary>
+    /// Draws the list onto the window. What has stayed the same at the back of the list comes from the
+    /// screen cache; a picture with no transparent pixel that covers the whole window first is drawn
+    /// without blending and takes the place of clearing the screen.
+    /// </summary>
+    public void DrawScreen(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
+    {
+        var list = Start(items, projection, out var screen, keys: true);
+        var pp = device.PresentationParameters;
+        var window = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        var covered = opaqueFirst && screen == window;
+        // Made with the second frame (the first is on the screen as soon as it can be), and again when
+        // the window's size changes; not in the middle of play.
+        var target = ++screenFrames > 1 ? screenCache.TargetFor(device, window.Width, window.Height) : null;
+        var cache = screenCache.Decide(out var redraw);
+        var firstKept = cache && entries.Count > 0 && screenCache.Kept(entries[0].Item);
+        if (target == null) cache = false;
+        if (cache && (redraw || screenCache.Fresh))
+        {
+            device.SetRenderTarget(target);
+            if (!(covered && firstKept)) Clear(backdrop);
+            DrawEntries(list, projection, screen, Pass.Kept, opaqueFirst && firstKept);
+            device.SetRenderTarget(null);
+            screenCache.Drawn();
+        }
+        else if (cache && Record != null)
+        {
+            // The benchmark's bare loop draws all the frame holds, what comes from the cache too.
+            recordOnly = true;
+            DrawEntries(list, projection, screen, Pass.Kept, opaqueFirst && firstKept);
+            recordOnly = false;
+        }
+        if (cache)
+        {
+            Begin(window, BlendState.Opaque, SamplerState.PointClamp);
+            batch.Draw(target!, Vector2.Zero, XColor.White);
+            batch.End();
+            Record?.Quad(Vector2.Zero, new Vector2(window.Width, window.Height), XColor.White, window, opaque: true);
+        }
+        else if (!covered)
+        {
+            Clear(backdrop);
+        }
+        if (Record != null) Record.Cleared = cleared;
+        cleared = false;
+        DrawEntries(list, projection, screen, cache ? Pass.NotKept : Pass.All, opaqueFirst && !firstKept);
+    }
+
+    private enum Pass { All, Kept, NotKept }
+
+    private ReadOnlySpan<DrawItem> Start(IReadOnlyList<DrawItem> items, Projection projection, out Rectangle screen, bool keys)
     {
         SpritesDrawn = LabelsDrawn = 0;
         Record?.Clear();
-        if (numbersLater.TryDequeue(out var later)) MakeNumbers(later);
-        if (clear) Clear(backdrop);
-        var screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
+        cleared = false;
+        texts.PrepareNumbers();
+        screen = projection.Fit.Viewport(projection.Camera.ScreenWidth, projection.Camera.ScreenHeight);
         // The list the scene collects into, read in place: no interface call and no copy of an item per read.
         var list = items is List<DrawItem> own ? CollectionsMarshal.AsSpan(own) : items.ToArray();
+        keyed = keys;
+        if (keys) screenCache.Begin(list.Length);
         Group(list, projection, screen);
+        return list;
+    }
+
+    // The entries of the pass (all, those in the screen cache, those not) in the plan's batches; the
+    // first item alone and unblended when opaque.
+    private void DrawEntries(ReadOnlySpan<DrawItem> list, Projection projection, Rectangle screen, Pass pass, bool opaque)
+    {
+        var drawn = CollectionsMarshal.AsSpan(entries);
+        if (opaque)
+        {
+            Begin(screen, BlendState.Opaque);
+            opaqueQuads = true;
+            DrawEntry(list, in drawn[0], projection);
+            opaqueQuads = false;
+            batch.End();
+        }
         Begin(screen);
         for (var b = 0; b < plan.Count; b++)
         {
@@ -83,20 +156,25 @@ public sealed class SceneRenderer : IDisposable
                 batch.End();
                 Begin(plan[b].Clip);
             }
-            var drawn = CollectionsMarshal.AsSpan(entries);
             for (var e = plan[b].First; e >= 0; e = plan.Next(e))
             {
                 ref readonly var entry = ref drawn[e];
-                ref readonly var item = ref list[entry.Item];
-                switch (item.Kind)
-                {
-                    case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, in item, entry.Texture!, entry.Source, projection); break;
-                    case DrawKind.Text: DrawText((TextLabel)item.Source, in item, in entry, projection); break;
-                    case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, entry.Texture!, entry.Source, entry.Particles); break;
-                }
+                if ((opaque && e == 0) || (pass != Pass.All && screenCache.Kept(entry.Item) != (pass == Pass.Kept))) continue;
+                DrawEntry(list, in entry, projection);
             }
         }
         batch.End();
+    }
+
+    private void DrawEntry(ReadOnlySpan<DrawItem> list, in Entry entry, Projection projection)
+    {
+        ref readonly var item = ref list[entry.Item];
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source, in item, entry.Texture!, entry.Source, projection); break;
+            case DrawKind.Text: DrawText((TextLabel)item.Source, in item, in entry, projection); break;
+            case DrawKind.Particles: DrawParticles((ParticleEmitter)item.Source, entry.Texture!, entry.Source, entry.Particles); break;
+        }
     }
 
     /// <summary>Batches drawn so far this frame: each is one texture under one clip.</summary>
@@ -108,8 +186,10 @@ public sealed class SceneRenderer : IDisposable
         entries.Clear();
         plan.Clear(items.Length);
         particleQuads.Clear();
+        opaqueFirst = false;
         for (var i = 0; i < items.Length; i++)
         {
+            var key = new ScreenCache.ItemKey(items[i], null, default, default, default, 0f, null, 0f, default, 0);
             ref readonly var item = ref items[i];
             Texture2D? texture;
             Rectangle source;
@@ -127,28 +207,39 @@ public sealed class SceneRenderer : IDisposable
                     texture = Resolve(sprite, out source, out _);
                     plain = resources != null && ReferenceEquals(sprite, resources.Solid);
                     bounds = Rotated(p.Box(item.Position, item.Scale), item.Rotation);
+                    var tint = ((SpriteRenderer)item.Source).color;
+                    // A texture drawn into while shown (a camera's) may change under the same key.
+                    key = key with { Texture = texture, Source = source, Color = tint, Changing = texture is RenderTarget2D ? screenCache.Unique : 0 };
+                    if (i == 0) opaqueFirst = IsOpaque(sprite, tint, in item) && Covers(bounds, screen);
                     break;
                 case DrawKind.Text:
                     var label = (TextLabel)item.Source;
-                    if (Layout(label, item.Scale, p) is not { } layout) continue;
+                    if (texts.Layout(label, item.Scale, p) is not { } layout)
+                    {
+                        if (keyed) screenCache.Add(in key, default);
+                        continue;
+                    }
                     text = layout;
-                    run = Run(label, layout, out var cache);
+                    run = texts.Run(label, layout, out var cache);
                     texture = run.Texture;
                     source = default;
-                    bounds = TextBounds(label, item.Position, layout, run, p);
-                    if (item.Fade >= 1f && FromPage(label, cache, layout, run, item.Position, p, out source, out pageAt))
+                    bounds = TextLayouts.TextBounds(label, item.Position, layout, run, p);
+                    if (item.Fade >= 1f && outlined.FromPage(label, cache, layout, run, item.Position, p, out source, out pageAt))
                     {
-                        texture = labelPage.Texture;
+                        texture = outlined.Texture;
                         fromPage = true;
                     }
+                    key = key with { Texture = label.text, Source = source, Color = label.color, Outline = label.outlineColor, Width = label.outlineWidth, Font = layout.Font, Scale = layout.Scale, At = pageAt, Changing = fromPage ? 1 : 0 };
                     break;
                 default:
                     var emitter = (ParticleEmitter)item.Source;
                     texture = Resolve(emitter.sprite, out source, out _);
                     if (texture == null) (texture, source, plain) = (white, white.Bounds, true);
                     bounds = PlaceParticles(emitter, p, out quadsFrom);
+                    key = key with { Changing = emitter.Particles.Count > 0 ? screenCache.Unique : 0 };
                     break;
             }
+            if (keyed) screenCache.Add(in key, bounds);
             // A label of spaces only has no glyphs: nothing to draw, but it still keeps its size.
             if (texture == null && run == null) continue;
             var clip = screen;
@@ -174,6 +265,14 @@ public sealed class SceneRenderer : IDisposable
         };
         return sprite?.Handle is AtlasPicture { Texture: { } t } picture && ReferenceEquals(t, picture.Page.Texture) ? picture.Page.White : null;
     }
+
+    // A picture with no transparent pixel, untinted by any transparency and unturned, looks the same unblended.
+    private static bool IsOpaque(Sprite sprite, ColorF tint, in DrawItem item) =>
+        sprite.Handle is AtlasPicture { Opaque: true } && sprite.Border == default && tint.A >= 1f && item.Fade >= 1f && item.Rotation == 0f && item.Clip == null;
+
+    /// <summary>Whether the bounds fill every pixel of the rectangle (a pixel is filled when its centre is inside).</summary>
+    private static bool Covers(RectF bounds, Rectangle r) =>
+        bounds.X <= r.X + 0.5f && bounds.Y <= r.Y + 0.5f && bounds.Right >= r.Right - 0.5f && bounds.Top >= r.Bottom - 0.5f;
 
     // A turned box stays inside the circle through its corners.
     private static RectF Rotated(RectF box, float rotation)
@@ -237,130 +336,37 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One item as it will be drawn: the texture and rectangle it draws from (where its ink can reach is kept beside, in the bounds).</summary>
     private readonly record struct Entry(int Item, TextLayout Text, GlyphRun? Run, Texture2D? Texture, Rectangle Source, int Particles, bool FromPage, Vector2 PageAt);
 
-    /// <summary>How a label is drawn: the font at its rasterised size, the scale on it, the text's size in pixels, and the exact size asked for.</summary>
-    public readonly record struct TextLayout(SpriteFontBase Font, Vector2 Size, float Scale, float Exact, FontSystem System);
-
-    private void Begin(Rectangle clip)
+    private void Begin(Rectangle clip, BlendState? blend = null, SamplerState? sampler = null)
     {
         currentClip = clip;
         device.ScissorRectangle = clip;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+        batch.Begin(SpriteSortMode.Deferred, blend ?? BlendState.AlphaBlend, sampler ?? SamplerState.LinearClamp, DepthStencilState.None, Scissored);
     }
 
     /// <summary>The frame benchmark's bare loop: what the last recorded frame drew, from one texture, in one batch.</summary>
     public void DrawBare(DrawRecord record, Texture2D texture, Rectangle screen)
     {
-        device.Clear(XColor.Black);
-        Begin(screen);
-        record.DrawBare(batch, texture);
-        batch.End();
+        currentClip = screen;
+        device.ScissorRectangle = screen;
+        record.DrawBare(batch, texture, screen, Scissored);
     }
 
     private void Quad(Texture2D t, Vector2 at, Rectangle? source, XColor color, float rotation, Vector2 origin, Vector2 scale)
     {
-        batch.Draw(t, at, source, color, rotation, origin, scale, SpriteEffects.None, 0f);
+        if (!recordOnly) batch.Draw(t, at, source, color, rotation, origin, scale, SpriteEffects.None, 0f);
         if (Record == null) return;
         var size = source is { } r ? new Vector2(r.Width, r.Height) : new Vector2(t.Width, t.Height);
-        Record.Quad(at - origin * scale, size * scale, color);
-    }
-
-    // A label's glyphs as the font lays them out at its rasterised size, from the top left of its box.
-    // Drawing them again costs a sprite per glyph and nothing else: no glyph lookups, no kerning, no
-    // measuring, and no garbage however the label's scale changes.
-    private sealed class GlyphRun
-    {
-        public readonly List<(Texture2D Texture, Vector2 At, Rectangle Source, Vector2 Scale)> Glyphs = [];
-        public readonly List<(string Line, Vector2 At)> Lines = [];
-        public Texture2D? Texture => Glyphs.Count > 0 ? Glyphs[0].Texture : null;
-
-        public GlyphRun Reset()
-        {
-            Glyphs.Clear();
-            Lines.Clear();
-            return this;
-        }
-
-        /// <summary>The rectangle the glyphs cover, from the top left of the box, at scale 1.</summary>
-        public RectF Ink;
-
-        public void Measure()
-        {
-            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-            foreach (var (_, at, source, scale) in Glyphs)
-            {
-                minX = Math.Min(minX, at.X);
-                minY = Math.Min(minY, at.Y);
-                maxX = Math.Max(maxX, at.X + source.Width * scale.X);
-                maxY = Math.Max(maxY, at.Y + source.Height * scale.Y);
-            }
-            Ink = Glyphs.Count > 0 ? new RectF(minX, minY, maxX - minX, maxY - minY) : default;
-        }
-    }
-
-    // Takes the glyphs the font would draw, instead of drawing them.
-    private sealed class RunRecorder(GraphicsDevice device) : IFontStashRenderer
-    {
-        public GlyphRun? Into;
-
-        public GraphicsDevice GraphicsDevice => device;
-
-        public void Draw(Texture2D texture, Vector2 position, Rectangle? source, XColor color, float rotation, Vector2 scale, float depth) =>
-            Into!.Glyphs.Add((texture, position, source ?? texture.Bounds, scale));
-    }
-
-    /// <summary>The label's glyph run at its layout's font: made the first time that font draws that text, then kept.</summary>
-    private GlyphRun Run(TextLabel t, TextLayout layout, out LayoutCache cache)
-    {
-        cache = layouts.GetValue(t, static _ => new LayoutCache());
-        if (!string.Equals(cache.RunsText, t.text, StringComparison.Ordinal))
-        {
-            // The runs of the text before go back for reuse: a counter counting up changes its text every frame.
-            if (cache.Run != null) spareRuns.Push(cache.Run);
-            if (cache.Steps != null)
-            {
-                foreach (var old in cache.Steps.Values) spareRuns.Push(old);
-                cache.Steps.Clear();
-            }
-            (cache.Run, cache.RunFont, cache.RunsText) = (null, null, t.text);
-        }
-        if (cache.Run != null && ReferenceEquals(cache.RunFont, layout.Font)) return cache.Run;
-        if (cache.Steps != null && cache.Steps.TryGetValue(layout.Font, out var run)) return run;
-        run = spareRuns.TryPop(out var spare) ? spare.Reset() : new GlyphRun();
-        // Most labels only ever draw at one size; one whose size changes keeps a run per step it reached.
-        if (cache.Run == null) (cache.Run, cache.RunFont) = (run, layout.Font);
-        else (cache.Steps ??= new(ReferenceEqualityComparer.Instance))[layout.Font] = run;
-        recorder.Into = run;
-        var font = layout.Font;
-        if (IsRightToLeftBlock(t))
-        {
-            // Right-to-left lines end at the box's right edge, as the other scripts' lines start at its left.
-            var lines = t.text!.Split('\n');
-            var width = layout.Size.X / layout.Scale;
-            var advance = LineAdvance(font, fonts.SizeFactor(t.font));
-            for (var i = 0; i < lines.Length; i++)
-            {
-                var at = new Vector2(width - font.MeasureString(lines[i]).X, i * advance);
-                run.Lines.Add((lines[i], at));
-                font.DrawText(recorder, lines[i], at, XColor.White);
-            }
-        }
-        else
-        {
-            run.Lines.Add((t.text!, Vector2.Zero));
-            font.DrawText(recorder, t.text!, Vector2.Zero, XColor.White);
-        }
-        recorder.Into = null;
-        run.Measure();
-        return run;
+        Record.Quad(at - origin * scale, size * scale, color, recordOnly ? Rectangle.Empty : currentClip ?? device.Viewport.Bounds, opaqueQuads);
     }
 
     private void Text(SpriteFontBase font, GlyphRun run, Vector2 at, XColor color, float scale, bool draw, bool record)
     {
         var glyphs = run.Glyphs;
-        for (var i = 0; draw && i < glyphs.Count; i++)
+        for (var i = 0; draw && !recordOnly && i < glyphs.Count; i++)
         {
             var (texture, offset, source, size) = glyphs[i];
             batch.Draw(texture, at + offset * scale, source, color, 0f, Vector2.Zero, size * scale, SpriteEffects.None, 0f);
+            if (record) Record?.Fill(at + offset * scale, new Vector2(source.Width, source.Height) * size * scale, currentClip ?? device.Viewport.Bounds);
         }
         if (Record == null || !record) return;
         foreach (var (line, offset) in run.Lines) Record.Text(font, line, at + offset * scale, color, scale);
@@ -380,7 +386,15 @@ public sealed class SceneRenderer : IDisposable
         }
         var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
         var scale = new Vector2(box.Width / source.Width, box.Height / source.Height);
-        Quad(texture, centre, source, color, -MathHelper.ToRadians(item.Rotation), new Vector2(source.Width / 2f, source.Height / 2f), scale);
+        var origin = new Vector2(source.Width / 2f, source.Height / 2f);
+        // Only the part with ink is drawn: the same pixels, without filling the transparent margins.
+        if (sprite.Handle is AtlasPicture { IsReady: true } picture && picture.Ink != source && ReferenceEquals(texture, picture.Texture))
+        {
+            var ink = picture.Ink;
+            origin -= new Vector2(ink.X - source.X, ink.Y - source.Y);
+            source = ink;
+        }
+        Quad(texture, centre, source, color, -MathHelper.ToRadians(item.Rotation), origin, scale);
     }
 
     private void DrawSliced(Texture2D t, Rectangle source, Vector2 unit, Sprite s, RectF box, XColor color, float borderScale)
@@ -408,182 +422,33 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// The font, the scale it is drawn at and the size of the text in window pixels, after shrinking a
-    /// text that is too wide. A label at rest is drawn at its exact pixel size, so it stays sharp; one
-    /// whose size is changing (a caption popping in) draws a size of a fixed ladder scaled down, so it
-    /// asks for no new glyphs from frame to frame, only the first time each step is reached.
-    /// </summary>
-    public TextLayout? Layout(TextLabel t, System.Numerics.Vector2 scale, Projection p)
-    {
-        if (!fonts.HasFaces || string.IsNullOrEmpty(t.text)) return null;
-        var cache = layouts.GetValue(t, static _ => new LayoutCache());
-        if (cache.Font != t.font) (cache.Factor, cache.System, cache.Layout) = (fonts.SizeFactor(t.font), fonts.Get(t.font), null);
-        var factor = cache.Factor;
-        var wanted = Math.Max(4f, t.size * scale.Y * p.PixelsPerUnit * factor);
-        var limit = t.maxWidth * scale.X * p.PixelsPerUnit;
-        // Most labels are drawn as they were last frame: the same text, size and room.
-        if (cache.Layout is { } known && string.Equals(cache.Text, t.text, StringComparison.Ordinal) && cache.Font == t.font && cache.Wanted == wanted && cache.Limit == limit && cache.RasterSize == t.RasterSize) return known;
-        var layout = LayoutAt(t, wanted, factor, cache);
-        if (limit > 0f && layout.Size.X > limit)
-        {
-            layout = LayoutAt(t, Math.Max(4f, MathF.Floor(MathF.Round(wanted) * limit / layout.Size.X)), factor, cache);
-        }
-        (cache.Text, cache.Font, cache.Wanted, cache.Limit, cache.RasterSize, cache.Layout) = (t.text, t.font, wanted, limit, t.RasterSize, layout);
-        return layout;
-    }
-
-    private TextLayout LayoutAt(TextLabel t, float wanted, float factor, LayoutCache cache)
-    {
-        var exact = MathF.Round(wanted);
-        var settled = t.RasterSize == 0f || t.RasterSize == exact;
-        var raster = settled ? exact : Step(wanted);
-        var system = cache.System!;
-        if (!sized.TryGetValue((system, raster), out var font))
-        {
-            sized[(system, raster)] = font = system.GetFont(raster);
-            // Only for a size first asked for by a number (a title shrunk to fit its room shows none),
-            // one size a frame, from the next: start-up, a theme opening and a caption popping in
-            // through its sizes wait for none of them.
-            if (t.text.AsSpan().IndexOfAnyInRange('0', '9') >= 0) numbersLater.Enqueue(font);
-        }
-        var scale = settled ? 1f : wanted / raster;
-        // A size changing from frame to frame measures its text once per step, not once per frame.
-        if (!string.Equals(cache.MeasuredText, t.text, StringComparison.Ordinal) || cache.MeasuredFont != font)
-        {
-            // The box is as tall as its lines, not its ink, so labels side by side share a baseline
-            // whether or not their letters reach below it.
-            var width = Measure(t, font, factor).X;
-            (cache.MeasuredText, cache.MeasuredFont, cache.Measured) = (t.text, font, new Vector2(width, font.LineHeight * (t.text.AsSpan().Count('\n') + 1)));
-        }
-        return new TextLayout(font, cache.Measured * scale, scale, exact, system);
-    }
-
-    // What a label's layout was made from, so an unchanged label is not laid out again.
-    private sealed class LayoutCache
-    {
-        public string? Text;
-        public FontRef? Font;
-        public float Factor;
-        public FontSystem? System;
-        public float Wanted;
-        public float Limit;
-        public float RasterSize;
-        public TextLayout? Layout;
-        public string? MeasuredText;
-        public SpriteFontBase? MeasuredFont;
-        public Vector2 Measured;
-        public string? RunsText;
-        public GlyphRun? Run;
-        public SpriteFontBase? RunFont;
-        public Dictionary<SpriteFontBase, GlyphRun>? Steps;
-        // The label's picture in the label page, and what it was drawn from.
-        public LabelKey? LastKey;
-        public LabelKey? PageKey;
-        public Rectangle PageRect;
-        public int PageGeneration = -1;
-        public int StableFrames;
-        public bool Queued;
-    }
-
-    // Scores, counts and the chain's multiplier change as the game is played, and the text library makes
-    // a glyph, its metrics and a pair's spacing the first time it meets them: for the characters of
-    // numbers that happens the frame after a font size is first made (0.3 ms for a small one, 1 ms for
-    // the chain caption's largest), not mid-animation each time a new number shows at a size.
-    private const string Digits = "0123456789";
-    private static readonly string NumberPairs = Pairs(Digits + "×.,-");
-    private readonly GlyphRun numbersRun = new();
-    private readonly Queue<SpriteFontBase> numbersLater = new();
-
-    // Drawn, not only measured, so the glyphs are made too: a glyph made mid-frame costs the frame up
-    // to a millisecond (its pixels sent to the glyph texture while the frame is drawn).
-    private void MakeNumbers(SpriteFontBase font)
-    {
-        // The digits drawn once make their glyphs (the signs and separators, rarer, come when first
-        // shown); the pairs measured make the spacings (drawing all the pairs would have the text
-        // library make a list of 400 glyphs for it).
-        recorder.Into = numbersRun.Reset();
-        font.DrawText(recorder, Digits, Vector2.Zero, XColor.White);
-        recorder.Into = null;
-        numbersRun.Reset();
-        font.MeasureString(NumberPairs);
-    }
-
-    private static string Pairs(string chars)
-    {
-        var all = new System.Text.StringBuilder(2 * chars.Length * chars.Length);
-        foreach (var a in chars)
-        {
-            foreach (var b in chars) all.Append(a).Append(b);
-        }
-        return all.ToString();
-    }
-
-    // Sizes 2^(k/4): each step within a fifth of the next, so scaling down never blurs much.
-    private static float Step(float px) => MathF.Round(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(px) * 4f) / 4f));
-
-    // The block's lines are measured apart: a lambda here would make every label's measuring allocate
-    // its closure, right-to-left or not.
-    private static Vector2 Measure(TextLabel t, SpriteFontBase font, float factor) =>
-        IsRightToLeftBlock(t) ? MeasureLines(t.text!.Split('\n'), font, factor) : font.MeasureString(t.text);
-
-    private static Vector2 MeasureLines(string[] lines, SpriteFontBase font, float factor)
-    {
-        var width = 0f;
-        foreach (var line in lines) width = Math.Max(width, font.MeasureString(line).X);
-        return new Vector2(width, lines.Length * LineAdvance(font, factor));
-    }
-
-    private static bool IsRightToLeftBlock(TextLabel t) => t.rightToLeft && t.text!.Contains('\n');
-
-    // Lines of an enlarged face keep the spacing of the size the label asked for.
-    private static float LineAdvance(SpriteFontBase font, float factor) => font.LineHeight / factor;
-
     /// <summary>Where a label's text lands, in window pixels.</summary>
-    public RectF? TextBox(TextLabel t, System.Numerics.Vector3 position, System.Numerics.Vector2 scale, Projection p) =>
-        Layout(t, scale, p) is { } layout ? Box(t, position, layout.Size, p) : null;
+    public RectF? TextBox(TextLabel t, System.Numerics.Vector3 position, System.Numerics.Vector2 scale, Projection p) => texts.TextBox(t, position, scale, p);
 
-    private static RectF Box(TextLabel t, System.Numerics.Vector3 position, Vector2 size, Projection p)
-    {
-        var at = p.ToWindow(position);
-        var left = t.align switch
-        {
-            TextAlign.Left => at.X,
-            TextAlign.Right => at.X - size.X,
-            _ => at.X - size.X / 2f,
-        };
-        return new RectF(left, at.Y - size.Y / 2f, size.X, size.Y);
-    }
-
-    // Where a label's ink can reach: its box, its glyphs (marks above the line, tails below it) and its outline.
-    private static RectF TextBounds(TextLabel t, System.Numerics.Vector3 position, TextLayout layout, GlyphRun run, Projection p)
-    {
-        var box = Box(t, position, layout.Size, p);
-        if (run.Glyphs.Count == 0) return box;
-        var ink = run.Ink;
-        var w = t.outlineWidth > 0f ? Math.Max(1f, t.outlineWidth * p.Fit.Scale) : 0f;
-        var s = layout.Scale;
-        var glyphs = new RectF(box.X + ink.X * s - w, box.Y + ink.Y * s - w, ink.Width * s + 2f * w, ink.Height * s + 2f * w);
-        return BatchPlan.Union(box, glyphs);
-    }
+    /// <summary>
+    /// Draws the outlined labels that stayed as they were into the label page. Called before the
+    /// screen is drawn, as drawing into a texture loses what the screen held.
+    /// </summary>
+    public void PrepareLabels() => outlined.Prepare(device, batch, white);
 
     private void DrawText(TextLabel t, in DrawItem item, in Entry entry, Projection p)
     {
         var (font, size, scale, exact, _) = entry.Text;
         t.RasterSize = exact;
-        var box = Box(t, item.Position, size, p);
+        var box = TextLayouts.Box(t, item.Position, size, p);
         LabelsDrawn++;
         // A label kept in the label page is one quad; the benchmark's record still notes its texts.
-        if (entry.FromPage) batch.Draw(entry.Texture, entry.PageAt, entry.Source, XColor.White);
+        if (entry.FromPage && !recordOnly)
+        {
+            batch.Draw(entry.Texture, entry.PageAt, entry.Source, XColor.White);
+            Record?.Fill(entry.PageAt, new Vector2(entry.Source.Width, entry.Source.Height), currentClip ?? device.Viewport.Bounds);
+        }
         DrawRun(t, font, scale, entry.Run!, new Vector2(box.X, box.Y), p, item.Fade, draw: !entry.FromPage);
     }
 
-    // The eight ways an outline copy of the text is shifted: around the circle in steps of 45 degrees.
-    private static readonly Vector2[] OutlineDirections = [.. Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))];
-
     private void DrawRun(TextLabel t, SpriteFontBase font, float scale, GlyphRun run, Vector2 at, Projection p, float fade, bool draw)
     {
-        var width = t.outlineWidth > 0f ? OutlineWidth(t, p) : 0f;
+        var width = t.outlineWidth > 0f ? TextLayouts.OutlineWidth(t, p) : 0f;
         var fill = ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade));
         Passes(font, run, at, scale, width, OutlineColor(t.outlineColor, t.color, fade), fill, draw, record: true);
     }
@@ -593,122 +458,13 @@ public sealed class SceneRenderer : IDisposable
     {
         if (outlineWidth > 0f)
         {
-            for (var i = 0; i < OutlineDirections.Length; i++) Text(font, run, at + OutlineDirections[i] * outlineWidth, outline, scale, draw, record);
+            for (var i = 0; i < GlyphRun.OutlineDirections.Length; i++) Text(font, run, at + GlyphRun.OutlineDirections[i] * outlineWidth, outline, scale, draw, record);
         }
         Text(font, run, at, fill, scale, draw, record);
     }
 
-    private static XColor OutlineColor(ColorF outline, ColorF fill, float fade) => ToXna(outline.WithAlpha(outline.A * fill.A * fade));
+    internal static XColor OutlineColor(ColorF outline, ColorF fill, float fade) => ToXna(outline.WithAlpha(outline.A * fill.A * fade));
 
-    private static float OutlineWidth(TextLabel t, Projection p) => Math.Max(1f, t.outlineWidth * p.Fit.Scale);
-
-    // ---- outlined labels kept in the label page ----------------------------------------------
-
-    /// <summary>What an outlined label's picture in the page was drawn from: the same again draws the same pixels.</summary>
-    private readonly record struct LabelKey(string Text, SpriteFontBase Font, float Scale, ColorF Color, ColorF Outline, float Width, float PhaseX, float PhaseY);
-
-    private readonly record struct PendingLabel(LayoutCache Cache, LabelKey Key, GlyphRun Run, int Left, int Top, int Width, int Height);
-
-    // An outlined label drawn as it was for the last half second, to the fraction of a pixel, is drawn
-    // into the page before the next frame and from then on from there; one that changes (a counter
-    // counting, a caption growing, a label on the move) is drawn glyph by glyph. Drawing into the page
-    // costs the driver a frame's flush, so it waits until a label has settled.
-    private const int StableFramesForPage = 30;
-
-    private bool FromPage(TextLabel t, LayoutCache cache, TextLayout layout, GlyphRun run, System.Numerics.Vector3 position, Projection p, out Rectangle source, out Vector2 at)
-    {
-        source = default;
-        at = default;
-        if (t.outlineWidth <= 0f || run.Glyphs.Count == 0) return false;
-        var box = Box(t, position, layout.Size, p);
-        var w = OutlineWidth(t, p);
-        var (x, y) = (MathF.Floor(box.X), MathF.Floor(box.Y));
-        var key = new LabelKey(t.text!, layout.Font, layout.Scale, t.color, t.outlineColor, w, box.X - x, box.Y - y);
-        // The ink with the outline round it and a pixel to spare, in whole pixels from the box's top left.
-        var ink = run.Ink;
-        var s = layout.Scale;
-        var left = (int)MathF.Floor(ink.X * s - w) - 1;
-        var top = (int)MathF.Floor(ink.Y * s - w) - 1;
-        // The page just drawn into is not read in the same frame: the driver would wait for that drawing
-        // to finish (about 2 ms); its labels are drawn glyph by glyph once more and read from the page
-        // from the next frame, when the drawing is long done.
-        if (cache.PageKey == key && cache.PageGeneration == labelPage.Generation)
-        {
-            if (pageDrawnThisFrame) return false;
-            source = cache.PageRect;
-            at = new Vector2(x + left, y + top);
-            return true;
-        }
-        cache.StableFrames = cache.LastKey == key ? cache.StableFrames + 1 : 0;
-        if (cache.StableFrames >= StableFramesForPage && !cache.Queued)
-        {
-            var width = (int)MathF.Ceiling((ink.X + ink.Width) * s + w) + 2 - left;
-            var height = (int)MathF.Ceiling((ink.Y + ink.Height) * s + w) + 2 - top;
-            // One larger than the page stays drawn glyph by glyph.
-            if (width <= LabelPage.Side && height <= LabelPage.Side)
-            {
-                pendingLabels.Add(new PendingLabel(cache, key, run, left, top, width, height));
-                cache.Queued = true;
-            }
-        }
-        cache.LastKey = key;
-        return false;
-    }
-
-    /// <summary>
-    /// Draws the outlined labels that stayed as they were into the label page. Called before the
-    /// screen is cleared, as drawing into a texture loses what the screen held.
-    /// </summary>
-    public void PrepareLabels()
-    {
-        pageDrawnThisFrame = false;
-        if (pendingLabels.Count == 0) return;
-        var placed = 0;
-        for (var i = 0; i < pendingLabels.Count; i++)
-        {
-            var l = pendingLabels[i];
-            l.Cache.Queued = false;
-            // Drawn only as it was seen: a label whose text changed since has another run now.
-            if (!ReferenceEquals(l.Cache.RunsText, l.Key.Text) || !HoldsRun(l.Cache, l.Key.Font, l.Run)) continue;
-            var rect = labelPage.Place(l.Width, l.Height);
-            if (rect == null)
-            {
-                // Full: the page starts over, and the labels placed before in this pass are left to
-                // come again later rather than drawn into places the ones after may take.
-                labelPage.StartOver();
-                placed = 0;
-                rect = labelPage.Place(l.Width, l.Height);
-                if (rect == null) continue;
-            }
-            (l.Cache.PageKey, l.Cache.PageRect, l.Cache.PageGeneration) = (l.Key, rect.Value, labelPage.Generation);
-            pendingLabels[placed++] = l;
-        }
-        pendingLabels.RemoveRange(placed, pendingLabels.Count - placed);
-        if (placed > 0) DrawIntoPage();
-        pendingLabels.Clear();
-    }
-
-    private static bool HoldsRun(LayoutCache cache, SpriteFontBase font, GlyphRun run) =>
-        (ReferenceEquals(cache.Run, run) && ReferenceEquals(cache.RunFont, font)) || (cache.Steps != null && cache.Steps.TryGetValue(font, out var step) && ReferenceEquals(step, run));
-
-    private void DrawIntoPage()
-    {
-        pageDrawnThisFrame = true;
-        device.SetRenderTarget(labelPage.Target(device));
-        // Each place is emptied first: it may hold what an earlier label left.
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (var l in pendingLabels) batch.Draw(white, l.Cache.PageRect, XColor.Transparent);
-        batch.End();
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (var l in pendingLabels)
-        {
-            var k = l.Key;
-            var at = new Vector2(l.Cache.PageRect.X - l.Left + k.PhaseX, l.Cache.PageRect.Y - l.Top + k.PhaseY);
-            Passes(k.Font, l.Run, at, k.Scale, k.Width, OutlineColor(k.Outline, k.Color, 1f), ToXna(k.Color), draw: true, record: false);
-        }
-        batch.End();
-        device.SetRenderTarget(null);
-    }
 
     private void DrawParticles(ParticleEmitter e, Texture2D texture, Rectangle source, int first)
     {
@@ -721,7 +477,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static XColor ToXna(ColorF c)
+    internal static XColor ToXna(ColorF c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
         return new XColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
@@ -734,6 +490,7 @@ public sealed class SceneRenderer : IDisposable
     {
         batch.Dispose();
         white.Dispose();
-        labelPage.Dispose();
+        outlined.Dispose();
+        screenCache.Dispose();
     }
 }

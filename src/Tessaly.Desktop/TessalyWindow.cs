@@ -25,7 +25,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private readonly string dataFolder;
     private readonly FileLog log;
     private readonly FrameBench? bench;
-    private readonly LocalFiles files;
+    private readonly QueuedFiles files;
     private readonly JsonSettings settings;
     private DesktopAudio? audio;
     private KeyboardPlay? keyboard;
@@ -39,6 +39,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private Tessaly.Game.Flow.SimpleGameManager manager = null!;
     private readonly Queue<(Keys Key, bool Control, bool Shift)> pressedKeys = new();
     private readonly HashSet<Keys> heldKeys = [];
+    private readonly GamepadReader gamepad = new();
     private readonly List<(int X, int Y, bool Down)> buttonChanges = [];
     private SdlMouseButtons? mouseButtons;
     private bool buttonHeld;
@@ -51,6 +52,11 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     private string? pendingShot;
     private readonly List<DrawItem> drawItems = [];
     private long updateTicks;
+    private long tickStart;
+    private long drawTicks;
+    private long allocated;
+    private bool drewGame;
+    private bool drewBare;
     private long allocatedAtStart;
     private bool scripted;
     private bool bareTick;
@@ -64,8 +70,10 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         this.dataFolder = dataFolder;
         this.log = log;
         if (options.BenchFrames != null) bench = new FrameBench(options.BenchChain ? "a scripted chain and light playing" : options.BenchThemes ? "the themes opened in turn" : null);
-        files = new LocalFiles(dataFolder);
-        foreach (var stale in files.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.WrittenFolders)) log.Log($"Removed {stale}, left by an interrupted write");
+        var local = new LocalFiles(dataFolder);
+        foreach (var stale in local.RemoveStaleTemporaries(Tessaly.Game.Core.SaveGames.WrittenFolders)) log.Log($"Removed {stale}, left by an interrupted write");
+        // Saves and settings are written by a thread of their own: no frame waits for the disk.
+        files = new QueuedFiles(local, log);
         settings = new JsonSettings(files, log);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -147,7 +155,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         resources = new DesktopResources(AssetsRoot, GraphicsDevice, fonts, log, DrawScale());
         renderer = new SceneRenderer(GraphicsDevice, fonts, resources);
         audio = new DesktopAudio(Path.Combine(AssetsRoot, "Sounds"), log);
-        audio.PreloadInBackground(Sounds.All);
+        audio.PreloadInBackground(Sounds.All, Music.All);
         capture = new DesktopCapture(GraphicsDevice);
         var services = new SceneServices(settings, files, new SystemClock(), new SystemRandom(options.Seed), new SystemRandom(), log, resources)
         {
@@ -221,6 +229,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        tickStart = Stopwatch.GetTimestamp();
         if (bareTick)
         {
             base.Update(gameTime);
@@ -236,6 +245,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         }
         HandleKeys();
         var pp = GraphicsDevice.PresentationParameters;
+        foreach (var key in gamepad.Keys(FixedFrames ? FrameStep : (float)gameTime.ElapsedGameTime.TotalSeconds)) PressKey(key);
         (scene.Camera.WindowWidth, scene.Camera.WindowHeight) = (pp.BackBufferWidth, pp.BackBufferHeight);
         ReadPointer();
         var dt = FixedFrames ? FrameStep : Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
@@ -330,12 +340,17 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
                 case Keys.F11: ToggleFullScreen(); break;
                 case Keys.F12: pendingShot = Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"); break;
                 default:
-                    if (Meaning(press.Key, press.Control, press.Shift) is not { } meaning) break;
-                    if (keyboard != null) keyboard.Press(meaning);
-                    else if (meaning == GameKey.Back) manager.Back();
+                    if (Meaning(press.Key, press.Control, press.Shift) is { } meaning) PressKey(meaning);
                     break;
             }
         }
+    }
+
+    // Keys from the keyboard and the gamepad go the same way.
+    private void PressKey(GameKey key)
+    {
+        if (keyboard != null) keyboard.Press(key);
+        else if (key == GameKey.Back) manager.Back();
     }
 
     // Fullscreen is a borderless window over the whole display: it behaves the same under every
@@ -378,9 +393,8 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         capture.Frame = frames;
         capture.DrawCameras(renderer);
         renderer.PrepareLabels();
-        renderer.Clear(SceneLayout.Backdrop);
-        renderer.Draw(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop, clear: false);
-        var drawTicks = Stopwatch.GetTimestamp() - start;
+        renderer.DrawScreen(DrawList.Collect(scene, drawItems), projection, SceneLayout.Backdrop);
+        drawTicks = Stopwatch.GetTimestamp() - start;
         frames++;
         if (pendingShot != null)
         {
@@ -391,13 +405,13 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         scene.EndFrame();
         if (bench != null)
         {
-            bench.AddFrame(updateTicks, drawTicks, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, renderer.SpritesDrawn, renderer.LabelsDrawn, renderer.Batches, scripted);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+            drewGame = true;
             bareTick = options.BenchBaseline;
         }
         base.Draw(gameTime);
         if (frames == 1 && bench != null) bench.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         if (options.Frames == frames) Exit();
-        if (options.BenchFrames == frames) FinishBench();
     }
 
     // The bare loop's frame: what the game's last frame drew, from one texture, with no scene.
@@ -405,10 +419,32 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         bareTick = false;
         if (bench == null || renderer.Record == null || bareTexture == null) return;
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         renderer.DrawBare(renderer.Record, bareTexture, Fit.Viewport(scene.Camera.ScreenWidth, scene.Camera.ScreenHeight));
-        bench.AddBareFrame(Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        drawTicks = Stopwatch.GetTimestamp() - start;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        drewBare = true;
+    }
+
+    // A frame is measured once it is on the screen: its wall time runs from the start of its update.
+    private void RecordFrame()
+    {
+        if (bench == null) return;
+        var wall = Stopwatch.GetTimestamp() - tickStart;
+        if (drewGame)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var record = renderer.Record;
+            var area = record == null ? -1 : record.Area / ((double)pp.BackBufferWidth * pp.BackBufferHeight);
+            bench.AddFrame(updateTicks, drawTicks, wall, allocated, renderer.SpritesDrawn, renderer.LabelsDrawn, renderer.Batches, area, record?.Cleared ?? false, scripted, record?.Quads ?? 0);
+            if (options.BenchFrames == frames) FinishBench();
+        }
+        else if (drewBare)
+        {
+            bench.AddBareFrame(drawTicks, wall, allocated);
+        }
+        drewGame = drewBare = false;
     }
 
     private void SaveShot(string path)
@@ -438,6 +474,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         settings.Flush();
+        RecordFrame();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -469,6 +506,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
             WindowMemory.Store(settings, size, fullScreen ? windowedAt : Window.Position, fullScreen);
         }
         settings.Flush();
+        if (!files.Flush(TimeSpan.FromSeconds(5))) log.Log("Some files could not be written before the game closed");
         // Reports sent at quit are not waited for by the game, but get a moment before the process ends.
         if (!web.WaitForPending(TimeSpan.FromSeconds(1))) log.Log("A web request was still under way at quit");
         log.Log("Tessaly closed");
@@ -484,6 +522,7 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         audio?.Dispose();
         resources?.Dispose();
         fonts?.Dispose();
+        files.Dispose();
         base.UnloadContent();
     }
 }

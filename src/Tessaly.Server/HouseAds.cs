@@ -70,11 +70,15 @@ public sealed class HouseAds
     }
 
     /// <summary>The game's UI pictures folder: --assets, else the first assets/ above the program or the working folder.</summary>
-    static string? FindCards(string assetsOption)
+    static string? FindCards(string assetsOption) => FindInAssets(assetsOption, "Images", "UI");
+
+    /// <summary>A folder of the game's assets: under --assets (or its assets/), else under the first assets/ above the program or the working folder.</summary>
+    public static string? FindInAssets(string assetsOption, params string[] relative)
     {
+        var inside = Path.Combine(relative);
         if (assetsOption.Length > 0)
         {
-            foreach (var candidate in new[] { Path.Combine(assetsOption, "Images", "UI"), Path.Combine(assetsOption, "assets", "Images", "UI") })
+            foreach (var candidate in new[] { Path.Combine(assetsOption, inside), Path.Combine(assetsOption, "assets", inside) })
                 if (Directory.Exists(candidate))
                     return candidate;
             return null;
@@ -82,7 +86,7 @@ public sealed class HouseAds
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
             for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
-                var candidate = Path.Combine(dir.FullName, "assets", "Images", "UI");
+                var candidate = Path.Combine(dir.FullName, "assets", inside);
                 if (Directory.Exists(candidate))
                     return candidate;
             }

@@ -1,13 +1,14 @@
 using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
+using Tessaly.Contracts;
 
 namespace Tessaly.Server;
 
 /// <summary>The service's own ids (users and pictures): 22 URL-safe characters from 16 random bytes.</summary>
 public static partial class Ids
 {
-    public const int Length = 22;
+    public const int Length = IdForm.Length;
 
     public static string New()
     {
@@ -19,6 +20,6 @@ public static partial class Ids
     /// <summary>Only a value of this exact shape is ever looked up; anything else is not ours.</summary>
     public static bool IsValid(string? text) => text is not null && Pattern().IsMatch(text);
 
-    [GeneratedRegex("^[A-Za-z0-9_-]{22}$")]
+    [GeneratedRegex(IdForm.Pattern)]
     private static partial Regex Pattern();
 }

@@ -33,11 +33,65 @@ public static class Input
             return $"{key} is empty";
         if (text.Length > MaxValueLength)
             return $"{key} is longer than {MaxValueLength} characters";
-        foreach (var ch in text)
-            if (char.IsControl(ch))
-                return $"{key} holds a control character";
+        // Invalid UTF-8 (decoded to the replacement character, or a lone surrogate) and characters that
+        // change how text around them shows (bidi overrides, zero-width ones) are refused like controls.
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune == System.Text.Rune.ReplacementChar)
+                return $"{key} is not valid UTF-8";
+            switch (System.Text.Rune.GetUnicodeCategory(rune))
+            {
+                case System.Globalization.UnicodeCategory.Control:
+                case System.Globalization.UnicodeCategory.LineSeparator:
+                case System.Globalization.UnicodeCategory.ParagraphSeparator:
+                    return $"{key} holds a control character";
+                case System.Globalization.UnicodeCategory.Format:
+                    return $"{key} holds a Unicode format character";
+            }
+        }
         value = text;
         return null;
+    }
+
+    /// <summary>
+    /// Whether a raw query string's percent-encoded bytes are valid UTF-8. The framework leaves an invalid
+    /// sequence as its percent text, so the value would otherwise pass as a harmless-looking "%FF".
+    /// </summary>
+    public static bool IsUtf8Query(string raw)
+    {
+        if (!raw.Contains('%'))
+            return true;
+        // Characters the server already decoded (raw UTF-8 in the target) are taken back as their UTF-8 bytes.
+        var bytes = new List<byte>(raw.Length);
+        for (var i = 0; i < raw.Length; i++)
+        {
+            if (raw[i] == '%' && i + 2 < raw.Length && Uri.IsHexDigit(raw[i + 1]) && Uri.IsHexDigit(raw[i + 2]))
+            {
+                bytes.Add((byte)Convert.ToInt32(raw.Substring(i + 1, 2), 16));
+                i += 2;
+            }
+            else if (raw[i] < 0x80)
+                bytes.Add((byte)raw[i]);
+            else
+                bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(raw[i].ToString()));
+        }
+        return System.Text.Unicode.Utf8.IsValid(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bytes));
+    }
+
+    /// <summary>
+    /// Whether the client is on this machine. A request that a proxy passed on (it names a forwarded client)
+    /// is never, unless --behind-proxy took the client's address from it; and a Forwarded header, which this
+    /// service does not read, always counts as someone else.
+    /// </summary>
+    public static bool IsLocal(HttpContext context)
+    {
+        if (context.Connection.RemoteIpAddress is not { } address || !System.Net.IPAddress.IsLoopback(address))
+            return false;
+        var headers = context.Request.Headers;
+        if (headers.ContainsKey("Forwarded"))
+            return false;
+        // Behind a proxy, the middleware has taken the one hop it trusts; anything left came from further away.
+        return !headers.ContainsKey("X-Forwarded-For");
     }
 
     /// <summary>The client's address for logs and rate limits; IPv6 clients by their /64 network, as one host usually holds it all.</summary>

@@ -10,12 +10,16 @@ namespace Tessaly.Server;
 /// <summary>Builds the service: settings, store, limits, middleware and endpoints.</summary>
 public static class ServerApp
 {
-    /// <summary>The app, ready to run. extraEndpoints lets a benchmark add its own endpoint beside the real ones.</summary>
-    public static WebApplication Build(string[] args, Action<WebApplication>? extraEndpoints = null)
+    /// <summary>
+    /// The app, ready to run. extraEndpoints lets a benchmark add its own endpoint beside the real ones;
+    /// clock lets a test stand the service on any day (the system clock otherwise).
+    /// </summary>
+    public static WebApplication Build(string[] args, Action<WebApplication>? extraEndpoints = null, TimeProvider? clock = null)
     {
         // No appsettings watchers: the service is configured by its command line alone.
         var builder = WebApplication.CreateBuilder(["--hostBuilder:reloadConfigOnChange=false", .. args]);
         var options = ServerOptions.From(builder.Configuration);
+        options.CheckListening(builder.Configuration);
 
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o =>
@@ -37,21 +41,24 @@ public static class ServerApp
         });
 
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(clock ?? TimeProvider.System);
         // Made by the container so that it is also disposed by it, after the event queue that writes to it.
         builder.Services.AddSingleton(sp => OpenStore(options, sp));
-        builder.Services.AddSingleton(sp => new EventQueue(sp.GetRequiredService<IServerStore>(),
-            options.Database.Length > 0 ? 4 : 1, sp.GetRequiredService<ILogger<EventQueue>>()));
+        builder.Services.AddSingleton<ServerMetrics>();
+        builder.Services.AddSingleton(sp => new WriteQueue(sp.GetRequiredService<IServerStore>(),
+            options.Database.Length > 0 ? 4 : 1, sp.GetRequiredService<ServerMetrics>(), sp.GetRequiredService<ILogger<WriteQueue>>()));
         builder.Services.AddSingleton<HouseAds>();
+        builder.Services.AddSingleton<ThemeTitles>();
         builder.Services.AddSingleton<Refusals>();
         builder.Services.AddSingleton<DiskRoom>();
+        builder.Services.AddHostedService<Retention>();
         builder.Services.AddRateLimiter(o => ConfigureRateLimits(o, options));
 
         var app = builder.Build();
         try
         {
             // Open the store and fill the ads folder now, so a start that cannot work stops here with its reason.
-            _ = app.Services.GetRequiredService<EventQueue>();
+            _ = app.Services.GetRequiredService<WriteQueue>();
             _ = app.Services.GetRequiredService<HouseAds>();
         }
         catch
@@ -61,9 +68,13 @@ public static class ServerApp
         }
         app.Logger.LogInformation("Tessaly server: data folder {DataDir}, {Store}", options.DataDir, Describe(options));
 
+        app.Use(Count);
         app.Use(CatchAll);
         if (options.BehindProxy)
+            // Trusted only from a proxy on this machine (the options' known proxies are loopback), one hop.
             app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto });
+        else
+            app.Use(WarnOfProxy);
         app.Use(Guard);
         app.UseRateLimiter();
 
@@ -106,6 +117,29 @@ public static class ServerApp
         return $"PostgreSQL database {db.Database} on {db.Host}";
     }
 
+    /// <summary>Counts every answer by its endpoint's route (a fixed set: never the path a client wrote) and status.</summary>
+    static async Task Count(HttpContext context, Func<Task> next)
+    {
+        try
+        {
+            await next();
+        }
+        finally
+        {
+            var route = (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "other";
+            context.RequestServices.GetRequiredService<ServerMetrics>().Request(route, context.Response.StatusCode);
+        }
+    }
+
+    /// <summary>A write the database could not make for want of disk: the 507 a full disk answers, not a 500.</summary>
+    static bool IsDiskFull(Exception e) => e switch
+    {
+        Microsoft.Data.Sqlite.SqliteException s => s.SqliteErrorCode == 13, // SQLITE_FULL
+        PostgresException p => p.SqlState == PostgresErrorCodes.DiskFull,
+        IOException io => io.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase),
+        _ => e.InnerException is { } inner && IsDiskFull(inner),
+    };
+
     /// <summary>Nothing escapes as a stack trace: a failure is one log line and a plain 500 (or the status a bad request earned).</summary>
     static async Task CatchAll(HttpContext context, Func<Task> next)
     {
@@ -119,7 +153,8 @@ public static class ServerApp
         }
         catch (Exception e)
         {
-            var status = e is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError;
+            var status = e is BadHttpRequestException bad ? bad.StatusCode
+                : IsDiskFull(e) ? StatusCodes.Status507InsufficientStorage : StatusCodes.Status500InternalServerError;
             var log = context.RequestServices.GetRequiredService<ILogger<Refusals>>();
             log.Log(status >= 500 ? LogLevel.Error : LogLevel.Information, "{Method} {Path} from {Client} failed with {Status}: {Type}: {Error}",
                 context.Request.Method, Refusals.Printable(context.Request.Path.Value ?? ""), Input.ClientKey(context), status,
@@ -129,9 +164,29 @@ public static class ServerApp
                 context.Response.Clear();
                 context.Response.StatusCode = status;
                 context.Response.ContentType = "text/plain; charset=utf-8";
-                await context.Response.WriteAsync(status >= 500 ? "server error" : "bad request");
+                await context.Response.WriteAsync(context.Request.Path == StatsEndpoints.RegisterPath ? StatsEndpoints.NoUser
+                    : status == StatusCodes.Status507InsufficientStorage ? "the server's disk is full"
+                    : status >= 500 ? "server error" : "bad request");
             }
         }
+    }
+
+    static int proxyWarned;
+
+    /// <summary>
+    /// A proxy in front without --behind-proxy puts every player in the proxy's one rate-limit bucket:
+    /// say so once, so the operator learns of it from the log.
+    /// </summary>
+    static Task WarnOfProxy(HttpContext context, Func<Task> next)
+    {
+        var headers = context.Request.Headers;
+        if ((headers.ContainsKey("X-Forwarded-For") || headers.ContainsKey("Forwarded"))
+            && context.Connection.RemoteIpAddress is { } address && System.Net.IPAddress.IsLoopback(address)
+            && Interlocked.Exchange(ref proxyWarned, 1) == 0)
+            context.RequestServices.GetRequiredService<ILogger<Refusals>>().LogWarning(
+                "requests come through a proxy on this machine, but --behind-proxy is not set: every client counts as the proxy " +
+                "for rate limits, and none as this machine");
+        return next();
     }
 
     /// <summary>Headers every answer carries, and the cap on query length.</summary>
@@ -141,13 +196,17 @@ public static class ServerApp
         headers.XContentTypeOptions = "nosniff";
         headers.ContentSecurityPolicy = "default-src 'none'; img-src 'self'; style-src 'unsafe-inline'";
         headers["Referrer-Policy"] = "no-referrer";
-        if (context.Request.QueryString.Value?.Length > Input.MaxQueryLength)
-        {
-            var refusals = context.RequestServices.GetRequiredService<Refusals>();
-            return refusals.Refuse(context, StatusCodes.Status414UriTooLong, $"the query is longer than {Input.MaxQueryLength} characters")
-                .ExecuteAsync(context);
-        }
+        var query = context.Request.QueryString.Value ?? "";
+        if (query.Length > Input.MaxQueryLength)
+            return Refuse(StatusCodes.Status414UriTooLong, $"the query is longer than {Input.MaxQueryLength} characters");
+        if (!Input.IsUtf8Query(query))
+            return Refuse(StatusCodes.Status400BadRequest, "the query is not valid UTF-8");
         return next();
+
+        // A registration is always answered in the game's own words: "E" is "no user id".
+        Task Refuse(int status, string reason) => context.RequestServices.GetRequiredService<Refusals>()
+            .Refuse(context, status, reason, context.Request.Path == StatsEndpoints.RegisterPath ? StatsEndpoints.NoUser : "")
+            .ExecuteAsync(context);
     }
 
     static void ConfigureRateLimits(RateLimiterOptions o, ServerOptions options)

@@ -15,8 +15,11 @@ public sealed class ServerOptions
     /// <summary>Folder holding the game's assets/ (for the default ad creatives); empty: look for it.</summary>
     public string Assets { get; init; } = "";
 
-    /// <summary>The address the service is reached at from outside, e.g. https://example.org; empty: from the request.</summary>
+    /// <summary>The address the service is reached at from outside, e.g. https://example.org; empty: the loopback address it listens on.</summary>
     public string PublicUrl { get; init; } = "";
+
+    /// <summary>The game's web site, where the share pages lead; empty: the public address's home page.</summary>
+    public string SiteUrl { get; init; } = "";
 
     /// <summary>Requests per second allowed to one client address (a burst of ten times that); 0 turns the limit off.</summary>
     public int RateLimit { get; init; } = 20;
@@ -32,6 +35,9 @@ public sealed class ServerOptions
 
     /// <summary>When set, /report asks every client for it (HTTP basic, any user name); when empty, only loopback clients see the report.</summary>
     public string ReportPassword { get; init; } = "";
+
+    /// <summary>Events, and players, not seen for this many days are deleted; 0 keeps them for ever.</summary>
+    public int KeepDays { get; init; } = 400;
 
     /// <summary>Take the client's address from X-Forwarded-For, as set by a proxy on this machine.</summary>
     public bool BehindProxy { get; init; }
@@ -54,11 +60,13 @@ public sealed class ServerOptions
             DataDir = Path.GetFullPath(dataDir),
             Database = Text("db", "TESSALY_SERVER_DB"),
             Assets = Text("assets"),
-            PublicUrl = Text("public-url").TrimEnd('/'),
+            PublicUrl = PublicAddress(Text("public-url")),
+            SiteUrl = PublicAddress(Text("site-url"), "site-url"),
             RateLimit = Number(config, "rate-limit", 20),
             UploadLimit = Number(config, "upload-limit", 6),
             MaxPictureBytes = Number(config, "max-picture-bytes", 1L << 30),
             MinFreeBytes = Number(config, "min-free-bytes", 512L << 20),
+            KeepDays = Number(config, "keep-days", 400),
             ReportPassword = Text("report-password", "TESSALY_REPORT_PASSWORD"),
             BehindProxy = Text("behind-proxy") switch
             {
@@ -67,6 +75,57 @@ public sealed class ServerOptions
                 var other => throw new ArgumentException($"--behind-proxy wants true or false, not '{other}'"),
             },
         };
+    }
+
+    /// <summary>An absolute http or https address without query or fragment, or "".</summary>
+    static string PublicAddress(string text, string key = "public-url")
+    {
+        if (text.Length == 0)
+            return "";
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != "https" && uri.Scheme != "http")
+            || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
+            throw new ArgumentException($"--{key} wants an address such as https://example.org, not '{text}'");
+        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+    }
+
+    /// <summary>
+    /// Refuses to listen beyond loopback without --public-url: the pages' absolute links would have no
+    /// address of their own to use. Looks at every way ASP.NET Core takes addresses to listen on.
+    /// </summary>
+    public void CheckListening(IConfiguration config)
+    {
+        if (PublicUrl.Length > 0)
+            return;
+        var urls = new List<string>();
+        foreach (var key in new[] { "urls", "http_ports", "https_ports" })
+            if (config[key] is { Length: > 0 } value)
+                urls.AddRange(value.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                    .Select(u => key == "urls" ? u : "http://*:" + u));
+        foreach (var endpoint in config.GetSection("Kestrel:Endpoints").GetChildren())
+            if (endpoint["Url"] is { Length: > 0 } url)
+                urls.Add(url);
+        foreach (var url in urls)
+            if (!IsLoopback(url))
+                throw new ArgumentException(
+                    $"listening on {url}, beyond this machine, needs --public-url (the address players reach the service at, e.g. https://example.org)");
+    }
+
+    static bool IsLoopback(string url)
+    {
+        var rest = url.Contains("://", StringComparison.Ordinal) ? url[(url.IndexOf("://", StringComparison.Ordinal) + 3)..] : url;
+        if (rest.StartsWith("unix:", StringComparison.OrdinalIgnoreCase))
+            return true;
+        string host;
+        if (rest.StartsWith('['))
+            host = rest[1..Math.Max(1, rest.IndexOf(']'))];
+        else
+        {
+            var end = rest.IndexOfAny([':', '/']);
+            host = end < 0 ? rest : rest[..end];
+        }
+        if (host.Equals("localhost", StringComparison.OrdinalIgnoreCase))
+            return true;
+        return System.Net.IPAddress.TryParse(host, out var address) && System.Net.IPAddress.IsLoopback(address);
     }
 
     static T Number<T>(IConfiguration config, string key, T fallback) where T : struct, INumber<T>

@@ -50,6 +50,24 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), screen);
     }
 
+    /// <summary>
+    /// Runs an installed copy of the game as a player's desktop would start it, with no SDK on the path
+    /// and a home of its own, for 30 frames with a screenshot at the end; the exit code and what it printed.
+    /// </summary>
+    public static async Task<(int Exit, string Error)> RunInstalled(string executable, VirtualScreen screen, string home, string dataDir, string theme, string shot)
+    {
+        var run = new ProcessStartInfo(executable) { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--data-dir", dataDir, "--theme", theme, "--frames", "30", "--screenshot", shot }) run.ArgumentList.Add(a);
+        run.Environment.Clear();
+        run.Environment["PATH"] = "/usr/bin:/bin";
+        run.Environment["HOME"] = home;
+        run.Environment["DISPLAY"] = screen.Display;
+        using var game = Process.Start(run)!;
+        var log = game.StandardError.ReadToEndAsync();
+        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2))) await game.WaitForExitAsync(limit.Token);
+        return (game.ExitCode, await log);
+    }
+
     /// <summary>The game's process id, which its window carries too (_NET_WM_PID).</summary>
     public int Id => process.Id;
 

@@ -23,6 +23,7 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
             ["adServer"] = service.Address,
             ["facebookAppId"] = "1234567890123456",
             ["count"] = 7,
+            ["statsConsent"] = true, // a player who said yes to the usage statistics
         }));
         // A candy game whose special slot offers the video, with no stars left.
         var save = new SimpleSave { score = 4321, star = 0, clover = 1, light = 1, undo = 1, randomEnd = 3, currentValue = 5 };
@@ -77,8 +78,9 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
             Assert.True(File.Exists(opened), "the browser was never opened");
 
             xdo.Click(window, 48, 48); // back to the menu: "count" was 8, so the interstitial shows
-            Thread.Sleep(3500);
+            Thread.Sleep(5500); // its close comes after the service's 5 seconds
             Shot(xdo, window, data, "online-interstitial");
+            Thread.Sleep(2000); // the service's interstitials count down 5 seconds to their close button
             xdo.Click(window, 470, 180); // its close button
             Thread.Sleep(800);
 
@@ -87,6 +89,8 @@ public sealed class OnlineTests(VirtualScreen screen) : IDisposable
             Thread.Sleep(2500);
             var (vx, vy) = Layout.Cell(3, 4);
             xdo.Click(window, vx, vy); // the video tile
+            Thread.Sleep(800);
+            xdo.Click(window, 380, 540); // Watch, on the question the tile asks first
             Thread.Sleep(4000);
             Shot(xdo, window, data, "online-rewarded");
             GameProcess.WaitForLog(data, "Odul kazanildi", TimeSpan.FromSeconds(20));

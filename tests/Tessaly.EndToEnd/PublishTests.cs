@@ -28,19 +28,8 @@ public sealed class PublishTests(VirtualScreen screen) : IDisposable
 
         // No dotnet on the path and no SDK to find: only what the folder holds.
         var data = Path.Combine(folder, "data");
-        var run = new ProcessStartInfo(Path.Combine(output, "Tessaly")) { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--data-dir", data, "--theme", "gems", "--frames", "30", "--screenshot", Path.Combine(folder, "shot.png") })
-        {
-            run.ArgumentList.Add(a);
-        }
-        run.Environment.Clear();
-        run.Environment["PATH"] = "/usr/bin:/bin";
-        run.Environment["HOME"] = folder;
-        run.Environment["DISPLAY"] = screen.Display;
-        using var game = Process.Start(run)!;
-        var log = game.StandardError.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2))) await game.WaitForExitAsync(limit.Token);
-        Assert.True(game.ExitCode == 0, await log);
+        var (exit, error) = await GameProcess.RunInstalled(Path.Combine(output, "Tessaly"), screen, folder, data, "gems", Path.Combine(folder, "shot.png"));
+        Assert.True(exit == 0, error);
         Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
         Assert.True(File.Exists(Path.Combine(data, "gems.dat")) || File.ReadAllText(Path.Combine(data, "tessaly.log")).Contains("Tessaly closed", StringComparison.Ordinal));
     }

@@ -22,6 +22,7 @@ public class AdTests
         g.State.star = 0;
         o.Until(() => Ads(o).rewardBasedVideo!.IsLoaded(), "a loaded video");
         g.Click(g.CellCentre(3, 4));
+        g.Click("button_video_watch");
         Assert.Contains("Reward Status: True", g.Log.Lines);
         Assert.True(Shown(o, "AdRewarded"));
         g.Seconds(2f);

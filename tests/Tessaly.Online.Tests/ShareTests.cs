@@ -33,7 +33,7 @@ public class ShareTests
     public async Task The_picture_is_the_screen_strip_and_the_camera_square_on_the_fill_colour_as_in_the_worked_example()
     {
         await using var server = await LiveServer.Start(StoreKind.Sqlite);
-        using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString()), theme: "cake", capture: new PatternCapture(300, 640));
+        using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString(), ("statsConsent", true)), theme: "cake", capture: new PatternCapture(300, 640));
         var share = o.Game.Manager.GameObject.GetComponent<SimpleShare>()!;
         share.yfactor = 0.25f;
         share.hfactor = 0.55f;
@@ -84,7 +84,7 @@ public class ShareTests
         try
         {
             await using var server = await LiveServer.Start(StoreKind.Sqlite);
-            using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString()), theme: "gems");
+            using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString(), ("statsConsent", true)), theme: "gems");
             o.Game.State.score = 1234567;
             Share(o);
             var id = (string)server.Scalar("SELECT id FROM pictures")!;

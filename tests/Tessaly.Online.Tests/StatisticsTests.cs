@@ -7,6 +7,9 @@ namespace Tessaly.Online.Tests;
 /// <summary>Usage reports from the headless game to the real service on loopback.</summary>
 public class StatisticsTests
 {
+    /// <summary>A player who has said yes to the usage statistics.</summary>
+    private static readonly (string, object) Agreed = (SimpleGameManager.StatsConsentKey, true);
+
     private static long Events(LiveServer server, string action, string? user = null) => Convert.ToInt64(server.Scalar(
         "SELECT COUNT(*) FROM events WHERE action = @a" + (user != null ? " AND user_id = @u" : ""), ("a", action), ("u", user ?? "")));
 
@@ -17,7 +20,7 @@ public class StatisticsTests
     public async Task A_first_run_registers_drops_events_until_the_answer_and_then_reports_with_the_kept_id()
     {
         await using var server = await LiveServer.Start(StoreKind.Sqlite);
-        using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString()));
+        using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString(), Agreed));
         var g = o.Game;
         // An event while the first registration is still under way starts a second one and is not sent.
         Assert.Equal("", g.Globals.userId);
@@ -129,7 +132,7 @@ public class StatisticsTests
         if (body.StartsWith('x')) body = new string('i', int.Parse(body[1..]));
         if (kept.StartsWith('x')) kept = new string('i', int.Parse(kept[1..]));
         using var fake = new FakeService(_ => (status, body));
-        using var o = new OnlineGame(OnlineGame.At(fake.Address));
+        using var o = new OnlineGame(OnlineGame.At(fake.Address, Agreed));
         var g = o.Game;
         o.Until(() => g.Log.Lines.Any(l => l.StartsWith("User registered as ", StringComparison.Ordinal)), "the answer");
         Assert.Equal(kept, g.Globals.userId);
@@ -141,7 +144,7 @@ public class StatisticsTests
     public void A_service_that_never_answers_holds_up_no_frame()
     {
         using var stalled = new FakeService(_ => null);
-        using var o = new OnlineGame(OnlineGame.At(stalled.Address));
+        using var o = new OnlineGame(OnlineGame.At(stalled.Address, Agreed));
         var g = o.Game;
         g.Manager.ReportEvent("menu", "help");
         var slowest = TimeSpan.Zero;
@@ -190,7 +193,7 @@ public class StatisticsTests
     [Fact]
     public void The_main_menu_switch_turns_the_reports_off_and_on_and_is_remembered()
     {
-        using var o = new OnlineGame(OnlineGame.At(null));
+        using var o = new OnlineGame(OnlineGame.At(null, Agreed));
         var g = o.Game;
         g.Manager.HandleButton("button_select_close");
         var check = g.Scene.Find("button_main_usage")!.Children.Single(c => c.Name == "Check");

@@ -20,14 +20,16 @@ public sealed class LiveServer : IAsyncDisposable
 
     WebApplication app;
     readonly string[] extraArgs;
+    readonly TimeProvider? clock;
     public StoreKind Kind { get; }
     public string DataDir { get; }
     public string? PgSchema { get; }
     public HttpClient Client { get; private set; }
     public Uri BaseAddress => Client.BaseAddress!;
 
-    LiveServer(StoreKind kind, string dataDir, string? pgSchema, string[] extraArgs, WebApplication app, HttpClient client)
+    LiveServer(StoreKind kind, string dataDir, string? pgSchema, string[] extraArgs, TimeProvider? clock, WebApplication app, HttpClient client)
     {
+        this.clock = clock;
         Kind = kind;
         DataDir = dataDir;
         PgSchema = pgSchema;
@@ -36,40 +38,59 @@ public sealed class LiveServer : IAsyncDisposable
         Client = client;
     }
 
-    public static async Task<LiveServer> Start(StoreKind kind, params string[] extraArgs)
+    public static Task<LiveServer> Start(StoreKind kind, params string[] extraArgs) => Start(kind, null, extraArgs);
+
+    /// <summary>The service on the given clock's time.</summary>
+    public static async Task<LiveServer> Start(StoreKind kind, TimeProvider? clock, params string[] extraArgs)
     {
         var dataDir = Directory.CreateTempSubdirectory("tessaly-server-test-").FullName;
-        string? schema = null;
-        if (kind == StoreKind.Postgres)
-        {
-            schema = "t_" + Guid.NewGuid().ToString("N");
-            await using var admin = new NpgsqlConnection(PostgresBase());
-            await admin.OpenAsync();
-            await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
-            await cmd.ExecuteNonQueryAsync();
-        }
-        var (app, client) = await Launch(kind, dataDir, schema, extraArgs);
-        return new LiveServer(kind, dataDir, schema, extraArgs, app, client);
+        var schema = kind == StoreKind.Postgres ? await CreateSchema() : null;
+        var (app, client) = await Launch(kind, dataDir, schema, extraArgs, clock);
+        return new LiveServer(kind, dataDir, schema, extraArgs, clock, app, client);
     }
+
+    /// <summary>A schema of its own in the test database; its name.</summary>
+    public static async Task<string> CreateSchema()
+    {
+        var schema = "t_" + Guid.NewGuid().ToString("N");
+        await using var admin = new NpgsqlConnection(PostgresBase());
+        await admin.OpenAsync();
+        await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
+        await cmd.ExecuteNonQueryAsync();
+        return schema;
+    }
+
+    public static async Task DropSchema(string schema)
+    {
+        await using var admin = new NpgsqlConnection(PostgresBase());
+        await admin.OpenAsync();
+        await using var cmd = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", admin);
+        await cmd.ExecuteNonQueryAsync();
+    }
+
+    /// <summary>The arguments that point the service at a store: its data folder and, for PostgreSQL, the schema.</summary>
+    public static string[] StoreArgs(StoreKind kind, string dataDir, string? schema) => kind == StoreKind.Postgres
+        ? ["--data-dir", dataDir, "--db", PostgresBase() + $";Search Path={schema}"]
+        : ["--data-dir", dataDir];
 
     /// <summary>Stops the service and starts it again on the same data.</summary>
     public async Task Restart()
     {
         await Stop();
-        (app, Client) = await Launch(Kind, DataDir, PgSchema, extraArgs);
+        (app, Client) = await Launch(Kind, DataDir, PgSchema, extraArgs, clock);
     }
 
-    public static Task<(WebApplication, HttpClient)> Launch(StoreKind kind, string dataDir, string? schema, string[] extraArgs)
+    public static Task<(WebApplication, HttpClient)> Launch(StoreKind kind, string dataDir, string? schema, string[] extraArgs, TimeProvider? clock = null)
     {
         string[] args = ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, "--rate-limit", "0", "--upload-limit", "0", "--min-free-bytes", "0"];
         if (kind == StoreKind.Postgres)
             args = [.. args, "--db", PostgresBase() + $";Search Path={schema}"];
-        return LaunchWith([.. args, .. extraArgs]);
+        return LaunchWith([.. args, .. extraArgs], clock);
     }
 
-    static async Task<(WebApplication, HttpClient)> LaunchWith(string[] args)
+    static async Task<(WebApplication, HttpClient)> LaunchWith(string[] args, TimeProvider? clock)
     {
-        var app = ServerApp.Build(args);
+        var app = ServerApp.Build(args, clock: clock);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64 }) { BaseAddress = new Uri(address) };
@@ -124,12 +145,7 @@ public sealed class LiveServer : IAsyncDisposable
     {
         await Stop();
         if (PgSchema is not null)
-        {
-            await using var admin = new NpgsqlConnection(PostgresBase());
-            await admin.OpenAsync();
-            await using var cmd = new NpgsqlCommand($"DROP SCHEMA {PgSchema} CASCADE", admin);
-            await cmd.ExecuteNonQueryAsync();
-        }
+            await DropSchema(PgSchema);
         SqliteConnection.ClearAllPools();
         Directory.Delete(DataDir, recursive: true);
     }

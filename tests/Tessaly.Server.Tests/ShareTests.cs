@@ -7,13 +7,15 @@ namespace Tessaly.Server.Tests;
 public class ShareTests
 {
     /// <summary>The upload as the game sends it: score, name, then the board picture.</summary>
-    static MultipartFormDataContent Upload(byte[]? board, string? score = "1,234,567", string? name = "tolsar")
+    internal static MultipartFormDataContent Upload(byte[]? board, string? score = "1,234,567", string? name = "tolsar", string? theme = null)
     {
         var form = new MultipartFormDataContent();
         if (score is not null)
             form.Add(new StringContent(score), "score");
         if (name is not null)
             form.Add(new StringContent(name), "name");
+        if (theme is not null)
+            form.Add(new StringContent(theme), "theme");
         if (board is not null)
         {
             var file = new ByteArrayContent(board);
@@ -42,14 +44,18 @@ public class ShareTests
         Assert.Equal("image/png", picture.Content.Headers.ContentType?.MediaType);
         Assert.Equal(png, await picture.Content.ReadAsByteArrayAsync());
 
-        // The game sends the bars percent-encoded and the score and theme as they are.
+        // The game sends the bars percent-encoded and the score and theme as they are. The page shows the
+        // score stored with the upload, encoded; the link's own score and theme are never shown.
         var score = "\"><script>alert(1)</script>";
         var theme = "<img src=x onerror=alert(2)>&";
-        var page = await http.GetStringAsync($"/share/share.php?par={id}%7C{Uri.EscapeDataString(score)}%7C{Uri.EscapeDataString(theme)}");
+        var hostileId = await (await http.PostAsync("/fb.php", Upload(png, score: score))).Content.ReadAsStringAsync();
+        var page = await http.GetStringAsync($"/share/share.php?par={hostileId}%7C{Uri.EscapeDataString(score)}%7C{Uri.EscapeDataString(theme)}");
         Assert.DoesNotContain("<script>", page);
         Assert.DoesNotContain("<img src=x", page);
         Assert.Contains("&lt;script&gt;alert(1)&lt;/script&gt;", page);
-        Assert.Contains("&lt;img src=x onerror=alert(2)&gt;&amp;", page);
+        Assert.DoesNotContain("onerror", page);
+        page = await http.GetStringAsync($"/share/share.php?par={id}%7C{Uri.EscapeDataString(score)}%7C{Uri.EscapeDataString(theme)}");
+        Assert.DoesNotContain("alert", page);
         Assert.Contains($"<meta property=\"og:image\" content=\"{server.BaseAddress.ToString().TrimEnd('/')}/share/scores/{id}.png\">", page);
         Assert.Contains($"<meta property=\"og:url\" content=\"{server.BaseAddress.ToString().TrimEnd('/')}/share/share.php?par={id}%7C", page);
         Assert.Contains("<meta property=\"og:title\"", page);
@@ -137,15 +143,47 @@ public class ShareTests
         Assert.Equal(0, server.Count("pictures"));
     }
 
-    [Fact]
-    public async Task PicturesStopAtTheirSpaceCap()
+    [Theory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task AFullPicturesSpaceMakesWayForTheNewByTheLeastVisitedOldest(StoreKind kind)
     {
         var png = TestPng.Make(64, 64);
-        await using var server = await LiveServer.Start(StoreKind.Sqlite, "--max-picture-bytes", (png.Length * 2 + 10).ToString());
-        var statuses = new List<HttpStatusCode>();
-        for (var i = 0; i < 3; i++)
-            statuses.Add((await server.Client.PostAsync("/fb.php", Upload(png))).StatusCode);
-        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.InsufficientStorage], statuses);
+        await using var server = await LiveServer.Start(kind, "--max-picture-bytes", (png.Length * 2 + 10).ToString());
+        var ids = new List<string>();
+        for (var i = 0; i < 2; i++)
+            ids.Add(await (await server.Client.PostAsync("/fb.php", Upload(png))).Content.ReadAsStringAsync());
+        // The older one has been visited; the younger has not, so the younger makes way.
+        await server.Client.GetStringAsync($"/share/share.php?par={ids[0]}%7C1%7Ccake");
+        var third = await server.Client.PostAsync("/fb.php", Upload(png));
+        Assert.Equal(HttpStatusCode.OK, third.StatusCode);
+        var fourth = await server.Client.PostAsync("/fb.php", Upload(png));
+        Assert.Equal(HttpStatusCode.OK, fourth.StatusCode);
         Assert.Equal(2, server.Count("pictures"));
+        Assert.Equal(HttpStatusCode.OK, (await server.Client.GetAsync($"/share/scores/{ids[0]}.png")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await server.Client.GetAsync($"/share/scores/{ids[1]}.png")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await server.Client.GetAsync($"/share/scores/{await fourth.Content.ReadAsStringAsync()}.png")).StatusCode);
+        Assert.Equal(png.Length * 2L, Convert.ToInt64(server.Scalar("SELECT value FROM counters WHERE name = 'picture_bytes'")));
+
+        // A picture larger than the whole space is still refused.
+        await using var tiny = await LiveServer.Start(kind, "--max-picture-bytes", (png.Length - 1).ToString());
+        Assert.Equal(HttpStatusCode.InsufficientStorage, (await tiny.Client.PostAsync("/fb.php", Upload(png))).StatusCode);
+    }
+
+    [Fact]
+    public async Task ASharePageNamesTheScoreInItsThemeTheGameAndItsWebSite()
+    {
+        await using var own = await LiveServer.Start(StoreKind.Sqlite, "--public-url", "https://play.example.org");
+        await using var apart = await LiveServer.Start(StoreKind.Sqlite, "--public-url", "https://play.example.org", "--site-url", "https://tessaly.example.com/game");
+        foreach (var (server, site) in new[] { (own, "https://play.example.org/"), (apart, "https://tessaly.example.com/game") })
+        {
+            var id = await (await server.Client.PostAsync("/fb.php", Upload(TestPng.Make(668, 352), score: "12,345", theme: "mahjong"))).Content.ReadAsStringAsync();
+            var page = await server.Client.GetStringAsync($"/share/share.php?par={id}%7C12,345%7Cmahjong");
+            Assert.Contains("<title>12,345 in Mahjong · Tessaly</title>", page);
+            Assert.Contains("<meta property=\"og:title\" content=\"12,345 in Mahjong\">", page);
+            Assert.Contains("<h1>12,345 <span class=\"theme\">in Mahjong</span></h1>", page);
+            Assert.Contains($"<img src=\"/share/scores/{id}.png\" width=\"668\" height=\"352\"", page);
+            Assert.Contains($"<a href=\"{site}\">Play Tessaly</a>", page);
+        }
+        Assert.Contains("TESSALY", await own.Client.GetStringAsync("/"));
     }
 }

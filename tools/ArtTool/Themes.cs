@@ -19,6 +19,15 @@ public static class Themes
         foreach (var p in pieces) x.Em(p.Name, p.X, p.Y, p.S, p.R);
     };
 
+    /// <summary>A tall, narrow item turned about the box centre, so that it spans more of the tile's width.</summary>
+    private static ItemDraw Turned(float degrees, ItemDraw draw) => x =>
+    {
+        x.C.Save();
+        x.C.RotateDegrees(degrees, x.X(0.5f), x.Y(0.5f));
+        draw(x);
+        x.C.Restore();
+    };
+
     private static ItemDraw All(params ItemDraw[] draws) => x =>
     {
         foreach (var d in draws) d(x);
@@ -102,7 +111,9 @@ public static class Themes
         return new Theme
         {
             Name = "cake",
-            Hues = (75f, -30f),
+            Cool = (185f, 290f),
+            Warm = (80f, 30f),
+            PatternLate = true,
             // the grand tiered cakes at the top look alike: a count of pips tells them apart
             Pips = new() { [16] = 1, [17] = 2, [18] = 3, [19] = 4, [20] = 5 },
             Palette = [Hex("#f7dcc0"), Hex("#f6b2c1"), Hex("#ea7fa0"), Hex("#c44d86"), Hex("#7d3a9c"), Hex("#4a2a7a")],
@@ -154,7 +165,8 @@ public static class Themes
     private static Theme CandyTheme() => new()
     {
         Name = "candy",
-        Hues = (180f, 350f),
+        Cool = (250f, 320f),
+        Warm = (75f, 10f),
         Palette = [Hex("#c3f3ea"), Hex("#a6dcff"), Hex("#c8adff"), Hex("#f59ee0"), Hex("#ff5fa2"), Hex("#b3246f")],
         Glow = Hex("#ffe0f4"),
         Levels =
@@ -166,7 +178,7 @@ public static class Themes
             E("honey-pot"),
             G(("candy", 0.28f, 0.64f, 0.52f, -25), ("candy", 0.72f, 0.64f, 0.52f, 25), ("candy", 0.5f, 0.38f, 0.58f, 0)),
             G(("lollipop", 0.36f, 0.5f, 0.86f, -22), ("lollipop", 0.64f, 0.5f, 0.86f, 22)),
-            x => HandDrawn.CandyCane(x.C, x.X(0.56f), x.Y(0.5f), x.S(0.95f), 0, Hex("#e63946")),
+            x => HandDrawn.CandyCane(x.C, x.X(0.56f), x.Y(0.5f), x.S(0.95f), 46, Hex("#e63946")),
             E("bubble-tea"),
             E("shaved-ice"),
             G(("jar", 0.5f, 0.56f, 0.92f, 0), ("candy", 0.34f, 0.7f, 0.34f, -25), ("lollipop", 0.62f, 0.34f, 0.44f, 15), ("candy", 0.64f, 0.72f, 0.3f, 20)),
@@ -209,7 +221,8 @@ public static class Themes
     private static Theme MoneyTheme() => new()
     {
         Name = "money",
-        Hues = (125f, 195f),
+        Cool = (170f, 215f),
+        Warm = (95f, 125f),
         Palette = [Hex("#d3edc9"), Hex("#8fd18b"), Hex("#3fae6a"), Hex("#1f7f62"), Hex("#135a52"), Hex("#0c3b3f")],
         Glow = Hex("#fff0b0"),
         Levels =
@@ -265,7 +278,8 @@ public static class Themes
     private static Theme FlowersTheme() => new()
     {
         Name = "flowers",
-        Hues = (135f, -40f),
+        Cool = (200f, 320f),
+        Warm = (80f, 15f),
         Palette = [Hex("#dcf5cf"), Hex("#eef6c4"), Hex("#fbd9e6"), Hex("#f3a6cf"), Hex("#c85aa8"), Hex("#6e2f8f")],
         Glow = Hex("#fff2f8"),
         Levels =
@@ -274,11 +288,11 @@ public static class Themes
             E("herb"),
             E("shamrock"),
             E("blossom"),
-            E("tulip"),
+            Turned(-16, E("tulip")),
             E("cherry-blossom"),
             E("rosette"),
             E("hibiscus"),
-            E("rose"),
+            Turned(-24, E("rose")),
             E("sunflower"),
             E("hyacinth"),
             E("lotus"),
@@ -336,7 +350,8 @@ public static class Themes
     private static Theme CarTheme() => new()
     {
         Name = "car",
-        Hues = (215f, 285f),
+        Cool = (230f, 285f),
+        Warm = (75f, 35f),
         Palette = [Hex("#d6e6f5"), Hex("#9cc9f5"), Hex("#5a9be6"), Hex("#3563cf"), Hex("#27348f"), Hex("#151b4d")],
         Glow = Hex("#d8f0ff"),
         Levels =
@@ -375,7 +390,8 @@ public static class Themes
         return new Theme
         {
             Name = "wedding",
-            Hues = (15f, -40f),
+            Cool = (335f, 295f),
+            Warm = (60f, 20f),
             Palette = [Hex("#fbeef1"), Hex("#f7d3dd"), Hex("#eeacc0"), Hex("#de86a6"), Hex("#b65f8c"), Hex("#7c3a6b")],
             MidMetal = Metal.Pearl,
             TopMetal = Metal.Gold,
@@ -385,7 +401,7 @@ public static class Themes
                 E("red-heart", 0.8f),
                 E("kiss-mark"),
                 E("love-letter"),
-                E("rose"),
+                Turned(-24, E("rose")),
                 E("ribbon"),
                 E("two-hearts"),
                 E("ring"),
@@ -416,7 +432,8 @@ public static class Themes
         Name = "house",
         // the golden castle at the top stands on a clear sky
         TopColor = Hex("#a9d8ff"),
-        Hues = (80f, 300f),
+        Cool = (220f, 290f),
+        Warm = (75f, 35f),
         Palette = [Hex("#eadfc9"), Hex("#cfe6ad"), Hex("#93d1a2"), Hex("#61b3c9"), Hex("#4c78c9"), Hex("#44399a"), Hex("#2c1f5e")],
         Glow = Hex("#fff4c9"),
         Levels =
@@ -449,7 +466,8 @@ public static class Themes
     private static Theme FoodTheme() => new()
     {
         Name = "food",
-        Hues = (85f, -5f),
+        Cool = (225f, 265f),
+        Warm = (85f, 30f),
         Palette = [Hex("#fdebc8"), Hex("#ffcf8f"), Hex("#ffa463"), Hex("#f2714c"), Hex("#cd4440"), Hex("#87213f")],
         Glow = Hex("#fff0cc"),
         Levels =
@@ -485,10 +503,11 @@ public static class Themes
     private static Theme GemsTheme() => new()
     {
         Name = "gems",
-        Hues = (250f, 320f),
+        Cool = (240f, 300f),
+        Warm = (80f, 30f),
         Palette = [Hex("#dfe5f0"), Hex("#b9c4e0"), Hex("#8e9bd4"), Hex("#6b5fc7"), Hex("#4a369f"), Hex("#261a63")],
         Glow = Hex("#e9ecff"),
-        MinItem = 0.46f,
+        MinItem = 0.5f,
         MaxItem = 0.84f,
         Levels =
         [
@@ -499,11 +518,11 @@ public static class Themes
             GemAt(Cut.Pear, "#8cc63f"),
             GemAt(Cut.Princess, "#4cc6e0"),
             GemAt(Cut.Heart, "#f27db4"),
-            GemAt(Cut.Marquise, "#3b82f6"),
+            Turned(-50, GemAt(Cut.Marquise, "#3b82f6")),
             GemAt(Cut.Cabochon, "#cfe6f2"),
             GemAt(Cut.Hexagon, "#5b4bdb"),
-            GemAt(Cut.Kite, "#ff4f8b"),
-            GemAt(Cut.Baguette, "#ff9a3c"),
+            Turned(-35, GemAt(Cut.Kite, "#ff4f8b")),
+            Turned(-90, GemAt(Cut.Baguette, "#ff9a3c")),
             GemAt(Cut.Emerald, "#12a35f"),
             GemAt(Cut.Octagon, "#1d4ed8"),
             GemAt(Cut.Oval, "#e0115f", 0.86f, true),
@@ -556,14 +575,15 @@ public static class Themes
     {
         Name = "fruits",
         Pips = new() { [1] = 2, [2] = 3 },
-        Hues = (120f, -20f),
+        Cool = (180f, 300f),
+        Warm = (90f, 25f),
         Palette = [Hex("#fff4bf"), Hex("#dcf08f"), Hex("#a5dc72"), Hex("#ffba5e"), Hex("#ff7f5c"), Hex("#d9437a"), Hex("#7e2463")],
         Glow = Hex("#fff6cc"),
         Levels =
         [
             E("blueberries", 0.8f),
             E("cherries"),
-            E("strawberry"),
+            Turned(-14, E("strawberry")),
             E("lemon"),
             E("kiwi-fruit"),
             E("tangerine"),
@@ -632,8 +652,10 @@ public static class Themes
             Palette = ClassicColors,
             LevelColors = ClassicColors,
             Pips = new() { [0] = 1, [1] = 2 },
-            Hues = (85f, -215f),
+            Cool = (200f, 300f),
+            Warm = (85f, 15f),
             TopColor = Hex("#ffd23f"),
+            PatternLate = true,
             Badge = false,
             MaxSparkles = 3,
             MinItem = 0.86f,
@@ -645,13 +667,24 @@ public static class Themes
 
     private static void ClassicNumber(ItemCtx x, string text, Art art)
     {
-        var col = x.Color;
-        var lum = 0.299f * col.Red + 0.587f * col.Green + 0.114f * col.Blue;
-        var ink = lum > 170 ? Hex("#5a4a3e") : SKColors.White;
         var face = text.Length <= 3 ? art.Display : art.Condensed;
         var maxW = x.S(text.Length <= 2 ? 0.8f : 0.84f);
-        var maxH = x.S(text.Length switch { 1 => 0.62f, 2 => 0.56f, 3 => 0.46f, 4 => 0.48f, 5 => 0.44f, 6 => 0.38f, _ => 0.33f });
+        var maxH = x.S(text.Length switch { 1 => 0.54f, 2 => 0.54f, 3 => 0.46f, 4 => 0.48f, 5 => 0.44f, 6 => 0.38f, _ => 0.33f });
         using var path = TextPath(text, face, 200, x.X(0.5f), x.Y(0.5f), maxW, maxH);
+        var col = x.Color;
+        if (x.OnTile)
+        {
+            // on a tile, a lighter plate behind the number, as wide as a picture item, so that even a
+            // single digit fills the tile's width
+            var tb = path.Bounds;
+            var plate = new SKRect(tb.Left, tb.Top, tb.Right, tb.Bottom);
+            plate.Inflate(Math.Max(x.S(0.07f), (Tile.MinItemWidth * Tile.Size + 6 - tb.Width) / 2), x.S(0.075f));
+            col = Lerp(x.Color, SKColors.White, 0.3f);
+            using (var back = Fill(col)) x.C.DrawRoundRect(plate, x.S(0.1f), x.S(0.1f), back);
+            using (var rim = Stroke(A(Darken(x.Color, 0.35f), 0.45f), x.S(0.012f))) x.C.DrawRoundRect(plate, x.S(0.1f), x.S(0.1f), rim);
+        }
+        var lum = 0.299f * col.Red + 0.587f * col.Green + 0.114f * col.Blue;
+        var ink = lum > 165 ? Hex("#5a4a3e") : SKColors.White;
         using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = x.S(0.035f), StrokeJoin = SKStrokeJoin.Round, Color = A(Darken(col, 0.45f), ink == SKColors.White ? 0.55f : 0.0f) })
             x.C.DrawPath(path, outline);
         using var p = Fill(ink);
@@ -697,13 +730,14 @@ public static class Themes
             Name = "mahjong",
             // the character tiles carry their number in pips for players who do not read the numerals
             Pips = new() { [2] = 3, [5] = 6, [8] = 9 },
-            Hues = (165f, 15f),
+            Cool = (180f, 210f),
+            Warm = (90f, 40f),
             Palette = [Hex("#d3ecdc"), Hex("#8fd0aa"), Hex("#3fa877"), Hex("#1f7d5a"), Hex("#125a47"), Hex("#7c1d2e"), Hex("#4b0f1f")],
             MidMetal = Metal.Jade,
             TopMetal = Metal.Gold,
             Glow = Hex("#f4ffe0"),
-            MinItem = 0.6f,
-            MaxItem = 0.9f,
+            MinItem = 0.62f,
+            MaxItem = 0.8f,
             Levels = levels,
         };
     }

@@ -16,6 +16,9 @@ public sealed class ItemCtx(SKCanvas canvas, Emoji emoji, SKRect box, float gran
     public int Index { get; } = index;
     public Art Art { get; } = art;
 
+    /// <summary>True when the item is drawn on a level tile (not on a menu card).</summary>
+    public bool OnTile { get; init; }
+
     public float X(float u) => Box.Left + u * Box.Width;
     public float Y(float v) => Box.Top + v * Box.Height;
     public float S(float u) => u * Box.Width;
@@ -36,21 +39,37 @@ public sealed class Theme
     public SKColor Glow { get; init; } = Hex("#fff3c4");
     public bool Badge { get; init; } = true;
     public float MinItem { get; init; } = 0.54f;
-    public float MaxItem { get; init; } = 0.86f;
+    public float MaxItem { get; init; } = 0.8f;
     public int MaxSparkles { get; init; } = 8;
     public required List<ItemDraw> Levels { get; init; }
 
-    /// <summary>When set, the tile colour comes from this list, one per level, instead of the palette.</summary>
+    /// <summary>When set, <see cref="PaletteColorOf"/> comes from this list, one per level, instead of the palette.</summary>
     public SKColor[]? LevelColors { get; init; }
 
     public float Grandeur(int i) => Levels.Count <= 1 ? 1 : i / (float)(Levels.Count - 1);
 
     /// <summary>
-    /// The backings' hue ramp, from the first level's hue to the last's (degrees, either way round).
-    /// Lightness steps up and down from level to level as it deepens, so neighbours differ in
-    /// lightness as well as hue and stay apart for every kind of colour vision.
+    /// The backings' two hue ramps (degrees, from the first level to the last, either way round):
+    /// levels 1, 3, 5, … (counted from one) walk the cool ramp, levels 2, 4, 6, … the warm ramp, so
+    /// that neighbours always differ in temperature as well as lightness (see <see cref="ColorOf"/>).
     /// </summary>
-    public (float From, float To)? Hues { get; init; }
+    public (float From, float To)? Cool { get; init; }
+
+    /// <inheritdoc cref="Cool"/>
+    public (float From, float To)? Warm { get; init; }
+
+    /// <summary>The ramps' lightness (OKLab) at the first and the last level, before the four-step pattern.</summary>
+    public (float From, float To) Lightness { get; init; } = (0.8f, 0.66f);
+
+    /// <summary>
+    /// Starts the four-level lightness pattern two levels on (darkest, dark, middle, light): classic,
+    /// so that the level just below its bright <see cref="TopColor"/> falls on a dark step; cake, so
+    /// that its first levels, which fill a fresh board, are deep teal and caramel.
+    /// </summary>
+    public bool PatternLate { get; init; }
+
+    /// <summary>The ramps' chroma (OKLab) at the first and the last level.</summary>
+    public (float From, float To) Chroma { get; init; } = (0.08f, 0.13f);
 
     /// <summary>Levels whose pictures are easily confused, with a count of pips drawn under the item as a second cue.</summary>
     public Dictionary<int, int>? Pips { get; init; }
@@ -58,17 +77,27 @@ public sealed class Theme
     /// <summary>The last level's backing, when it should stand out from the ramp.</summary>
     public SKColor? TopColor { get; init; }
 
+    // Lightness steps of a four-level pattern: middle, light, darkest, dark. Any two of four levels in
+    // a row get different steps; the pairs only one step apart are always a cool and a warm level, and
+    // cool against warm (blue-violet against amber, not red against green) stays apart for every kind
+    // of colour blindness.
+    private static readonly float[] LightSteps = [0f, 1.3f, -2.3f, -1f];
+    private const float LightStep = 0.1f;
+
+    /// <summary>True when the backings follow the level pattern (every item theme; not the app icon).</summary>
+    public bool TellsLevels => Cool is not null && Warm is not null;
+
     public SKColor ColorOf(int i)
     {
         if (i == Levels.Count - 1 && TopColor is { } top) return top;
-        if (Hues is not var (from, to)) return PaletteColorOf(i);
-        // Every other level runs a step ahead on the ramp, deeper and richer, so each neighbour
-        // differs in hue and lightness at once.
+        if (Cool is not var (coolFrom, coolTo) || Warm is not var (warmFrom, warmTo)) return PaletteColorOf(i);
         var g = Grandeur(i);
-        var odd = i % 2 == 1;
-        var light = Mix(0.88f, 0.6f, g) + (odd ? -Mix(0.09f, 0.14f, g) : Mix(0.05f, 0.07f, g));
-        var hue = Mix(from, to, g) + (odd ? 35f * MathF.Sign(to - from) : 0f);
-        return Oklch(light, Mix(0.07f, 0.15f, g) + (odd ? 0.03f : 0f), hue);
+        var step = LightSteps[(i + (PatternLate ? 2 : 0)) % 4];
+        var light = Mix(Lightness.From, Lightness.To, g) + step * LightStep;
+        var hue = i % 2 == 0 ? Mix(coolFrom, coolTo, g) : Mix(warmFrom, warmTo, g);
+        // the darker steps are deeper in colour too, so they read as rich rather than muddy
+        var chroma = Mix(Chroma.From, Chroma.To, g) * (1 + 0.3f * Math.Max(0, -step));
+        return Oklch(light, chroma, hue);
     }
 
     /// <summary>The colour along the theme's palette, for pictures that are not level backings.</summary>
@@ -210,12 +239,14 @@ public static class Tile
         TextCentered(c, label, face, size, cx, cy, tp, maxWidth: (r - 5) * 1.75f);
     }
 
+    private const float PipsTop = 216;
+
     /// <summary>A row of bright pips on a dark pill along the bottom edge.</summary>
     public static void DrawPips(SKCanvas c, int count)
     {
         const float r = 6.5f, pitch = 17f;
         var width = (count - 1) * pitch + 2 * r + 12;
-        var pill = new SKRect(128 - width / 2, 216, 128 + width / 2, 216 + 2 * r + 10);
+        var pill = new SKRect(128 - width / 2, PipsTop, 128 + width / 2, PipsTop + 2 * r + 10);
         using (var sh = new SKPaint { IsAntialias = true, Color = A(SKColors.Black, 0.45f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f) })
             c.DrawRoundRect(pill, pill.Height / 2, pill.Height / 2, sh);
         using (var p = Fill(Hex("#1b1d36").WithAlpha(235))) c.DrawRoundRect(pill, pill.Height / 2, pill.Height / 2, p);
@@ -245,8 +276,19 @@ public static class Tile
 
         c.Save();
         using (var clip = new SKRoundRect(r, Radius, Radius)) c.ClipRoundRect(clip, SKClipOperation.Intersect, true);
-        if (g >= 0.6f) DrawRays(c, 128, 130, 150, t.Glow, Mix(0.10f, 0.3f, Smoothstep(0.6f, 1f, g)), 16, i * 7);
-        if (g >= 0.25f) Glow(c, 128, 130, Mix(70, 125, g), t.Glow, Mix(0.25f, 0.7f, Smoothstep(0.25f, 1f, g)));
+        if (t.TellsLevels)
+        {
+            // rays and glow take the backing's own hue and stay mostly behind the item, so the
+            // backing's colour still tells the level
+            var halo = Lerp(t.Glow, Lighten(col, 0.65f), 0.5f);
+            if (g >= 0.6f) DrawRays(c, 128, 130, 150, halo, Mix(0.08f, 0.22f, Smoothstep(0.6f, 1f, g)), 16, i * 7);
+            if (g >= 0.25f) Glow(c, 128, 130, Mix(70, 112, g), halo, Mix(0.25f, 0.62f, Smoothstep(0.25f, 1f, g)));
+        }
+        else
+        {
+            if (g >= 0.6f) DrawRays(c, 128, 130, 150, t.Glow, Mix(0.10f, 0.3f, Smoothstep(0.6f, 1f, g)), 16, i * 7);
+            if (g >= 0.25f) Glow(c, 128, 130, Mix(70, 125, g), t.Glow, Mix(0.25f, 0.7f, Smoothstep(0.25f, 1f, g)));
+        }
         c.Restore();
 
         // the frame gets richer as the level rises
@@ -265,10 +307,14 @@ public static class Tile
 
         var itemSide = Size * Mix(t.MinItem, t.MaxItem, MathF.Pow(g, 0.85f));
         var box = new SKRect(128 - itemSide / 2, 131 - itemSide / 2, 128 + itemSide / 2, 131 + itemSide / 2);
+        var fit = FitItem(t, i, box, col, art);
         using (var shadow = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 3.5f, 3.5f, 3.5f, A(SKColors.Black, 0.38f)) })
         {
             c.SaveLayer(shadow);
-            t.Levels[i](new ItemCtx(c, art.Emoji, box, g, col, i, art));
+            c.Save();
+            c.Concat(in fit);
+            t.Levels[i](new ItemCtx(c, art.Emoji, box, g, col, i, art) { OnTile = true });
+            c.Restore();
             c.Restore();
         }
 
@@ -297,6 +343,50 @@ public static class Tile
         if (t.Pips?.GetValueOrDefault(i) is > 0 and var pips) DrawPips(c, pips);
 
         if (badge && t.Badge) DrawBadge(c, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 43, 43, 24, art.Display);
+    }
+
+    /// <summary>Least width of an item's opaque pixels, as a share of the tile, so that every item reads at a glance.</summary>
+    public const float MinItemWidth = 0.58f;
+
+    /// <summary>How far from the tile's centre an enlarged item may reach, so the backing still shows round it.</summary>
+    public const float MaxItemReach = 0.4f;
+
+    /// <summary>
+    /// How much to enlarge the item (about the centre of its opaque pixels) so that it is at least
+    /// <see cref="MinItemWidth"/> of the tile wide, reaching no further than <see cref="MaxItemReach"/>
+    /// from the centre, nor down onto the pips. Items already that wide are left as drawn.
+    /// </summary>
+    private static SKMatrix FitItem(Theme t, int i, SKRect box, SKColor col, Art art)
+    {
+        using var bmp = NewBitmap(Size, Size);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.Transparent);
+            t.Levels[i](new ItemCtx(c, art.Emoji, box, t.Grandeur(i), col, i, art) { OnTile = true });
+        }
+        int left = Size, right = -1, top = Size, bottom = -1;
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                if (bmp.GetPixel(x, y).Alpha < 128) continue;
+                left = Math.Min(left, x); right = Math.Max(right, x);
+                top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+            }
+        }
+        if (right < 0 || right + 1 - left >= MinItemWidth * Size) return SKMatrix.Identity;
+        float w = right + 1 - left, h = bottom + 1 - top;
+        float near = Size / 2f - MaxItemReach * Size, far = Size / 2f + MaxItemReach * Size;
+        // the pips' pill may overlap an item's foot a little, like a label
+        var floor = t.Pips?.ContainsKey(i) == true ? PipsTop + 6 : far;
+        var scale = Math.Max(1, Math.Min(MinItemWidth * Size / w, Math.Min((far - near) / w, (floor - near) / h)));
+        // grow about the item's own centre, then slide it back inside the room it may use
+        var cx = (left + right + 1) / 2f;
+        var cy = (top + bottom + 1) / 2f;
+        static float Within(float v, float lo, float hi) => lo >= hi ? (lo + hi) / 2 : Math.Clamp(v, lo, hi);
+        var dx = Within(cx, near + w * scale / 2, far - w * scale / 2) - cx;
+        var dy = Within(cy, near + h * scale / 2, floor - h * scale / 2) - cy;
+        return SKMatrix.CreateScale(scale, scale, cx, cy).PostConcat(SKMatrix.CreateTranslation(dx, dy));
     }
 
     public static SKBitmap Render(Theme t, int i, Art art, bool badge = true)

@@ -4,6 +4,7 @@ using Tessaly.Game.Core;
 using Tessaly.Game.Core.Save;
 using Tessaly.Game.Flow;
 using Tessaly.Game.Rewards;
+using Tessaly.Game.Rules;
 using Tessaly.Game.Scene;
 using Tessaly.Platform;
 
@@ -34,6 +35,7 @@ public sealed class SoakBot
     private long frames;
     private long violations;
     private int runs;
+    private long action;
 
     public SoakBot(int seed, bool hasty, string assetsFolder)
     {
@@ -58,6 +60,7 @@ public sealed class SoakBot
     {
         for (long i = 0; i < actions; i++)
         {
+            action = i;
             Act();
             Frames(hasty ? rng.Next(0, 9) : rng.Next(30, 90));
             Check(i);
@@ -116,13 +119,38 @@ public sealed class SoakBot
 
     private void Drag()
     {
-        var from = CellCentre(rng.Next(4), rng.Next(5));
+        var (column, row) = (rng.Next(4), rng.Next(5));
+        var from = CellCentre(column, row);
         var dir = rng.Next(4) switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitY, _ => -Vector3.UnitY };
         var length = 0.2f + (float)rng.NextDouble() * 0.8f;
         var steps = rng.Next(1, 5);
+        var expected = Foresee(column, row, dir);
+        var before = (globals.moveCount, globals.state?.score);
         Pointer(from, true);
         for (var s = 1; s <= steps; s++) Pointer(from + dir * (length * s / steps), true);
         Pointer(from + dir * length, false);
+        if (expected == null || globals.state is not { } st) return;
+        var played = globals.moveCount != before.moveCount;
+        if (played != expected.Played)
+            Violation(action, $"a drag from ({column}, {row}) {(played ? "played" : "was refused")}, the rules said {expected.refused}");
+        else if (played && (st.score, Board.chainCount, Board.lastTargetId) != (expected.board.score, expected.board.chainCount, expected.board.lastTargetId))
+            Violation(action, $"a drag from ({column}, {row}) scored {st.score - before.score} (chain {Board.chainCount}), the rules said {expected.scoreGained} (chain {expected.board.chainCount})");
+    }
+
+    /// <summary>
+    /// What the rules say a drag will do, when the pointer is sure to reach the tile the column holds in
+    /// that cell and nothing covers the board: a patient player's drag on a settled board.
+    /// </summary>
+    private MoveOutcome? Foresee(int column, int row, Vector3 dir)
+    {
+        if (hasty || globals.completed || globals.state is not { } s || !Board.GameObject.ActiveInHierarchy || !GravityWorld.IsSettled(scene)) return null;
+        var tile = Board.columns[column].TileAt(row);
+        // A short drag of the video tile offers a video on release instead of playing it.
+        if (tile == null || tile.GetValue() == (int)SpecialType.ad) return null;
+        if (scene.Pointer.HitTest(CellCentre(column, row)) != tile.GameObject) return null;
+        var move = Move.Drag(new Cell(column, row), (int)dir.X, (int)dir.Y);
+        // The drawn level is not looked at: any generator serves.
+        return MoveRules.Play(Board.Value(s), move, new SystemRandom(0));
     }
 
     private void Tap()

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tessaly.Game.Core;
 using Tessaly.Game.Rewards;
+using Tessaly.Game.Rules;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Board;
 
-// The rule book: one call per finished drag decides whether the drop is a move and carries it out.
+// One call per finished drag: the rules decide what the drop does, and the board carries it out on
+// the tiles, the state and the panels, in the rules' order.
 public sealed partial class SimpleBoard
 {
     /// <summary>
@@ -16,116 +18,95 @@ public sealed partial class SimpleBoard
     {
         if (cell.x < 0 || cell.x >= columns.Length) return false;
         var target = columns[cell.x].GetTileByPosition(cell.y);
-        if (target == null) return false;
-        var targetValue = target.GetValue();
-        if (Grid.IsSpecial(targetValue)) return false; // nothing can be dropped on a special
-        var draggedValue = dragged.GetValue();
-        if (Grid.IsSpecial(draggedValue)) return PlaySpecial(dragged, target, draggedValue, targetValue);
+        if (target == null || Globals.state is not { } s) return false;
+        var move = new Move(new Cell(dragged.Column(), dragged.Row()), new Cell(cell.x, cell.y));
+        var outcome = MoveRules.Play(Value(s), move, s.Random);
+        if (outcome.Warns) return Warn();
+        if (!outcome.Played) return false;
+        if (outcome.special is { } kind) PlaySpecial(dragged, target, kind, outcome, s);
+        else PlayMerge(dragged, target, outcome, s);
+        Globals.moveCount += 1;
+        return true;
+    }
 
-        if (Globals.state is not { } s) return false;
-        if (draggedValue != targetValue || draggedValue >= s.maxValue - 1) return false;
+    /// <summary>The board as the rules see it: the cells as the columns hold them, the state and the chain.</summary>
+    public BoardValue Value(GameState s)
+    {
+        var cells = new int[columns.Length, Grid.Rows];
+        for (var c = 0; c < columns.Length; c++)
+        {
+            for (var r = 0; r < Grid.Rows; r++) cells[c, r] = columns[c].TileAt(r)?.GetValue() ?? 0;
+        }
+        return BoardValue.Of(s, cells, chainCount, lastTargetId);
+    }
 
+    private void PlayMerge(SimpleTile dragged, SimpleTile target, MoveOutcome o, GameState s)
+    {
         PushUndo();
-        var sourceId = dragged.TileID();
-        // The target's cell as it was when the move was made: an upward merge in one column moves the
-        // raised tile down a row, and the chain follows the cell, not the tile.
-        var targetId = target.TileID();
         target.Upgrade();
-        var rewards = new List<SpecialType>();
         var at = target.Position;
         var audio = Services.Audio;
         SoundCues.Merge(audio, target.GetValue());
 
-        if (target.GetValue() > s.currentValue)
+        if (o.newLevel)
         {
             s.currentValue += 1;
             Globals.RaiseRandomRange();
             Scene.Find(SimpleTopPanel.ObjectName)?.GetComponent<SimpleTopPanel>()?.RevealNext();
-            rewards.Add(SpecialType.star);
-            rewards.Add(SpecialType.undo);
-            gameManager?.PlayRewardFlights(rewards, at);
+            gameManager?.PlayRewardFlights(o.levelRewards, at);
             gameManager?.PlayNewIconEffect(at);
             audio.Play(Sounds.Level);
         }
 
         Redrop(dragged);
-        dragged.SetValue(s.RandomLevel());
+        dragged.SetValue(o.redropValue);
         gameManager?.PlayEffect(EffectType.ripple, at, 0);
 
-        if (sourceId == lastTargetId)
+        chainCount = o.board.chainCount;
+        if (o.chained)
         {
-            chainCount += 1;
             SoundCues.Chain(audio, chainCount);
-            if (chainCount >= 2)
-            {
-                gameManager?.PlayEffect(EffectType.bonus, at, chainCount);
-                // The list is one object for the whole move: a new level's star and undo fly again.
-                rewards.AddRange(ChainRewards.For(chainCount));
-                gameManager?.PlayRewardFlights(rewards, at);
-            }
-        }
-        else
-        {
-            chainCount = 0;
+            if (o.Bonus) gameManager?.PlayEffect(EffectType.bonus, at, chainCount);
+            if (o.chainRewards is { } rewards) gameManager?.PlayRewardFlights(rewards, at);
         }
 
-        s.score = Saturating.Add(s.score, (long)ChainRewards.Pow2(draggedValue + 2) * (chainCount + 1));
+        s.score = Saturating.Add(s.score, o.scoreGained);
         gameManager?.UpdateScore();
-        lastTargetId = targetId;
+        lastTargetId = o.board.lastTargetId;
 
-        if (target.GetValue() == s.maxValue - 1)
+        if (o.completed)
         {
             Globals.completed = true;
             gameManager?.rewardDialog?.SetActive(true);
             audio.Play(Sounds.Complete);
         }
         gameManager?.NoteMerge(chainCount);
-        Globals.moveCount += 1;
-        return true;
     }
 
-    private bool PlaySpecial(SimpleTile dragged, SimpleTile target, int draggedValue, int targetValue)
+    private void PlaySpecial(SimpleTile dragged, SimpleTile target, SpecialType kind, MoveOutcome o, GameState s)
     {
-        if (Globals.state is not { } s) return false;
-        var gain = 0L;
-        var targetId = target.TileID();
-        switch ((SpecialType)draggedValue)
+        if (o.Undoable) PushUndo();
+        switch (kind)
         {
             case SpecialType.light:
-                if (targetValue >= s.currentValue) return Warn();
-                PushUndo();
-                var raised = 0;
-                foreach (var c in columns) raised += c.UpgradeTilesByValue(targetValue);
-                gain = (long)raised * ChainRewards.Pow2(targetValue + 1) * 2;
-                gameManager?.ConsumeSpecial(SpecialType.light);
+                foreach (var c in columns) c.UpgradeTilesByValue(target.GetValue());
                 break;
             case SpecialType.clover:
-                if (targetValue >= s.currentValue) return Warn();
-                PushUndo();
                 target.Upgrade();
-                gain = ChainRewards.Pow2(target.GetValue() + 1);
                 Redrop(dragged);
-                dragged.SetValue((int)SpecialType.clover);
+                dragged.SetValue(o.redropValue);
                 gameManager?.PlayEffect(EffectType.ripple, target.Position, 0);
-                gameManager?.ConsumeSpecial(SpecialType.clover);
                 break;
             case SpecialType.star:
-                PushUndo();
                 target.Downgrade();
-                gain = -ChainRewards.Pow2(target.GetValue() + 1);
                 SwapValues(target, dragged);
-                gameManager?.ConsumeSpecial(SpecialType.star);
-                break;
-            default:
-                // Undo and the video tile change nothing on the board.
                 break;
         }
-        SoundCues.Special(Services.Audio, (SpecialType)draggedValue);
-        s.score = Saturating.Add(s.score, gain);
+        if (o.consumed is { } spent) gameManager?.ConsumeSpecial(spent);
+        SoundCues.Special(Services.Audio, kind);
+        s.score = Saturating.Add(s.score, o.scoreGained);
         gameManager?.UpdateScore();
-        lastTargetId = targetId;
-        Globals.moveCount += 1;
-        return true;
+        lastTargetId = o.board.lastTargetId;
     }
 
     private bool Warn()

@@ -41,8 +41,8 @@ public sealed partial class SimpleTile : IPointerPress, IPointerDrag, IPointerRe
         if (Globals.completed) return;
         if (value == (int)SpecialType.ad)
         {
-            // The video tile offers a rewarded video and stays pressed.
-            Globals.manager?.adManager?.UserOptToWatchAd();
+            // The video tile offers a rewarded video, asking first, and stays pressed.
+            Globals.manager?.OfferVideo();
             return;
         }
         if (pressed) ResolveDrag();

@@ -29,6 +29,9 @@ public sealed class GameGlobals
         this.log = log;
     }
 
+    /// <summary>The game's generator: new levels on the board and in the demonstration.</summary>
+    public IRandom GameRandom => random;
+
     public List<Sprite> itemSprites = [];
     public List<Sprite> specialSprites = [];
     /// <summary>The game being played: the one way to it, empty until the first theme is opened; <see cref="SelectTheme"/> makes it.</summary>
@@ -49,7 +52,7 @@ public sealed class GameGlobals
     public Sprite SpecialPicture(int kindIndex)
     {
         if (specialPictures.TryGetValue(kindIndex, out var sprite)) return sprite;
-        var name = ThemeCatalogue.SpecialPictures[kindIndex];
+        var name = Specials.All[kindIndex].Picture;
         var path = ThemeCatalogue.SpecialFolder + name;
         sprite = resources.LoadSprite(path);
         if (sprite == null) log.Log($"Picture {path} is missing; drawing a placeholder");
@@ -64,7 +67,7 @@ public sealed class GameGlobals
     {
         itemSprites = [];
         specialSprites = [];
-        for (var i = 0; i < ThemeCatalogue.SpecialPictures.Count; i++) specialSprites.Add(SpecialPicture(i));
+        for (var i = 0; i < Specials.All.Count; i++) specialSprites.Add(SpecialPicture(i));
         var folder = ThemeCatalogue.PictureFolder(theme);
         var loaded = new List<Sprite>(resources.LoadSprites(folder));
         // A stable sort by name, in ordinal order: the same on every machine and culture.
@@ -96,7 +99,7 @@ public sealed class GameGlobals
     /// <summary>Moves the range of new items up by one once the highest level is ten above its start.</summary>
     public void RaiseRandomRange()
     {
-        if (state is not { } s || s.currentValue - s.randomStart < GameState.LevelWindow) return;
+        if (state is not { } s || !GameState.RangeRises(s.currentValue, s.randomStart)) return;
         s.randomStart += 1;
         s.randomEnd += 1;
     }
@@ -133,13 +136,5 @@ public sealed class GameGlobals
         return s;
     }
 
-    private static string SpecialCaption(int value) => value switch
-    {
-        100 => "★",
-        101 => "♣",
-        102 => "✦",
-        103 => "↶",
-        104 => "▶",
-        _ => "?",
-    };
+    private static string SpecialCaption(int value) => Specials.Of(value)?.Caption ?? "?";
 }

@@ -12,6 +12,9 @@ public sealed class GameState
     /// <summary>How far the highest level may run ahead of the lowest new item before the range moves up.</summary>
     public const int LevelWindow = 10;
 
+    /// <summary>True when the highest level has run the window's length ahead of the lowest new level: the range moves up.</summary>
+    public static bool RangeRises(int currentValue, int randomStart) => currentValue - randomStart >= LevelWindow;
+
     private readonly IRandom random;
 
     public string theme;
@@ -19,13 +22,10 @@ public sealed class GameState
     public int[,] table;
     public int score;
     public int hiscore;
-    /// <summary>What a fresh game holds of each earned special, by kind index: star, clover, light, undo.</summary>
-    public static readonly IReadOnlyList<int> StartingCounts = [12, 2, 1, 10];
-
-    public int star = StartingCounts[0];
-    public int clover = StartingCounts[1];
-    public int light = StartingCounts[2];
-    public int undo = StartingCounts[3];
+    public int star = Specials.Star.StartingCount;
+    public int clover = Specials.Clover.StartingCount;
+    public int light = Specials.Light.StartingCount;
+    public int undo = Specials.Undo.StartingCount;
     public float radialStar;
     public float radialClover;
     public float radialUndo;
@@ -38,47 +38,19 @@ public sealed class GameState
     public readonly List<StateSnapshot> history = [];
     public readonly SpecialType startSpecial = SpecialType.star;
 
-    // ---- the four earned specials by kind: every per-kind field is reached through these ----
+    // ---- the four earned specials by kind: every per-kind field is reached through their records ----
 
-    public int Count(SpecialType kind) => kind switch
-    {
-        SpecialType.star => star,
-        SpecialType.clover => clover,
-        SpecialType.light => light,
-        SpecialType.undo => undo,
-        _ => 0,
-    };
+    /// <summary>The count of a special kind; 0 for the video tile.</summary>
+    public int Count(SpecialType kind) => Specials.Of(kind)?.CountOf(this) ?? 0;
 
-    public void SetCount(SpecialType kind, int count)
-    {
-        switch (kind)
-        {
-            case SpecialType.star: star = count; break;
-            case SpecialType.clover: clover = count; break;
-            case SpecialType.light: light = count; break;
-            case SpecialType.undo: undo = count; break;
-        }
-    }
+    public void SetCount(SpecialType kind, int count) => Specials.Of(kind)?.StoreCount(this, count);
 
     /// <summary>How full the ring of an earned special is (kind index 0 to 3).</summary>
-    public float Ring(int kindIndex) => kindIndex switch
-    {
-        0 => radialStar,
-        1 => radialClover,
-        2 => radialLight,
-        3 => radialUndo,
-        _ => 0f,
-    };
+    public float Ring(int kindIndex) => kindIndex is >= 0 and < Grid.EarnedKinds ? Specials.All[kindIndex].RingOf(this) : 0f;
 
     public void SetRing(int kindIndex, float value)
     {
-        switch (kindIndex)
-        {
-            case 0: radialStar = value; break;
-            case 1: radialClover = value; break;
-            case 2: radialLight = value; break;
-            case 3: radialUndo = value; break;
-        }
+        if (kindIndex is >= 0 and < Grid.EarnedKinds) Specials.All[kindIndex].StoreRing(this, value);
     }
 
     /// <summary>The earned special of a kind index (0 star, 1 clover, 2 light, 3 undo).</summary>
@@ -109,6 +81,9 @@ public sealed class GameState
 
     /// <summary>A uniform level in [randomStart, randomEnd).</summary>
     public int RandomLevel() => random.Range(randomStart, randomEnd);
+
+    /// <summary>The game's generator, which the new levels of moves are drawn from.</summary>
+    public IRandom Random => random;
 
     public void PushSnapshot()
     {

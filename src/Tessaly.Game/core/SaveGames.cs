@@ -16,12 +16,11 @@ public static class SaveGames
     public static readonly string[] WrittenFolders = [PreviousFolder, Backups.Folder];
 
     /// <summary>Every theme, in the order their previous-generation scores are copied.</summary>
-    public static readonly IReadOnlyList<string> PreviousScoreOrder =
-        ["cake", "candy", "money", "flowers", "classic", "car", "food", "gems", "fruits", "mahjong", "wedding", "house"];
+    public static readonly IReadOnlyList<string> PreviousScoreOrder = [.. ThemeCatalogue.All.OrderBy(t => t.PreviousRank).Select(t => t.Name)];
 
-    public static string SavePath(IFiles files, string theme) => files.DataFolder + "/" + theme + ".dat";
+    public static string SavePath(IFiles files, string theme) => files.DataFolder + "/" + ThemeCatalogue.SaveFile(theme);
 
-    public static string PreviousPath(IFiles files, string theme) => Path.Combine(files.DataFolder, PreviousFolder, theme + ".dat");
+    public static string PreviousPath(IFiles files, string theme) => Path.Combine(files.DataFolder, PreviousFolder, ThemeCatalogue.SaveFile(theme));
 
     /// <summary>Writes the state (its table already brought up to date from the board) to the theme's file.</summary>
     public static void Write(SceneServices services, GameState state)

@@ -19,14 +19,7 @@ public static class SoundCues
     public static void Chain(IAudio audio, int chain) => audio.Play(Sounds.Chain, ChainPitch(chain));
 
     /// <summary>The effect of a special used on the board; none for the video tile.</summary>
-    public static string? Of(SpecialType kind) => kind switch
-    {
-        SpecialType.star => Sounds.Star,
-        SpecialType.clover => Sounds.Clover,
-        SpecialType.light => Sounds.Light,
-        SpecialType.undo => Sounds.Undo,
-        _ => null,
-    };
+    public static string? Of(SpecialType kind) => Specials.Of(kind)?.Sound;
 
     public static void Special(IAudio audio, SpecialType kind)
     {

@@ -160,8 +160,8 @@ public sealed class KeyboardPlay : GameComponent
             if (tile == null) return false;
             if (tile.GetValue() == (int)SpecialType.ad)
             {
-                // As a release on the video tile does: it offers a rewarded video.
-                Manager?.adManager?.UserOptToWatchAd();
+                // As a release on the video tile does: it offers a rewarded video, asking first.
+                Manager?.OfferVideo();
                 return true;
             }
             Lift(tile);

@@ -10,8 +10,8 @@ namespace Tessaly.Game.Flow;
 /// </summary>
 public sealed class SettingsWindow : GameComponent
 {
-    public const string MusicVolumeKey = "musicVolume";
-    public const string MusicMutedKey = "musicMuted";
+    public const string MusicVolumeKey = Music.VolumeKey;
+    public const string MusicMutedKey = Music.MutedKey;
     public const string AdsKey = Online.OnlineConfig.AdsKey;
     public const int VolumeSteps = 10;
 
@@ -51,9 +51,6 @@ public sealed class SettingsWindow : GameComponent
     /// <summary>True while the window is mirrored for a right-to-left language: a switch is then on at its left (set in the scene).</summary>
     public Func<bool>? mirrored;
 
-    /// <summary>Hands the music's volume and mute to the audio service once it has them (set in the scene).</summary>
-    public Action<float, bool>? applyMusic;
-
     /// <summary>Each language's own name, by code, for the language row.</summary>
     public static readonly IReadOnlyDictionary<string, string> LanguageNames = new Dictionary<string, string>
     {
@@ -63,14 +60,14 @@ public sealed class SettingsWindow : GameComponent
 
     private SimpleGameManager? Manager => Globals.manager;
 
-    public float MusicVolume => Services.Settings.HasKey(MusicVolumeKey) ? IAudio.ClampVolume(Services.Settings.GetFloat(MusicVolumeKey, 1f)) : 1f;
+    private SoundSettings? Sound => Manager?.Sound;
 
-    public bool MusicMuted => Services.Settings.GetInt(MusicMutedKey) != 0;
+    public float MusicVolume => Services.Audio.MusicVolume;
+
+    public bool MusicMuted => Services.Audio.MusicMuted;
 
     /// <summary>True unless the stored choice is "off"; "server" counts as ads on.</summary>
     public bool AdsOn => !Services.Settings.HasKey(AdsKey) || Services.Settings.GetString(AdsKey).Trim().ToLowerInvariant() != "off";
-
-    protected override void OnCreated() => applyMusic?.Invoke(MusicVolume, MusicMuted);
 
     protected override void OnEnabled() => Refresh();
 
@@ -80,22 +77,24 @@ public sealed class SettingsWindow : GameComponent
         var settings = Services.Settings;
         switch (name)
         {
+            // Each row turns its own sound: the music's, or the effects'.
             case "button_music_down":
             case "button_music_up":
-                settings.SetFloat(MusicVolumeKey, Step(MusicVolume, name.EndsWith("_up", StringComparison.Ordinal) ? 1 : -1));
-                if (MusicMuted && name.EndsWith("_up", StringComparison.Ordinal)) settings.SetInt(MusicMutedKey, 0);
-                applyMusic?.Invoke(MusicVolume, MusicMuted);
+                var up = name.EndsWith("_up", StringComparison.Ordinal);
+                Sound?.SetMusicVolume(Step(MusicVolume, up ? 1 : -1));
+                if (MusicMuted && up) Sound?.SetMusicMuted(false);
                 break;
             case "button_music_mute":
-                settings.SetInt(MusicMutedKey, MusicMuted ? 0 : 1);
-                applyMusic?.Invoke(MusicVolume, MusicMuted);
+                Sound?.SetMusicMuted(!MusicMuted);
                 break;
             case "button_effects_down":
             case "button_effects_up":
-                Manager?.Sound?.ChangeVolume(name.EndsWith("_up", StringComparison.Ordinal) ? 1 : -1);
+                var louder = name.EndsWith("_up", StringComparison.Ordinal);
+                Sound?.SetEffectsVolume(Step(Services.Audio.Volume, louder ? 1 : -1));
+                if (Services.Audio.Muted && louder) Sound?.SetEffectsMuted(false);
                 break;
             case "button_effects_mute":
-                Manager?.Sound?.ToggleMute();
+                Sound?.SetEffectsMuted(!Services.Audio.Muted);
                 break;
             case "button_settings_usage":
                 Manager?.ToggleStatistics();
@@ -121,11 +120,11 @@ public sealed class SettingsWindow : GameComponent
     /// <summary>Shows every stored choice.</summary>
     public void Refresh()
     {
-        var sound = Manager?.Sound;
-        Show(music, !MusicMuted && MusicVolume > 0f);
-        Bar(musicSteps, MusicVolume);
-        Show(effects, sound != null ? !sound.Muted && sound.Volume > 0f : true);
-        Bar(effectsSteps, sound?.Volume ?? 1f);
+        var audio = Services.Audio;
+        Show(music, !audio.MusicMuted && audio.MusicVolume > 0f);
+        Bar(musicSteps, audio.MusicVolume);
+        Show(effects, !audio.Muted && audio.Volume > 0f);
+        Bar(effectsSteps, audio.Volume);
         Show(usage, Manager?.SendsStatistics ?? true);
         Show(motion, MotionSettings.Reduced(Services.Settings));
         var ads = AdsOn;

@@ -112,6 +112,18 @@ public sealed partial class SimpleGameManager
             case "button_main_usage":
                 ToggleStatistics();
                 break;
+            case "button_consent_yes":
+                statsConsent?.Answer(true);
+                break;
+            case "button_consent_no":
+                statsConsent?.Answer(false);
+                break;
+            case "button_video_watch":
+                AnswerVideo(watch: true);
+                break;
+            case "button_video_no":
+                AnswerVideo(watch: false);
+                break;
             case "button_main_credits":
                 Hide(mainMenu);
                 Show(credits);
@@ -155,7 +167,9 @@ public sealed partial class SimpleGameManager
     /// </summary>
     public void Back()
     {
-        if (Shown(shortcuts)) HandleButton("button_keys_close");
+        if (statsConsent?.Asking == true) HandleButton("button_consent_no");
+        else if (Shown(videoQuestion)) HandleButton("button_video_no");
+        else if (Shown(shortcuts)) HandleButton("button_keys_close");
         else if (languagesFromSettings && Shown(Globals.translations?.window)) HandleButton("button_language_close");
         else if (Shown(settingsWindow)) HandleButton("button_settings_close");
         else if (Shown(warningDialog)) HandleButton("button_warning_close");

@@ -27,7 +27,7 @@ public sealed partial class SimpleGameManager
         if (icon != null && icon.GetCount() <= 0) SlotTile()?.SetValue((int)SpecialType.ad);
     }
 
-    /// <summary>The end of a rewarded video: fifty stars when it was watched, and a star in the slot.</summary>
+    /// <summary>The end of a rewarded video: fifty stars when it was watched, seen flying in, and a star in the slot.</summary>
     public void ShowAdResult(bool rewarded)
     {
         Services.Log.Log("Ad result received");
@@ -35,6 +35,7 @@ public sealed partial class SimpleGameManager
         if (!rewarded || Globals.state is not { } s) return;
         s.star = Saturating.Add(s.star, GameRules.VideoStars);
         UpdateSpecials();
+        ShowVideoReward();
         SelectSpecial(SpecialType.star);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaly.Game.Core;
+using Tessaly.Game.Rules;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Flow;
@@ -70,23 +71,45 @@ public sealed class SimpleHelpTile : GameComponent, IPointerPress, IPointerDrag,
         Lift(false);
         if (value < 100)
         {
-            nextTile?.SetValue(nextTile.value + 1);
+            var o = Play(nextTile?.value ?? value);
+            if (nextTile != null && o.Played) nextTile.SetValue(o.targetValue);
             nextTile?.Bump();
-            SetValue(Globals.state?.RandomLevel() ?? 0);
+            if (o.Played) SetValue(o.redropValue);
             Redrop();
             direction = HelpDirection.none;
         }
         else if (value == (int)SpecialType.star && nextTile != null)
         {
-            nextTile.SetValue(nextTile.value - 1);
-            SetValue(nextTile.value);
-            nextTile.SetValue((int)SpecialType.star);
+            var o = Play(nextTile.value);
+            if (o.Played)
+            {
+                SetValue(o.board[From]);
+                nextTile.SetValue(o.targetValue);
+            }
             nextTile.Bump();
             Bump();
             direction = HelpDirection.none;
         }
         Globals.tutorialMove += 1;
         Help?.NextMove();
+    }
+
+    private static readonly Cell From = new(0, 1);
+
+    /// <summary>
+    /// This tile dropped on one of the given value, by the board's rules: the two as one column of two
+    /// cells, with nothing that the demonstration does not show (no new highest level, no chain, no
+    /// running out of stars). New levels come from the game's range, drawn from the game's generator.
+    /// </summary>
+    private MoveOutcome Play(int target)
+    {
+        var s = Globals.state;
+        var board = new BoardValue(new[,] { { target, value } })
+        {
+            maxValue = int.MaxValue, currentValue = int.MaxValue, star = int.MaxValue, lastTargetId = -1,
+            randomStart = s?.randomStart ?? 0, randomEnd = s?.randomEnd ?? 0,
+        };
+        return MoveRules.Play(board, new Move(From, new Cell(0, 0)), Globals.GameRandom);
     }
 
     public void OnPointerRelease(PointerEvent e)

@@ -125,7 +125,8 @@ public sealed class HouseAdNetwork : IAdNetwork
         else failed(result.Problem ?? "no ad");
     });
 
-    private sealed class HouseInterstitial(HouseAdNetwork network) : IInterstitialAd
+    // What both full-screen kinds share: one creative loaded ahead of time, taken when it is shown.
+    private abstract class HouseFullScreen(HouseAdNetwork network, string kind, string shown)
     {
         private volatile HouseCreative? ready;
 
@@ -133,61 +134,65 @@ public sealed class HouseAdNetwork : IAdNetwork
         public event Action<string>? FailedToLoad;
         public event Action? Opening;
         public event Action? Closed;
+
+        protected HouseAdNetwork Network => network;
+
+        protected void Load() => network.Start(kind, c =>
+        {
+            ready = c;
+            Loaded?.Invoke();
+        }, m => FailedToLoad?.Invoke(m));
+
+        public bool IsLoaded() => ready != null;
+
+        /// <summary>The loaded creative, now no longer waiting; null when there is none or no view to show it in.</summary>
+        protected HouseCreative? Take(HouseAdPanel? view)
+        {
+            var creative = ready;
+            if (creative == null || view == null) return null;
+            ready = null;
+            network.log.Log(shown + " shown: " + creative.Title);
+            return creative;
+        }
+
+        protected void OnOpening() => Opening?.Invoke();
+
+        protected void OnClosed() => Closed?.Invoke();
+    }
+
+    private sealed class HouseInterstitial(HouseAdNetwork network) : HouseFullScreen(network, "interstitial", "House interstitial"), IInterstitialAd
+    {
         // A house ad never leaves the game.
         public event Action? LeavingApplication { add { } remove { } }
 
-        public void LoadAd(AdRequest request) => network.Start("interstitial", c =>
-        {
-            ready = c;
-            Loaded?.Invoke();
-        }, m => FailedToLoad?.Invoke(m));
-
-        public bool IsLoaded() => ready != null;
+        public void LoadAd(AdRequest request) => Load();
 
         public void Show()
         {
-            var creative = ready;
-            var view = network.interstitialView;
-            if (creative == null || view == null) return;
-            ready = null;
-            network.log.Log("House interstitial shown: " + creative.Title);
-            view.Show(network.PictureOf(creative), creative, () => Raise(() => Closed?.Invoke()), creative.Seconds);
-            Opening?.Invoke();
+            var view = Network.interstitialView;
+            if (Take(view) is not { } creative) return;
+            view!.Show(Network.PictureOf(creative), creative, () => Raise(OnClosed), creative.Seconds);
+            OnOpening();
         }
     }
 
-    private sealed class HouseRewardedVideo(HouseAdNetwork network) : IRewardBasedVideoAd
+    private sealed class HouseRewardedVideo(HouseAdNetwork network) : HouseFullScreen(network, "rewarded", "House rewarded video"), IRewardBasedVideoAd
     {
-        private volatile HouseCreative? ready;
-
-        public event Action? Loaded;
-        public event Action<string>? FailedToLoad;
-        public event Action? Opening;
         public event Action? Started;
         public event Action<AdReward>? Rewarded;
-        public event Action? Closed;
         public event Action? LeftApplication { add { } remove { } }
 
-        public void LoadAd(AdRequest request, string unitId) => network.Start("rewarded", c =>
-        {
-            ready = c;
-            Loaded?.Invoke();
-        }, m => FailedToLoad?.Invoke(m));
-
-        public bool IsLoaded() => ready != null;
+        public void LoadAd(AdRequest request, string unitId) => Load();
 
         public void Show()
         {
-            var creative = ready;
-            var view = network.rewardedView;
-            if (creative == null || view == null) return;
-            ready = null;
-            network.log.Log("House rewarded video shown: " + creative.Title);
-            Opening?.Invoke();
-            view.Play(network.PictureOf(creative), creative, creative.Seconds ?? RewardedSeconds, watched => Raise(() =>
+            var view = Network.rewardedView;
+            if (Take(view) is not { } creative) return;
+            OnOpening();
+            view!.Play(Network.PictureOf(creative), creative, creative.Seconds ?? RewardedSeconds, watched => Raise(() =>
             {
                 if (watched) Rewarded?.Invoke(new AdReward("stars", 50));
-                Closed?.Invoke();
+                OnClosed();
             }));
             Started?.Invoke();
         }

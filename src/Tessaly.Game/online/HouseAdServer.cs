@@ -6,7 +6,8 @@ namespace Tessaly.Game.Online;
 
 /// <summary>
 /// Reads the house ads of one kind from the ad server: its list ("/ads/" + kind + ".json") and the
-/// pictures it names, which must be PNG files under "/ads/creatives/" on the same server. Runs off
+/// pictures it names, which must be PNG files under "/ads/creatives/" on the same server, and the web
+/// address each may lead to. Runs off
 /// the main thread; pictures are kept once fetched.
 /// </summary>
 public sealed partial class HouseAdServer
@@ -35,7 +36,7 @@ public sealed partial class HouseAdServer
         var entries = Parse(list.Text);
         if (entries.Count == 0) return (null, "the ad server has no " + kind + " ads");
         var seconds = Seconds(list.Text);
-        var (path, title, theme) = entries[(int)((uint)turn % (uint)entries.Count)];
+        var (path, title, theme, link) = entries[(int)((uint)turn % (uint)entries.Count)];
         byte[]? png;
         lock (gate) pictures.TryGetValue(path, out png);
         if (png == null)
@@ -47,7 +48,7 @@ public sealed partial class HouseAdServer
             if (png == null || PngSizeDecoder.ReadSize(png) == null) return (null, "the ad picture is not a PNG picture");
             lock (gate) pictures[path] = png;
         }
-        return (new HouseCreative(title, theme, null, png, path, seconds), null);
+        return (new HouseCreative(title, theme, null, png, path, seconds, link), null);
     }
 
     /// <summary>Shortest and longest timing taken from the server; anything else keeps the game's own.</summary>
@@ -69,10 +70,10 @@ public sealed partial class HouseAdServer
         }
     }
 
-    /// <summary>The usable entries of a list; anything malformed is left out.</summary>
-    public static List<(string Path, string Title, string Theme)> Parse(string json)
+    /// <summary>The usable entries of a list; anything malformed is left out, and a link that is no web address is dropped.</summary>
+    public static List<(string Path, string Title, string Theme, string? Link)> Parse(string json)
     {
-        var entries = new List<(string, string, string)>();
+        var entries = new List<(string, string, string, string?)>();
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 });
@@ -83,7 +84,7 @@ public sealed partial class HouseAdServer
                 if (c.ValueKind != JsonValueKind.Object) continue;
                 var image = Text(c, "image");
                 if (!ImagePath().IsMatch(image)) continue;
-                entries.Add((image, Clean(Text(c, "title")), Clean(Text(c, "theme"))));
+                entries.Add((image, Clean(Text(c, "title")), Clean(Text(c, "theme")), HouseCreative.SafeLink(Text(c, "link"))));
             }
         }
         catch (JsonException)

@@ -9,13 +9,10 @@ namespace Tessaly.Game.Online;
 /// The rewarded video: an animated promotion with a countdown. Watched to the end it rewards, then
 /// closes; the close button ends it early, with no reward.
 /// </summary>
-public sealed class HouseRewardedView : GameComponent
+public sealed class HouseRewardedView : HouseAdPanel
 {
-    public SpriteRenderer? picture;
-    public TextLabel? title;
     public TextLabel? countdown;
     public GameObject? progress;
-    public GameObject? closeButton;
 
     private float length;
     private float remaining;
@@ -23,6 +20,7 @@ public sealed class HouseRewardedView : GameComponent
     private Vector3 pictureScale = Vector3.One;
     private float progressWidth = 1f;
     private float progressLeft;
+    private readonly HouseAdTitle shownTitle = new();
 
     public bool Showing => GameObject.ActiveSelf;
 
@@ -44,7 +42,7 @@ public sealed class HouseRewardedView : GameComponent
     {
         if (Showing) Finish(watched: false);
         if (picture != null) picture.sprite = sprite;
-        if (title != null) creative.ShowTitle(title, Globals);
+        shownTitle.Show(title, creative, Globals);
         length = remaining = seconds;
         finished = onFinished;
         GameObject.SetActive(true);
@@ -60,6 +58,7 @@ public sealed class HouseRewardedView : GameComponent
             return;
         }
         Animate();
+        shownTitle.Follow(title, Globals);
     }
 
     private void Animate()

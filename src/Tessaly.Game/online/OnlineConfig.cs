@@ -17,7 +17,10 @@ public sealed class OnlineConfig
     public const string FacebookAppIdKey = "facebookAppId";
     public const string AdsKey = "ads";
 
-    /// <summary>The main menu's switch: 1 (the default) sends usage reports, 0 sends none at all.</summary>
+    /// <summary>
+    /// The older builds' setting of the main menu's switch: 1 sends usage reports, 0 none at all. It is still
+    /// written beside the player's answer ("statsConsent"), and stands for that answer where none is kept.
+    /// </summary>
     public const string SendStatsKey = "sendStats";
 
     private readonly IDevice device;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.RegularExpressions;
+using Tessaly.Contracts;
 using Tessaly.Game.Core;
 using Tessaly.Platform;
 
@@ -8,26 +9,27 @@ namespace Tessaly.Game.Online;
 /// <summary>
 /// Shares the score: a picture made of a strip of the screen and a square drawn off screen (score,
 /// theme name, one of the theme's items), saved in the data folder, uploaded to the product web site,
-/// then offered to Facebook's feed dialog in the browser.
+/// then offered to Facebook's feed dialog in the browser. Every press is answered: the player is told
+/// whether the picture was shared, sharing is not set up, or the upload failed.
 /// </summary>
 public sealed partial class SimpleShare : GameComponent
 {
     public const string PictureFile = "SavedScreen.png";
-    public const string UploadPath = "/fb.php";
-    public const string ScoresPath = "/share/scores/";
-    public const string SharePagePath = "/share/share.php";
+    public const string UploadPath = ShareApi.UploadPath;
+    public const string ScoresPath = ShareApi.ScoresPath;
+    public const string SharePagePath = ShareApi.SharePagePath;
     public const string FeedDialogPath = "/dialog/feed";
     public const string UploaderName = "tolsar";
     public static readonly (byte R, byte G, byte B) FillColour = (12, 19, 47);
     public static readonly WebLimits UploadLimits = new(4096, TimeSpan.FromSeconds(30));
 
+    // Names of themes the game no longer has, which the table has always held (before the table, which reads them).
+    private static readonly KeyValuePair<string, int>[] RetiredShareLevels =
+        [new("cards", 13), new("season", 11), new("halloween", 1)];
+
     /// <summary>The item level each theme's picture shows; any other name shows level 0.</summary>
-    public static readonly IReadOnlyDictionary<string, int> ShareLevels = new Dictionary<string, int>(StringComparer.Ordinal)
-    {
-        ["cake"] = 9, ["candy"] = 1, ["money"] = 13, ["flowers"] = 10, ["car"] = 15, ["wedding"] = 8,
-        ["house"] = 18, ["classic"] = 10, ["mahjong"] = 14, ["food"] = 11, ["gems"] = 19, ["fruits"] = 12,
-        ["cards"] = 13, ["season"] = 11, ["halloween"] = 1,
-    };
+    public static readonly IReadOnlyDictionary<string, int> ShareLevels = new Dictionary<string, int>(
+        ThemeCatalogue.All.Select(t => KeyValuePair.Create(t.Name, t.ShareLevel)).Concat(RetiredShareLevels), StringComparer.Ordinal);
 
     /// <summary>Bottom of the screen strip, as a fraction of the screen height from the bottom.</summary>
     public float yfactor;
@@ -40,6 +42,9 @@ public sealed partial class SimpleShare : GameComponent
     public TextLabel? game;
     public SpriteRenderer? spriteRenderer;
     public int captureSide;
+
+    /// <summary>Told what became of each press (set in the scene: the toast that tells the player).</summary>
+    public Action<ShareOutcome>? answered;
 
     private RenderTarget? target;
 
@@ -69,7 +74,15 @@ public sealed partial class SimpleShare : GameComponent
             if (level >= sprites.Count) Services.Log.Log($"The theme {state.theme} has no item of level {level}; sharing its highest");
             spriteRenderer.sprite = sprites.Count == 0 ? null : sprites[Math.Min(level, sprites.Count - 1)];
         }
+        var site = Online.WebSite;
+        if (site != null && Online.Reachable(site)) Answer(ShareOutcome.sending);
         StartRoutine(CaptureAndUpload());
+    }
+
+    private void Answer(ShareOutcome outcome)
+    {
+        Services.Log.Log("Share: " + outcome);
+        answered?.Invoke(outcome);
     }
 
     public IEnumerator CaptureAndUpload()
@@ -85,6 +98,7 @@ public sealed partial class SimpleShare : GameComponent
         {
             Services.Log.Log("The screen is too small for a share picture");
             rtcam?.GameObject.SetActive(false);
+            Answer(ShareOutcome.failed);
             yield break;
         }
 
@@ -115,6 +129,7 @@ public sealed partial class SimpleShare : GameComponent
         if (site == null || !Online.Reachable(site))
         {
             Services.Log.Log(site == null ? "No product web site is configured; the picture is kept but not shared" : "No network; the picture is kept but not shared");
+            Answer(site == null ? ShareOutcome.notSetUp : ShareOutcome.failed);
             yield break;
         }
         var request = Services.Web.PostForm(site + UploadPath,
@@ -127,16 +142,18 @@ public sealed partial class SimpleShare : GameComponent
         if (!request.Succeeded)
         {
             Services.Log.Log(request.Error ?? "The upload failed");
+            Answer(ShareOutcome.failed);
             yield break;
         }
         var id = request.Text;
         if (!PictureIdPattern().IsMatch(id.Trim()))
         {
             Services.Log.Log($"The upload was answered with \"{OnlineConfig.Printable(id)}\", which is not a picture id");
+            Answer(ShareOutcome.failed);
             yield break;
         }
         Services.Log.Log("image address: \n" + site + ScoresPath + id.Trim() + ".png");
-        ShareOnFB(id);
+        Answer(ShareOnFB(id) ? ShareOutcome.shared : ShareOutcome.noBrowser);
     }
 
     /// <summary>The strip and picture size for a screen: bottom edge and height from the factors, width 1.9 times the height.</summary>
@@ -148,25 +165,36 @@ public sealed partial class SimpleShare : GameComponent
         return (cropTop, cropHeight, cropWidth);
     }
 
-    public void ShareOnFB(string id)
+    /// <summary>
+    /// Opens the feed dialog for the shared picture; without a Facebook app id, the share page itself, so
+    /// the player still sees what they shared. False when no browser could be opened.
+    /// </summary>
+    public bool ShareOnFB(string id)
     {
-        if (Globals.state is not { } state) return;
+        if (Globals.state is not { } state) return false;
         var site = Online.WebSite;
         var par = id.Trim() + "%7C" + Scoring.Format(state.score) + "%7C" + state.theme;
-        var link = site + SharePagePath + "?par=" + par;
+        var link = site + SharePagePath + "?" + ShareApi.ShareKey + "=" + par;
         Services.Log.Log(link);
         var home = Online.FacebookHome;
         if (home == null || Online.FacebookAppId.Length == 0)
         {
-            Services.Log.Log("No Facebook app id is configured; the feed dialog is not opened");
-            return;
+            Services.Log.Log("No Facebook app id is configured; the share page is opened instead of the feed dialog");
+            return OpenInBrowser(link);
         }
         // The link goes in as one query value, so the dialog receives exactly this link, bars still encoded.
         var feed = home + FeedDialogPath + "?app_id=" + Online.FacebookAppId + "&link=" + Uri.EscapeDataString(link)
             + "&redirect_uri=" + Uri.EscapeDataString(home);
-        if (!Services.Browser.Open(feed)) Services.Log.Log("No browser could be opened for " + feed);
+        return OpenInBrowser(feed);
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
+    private bool OpenInBrowser(string address)
+    {
+        if (Services.Browser.Open(address)) return true;
+        Services.Log.Log("No browser could be opened for " + address);
+        return false;
+    }
+
+    [GeneratedRegex(IdForm.AnswerPattern)]
     private static partial Regex PictureIdPattern();
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tessaly.Game.Board;
 using Tessaly.Game.Core;
+using Tessaly.Game.Rules;
 using Tessaly.Platform;
 
 namespace Tessaly.Game.Rewards;
@@ -44,11 +45,6 @@ public sealed class SimpleHitFX : GameComponent
     /// The value a landing hit leaves: one up from whatever the tile holds now, unless that would be a
     /// value with no picture (past the theme's final item, or past the last special); then it stays.
     /// </summary>
-    public static int Raised(SimpleTile tile, GameGlobals globals)
-    {
-        var v = tile.GetValue();
-        if (Grid.IsSpecial(v)) return v + 1 <= (int)SpecialType.ad ? v + 1 : v;
-        var top = (globals.state?.maxValue ?? globals.itemSprites.Count) - 1;
-        return v + 1 <= top ? v + 1 : v;
-    }
+    public static int Raised(SimpleTile tile, GameGlobals globals) =>
+        MoveRules.Raised(tile.GetValue(), globals.state?.maxValue ?? globals.itemSprites.Count);
 }

@@ -35,6 +35,6 @@ public sealed class SimpleSpecialTiles : GameComponent
 
     public void SetDefaultCounts()
     {
-        for (var k = 0; k < Grid.EarnedKinds; k++) GetSpecialItem(GameState.EarnedKind(k))?.SetCount(GameState.StartingCounts[k]);
+        for (var k = 0; k < Grid.EarnedKinds; k++) GetSpecialItem(GameState.EarnedKind(k))?.SetCount(Specials.Earned[k].StartingCount);
     }
 }

@@ -40,7 +40,7 @@ public static class GameScene
         var gameScreen = new GameObject("GameScreen");
         var board = BoardBuilder.Build(gameScreen, art);
         GameScreenBuilder.TopBar(ui, gameScreen);
-        var levels = ThemeCatalogue.Themes.Max(t => resources.CountSprites(ThemeCatalogue.PictureFolder(t)));
+        var levels = ThemeCatalogue.All.Max(t => resources.CountSprites(t.Folder));
         var topPanel = GameScreenBuilder.TopPanel(ui, gameScreen, levels);
         var notice = GameScreenBuilder.Notice(ui, gameScreen);
 
@@ -52,6 +52,8 @@ public static class GameScene
         var share = managerObject.AddComponent<SimpleShare>();
         var shareCamera = OnlineBuilder.ShareCamera(ui, share);
         var sound = managerObject.AddComponent<SoundSettings>();
+        managerObject.AddComponent<MusicChoice>();
+        sound.toast = ToastBuilder.Volume(ui);
         managerObject.AddComponent<ThemeStats>();
         managerObject.AddComponent<FirstStartHelp>().manager = manager;
         var icons = GameScreenBuilder.SpecialPanel(ui, gameScreen, specialTiles);
@@ -64,11 +66,17 @@ public static class GameScene
         ads.interId = online.InterstitialId;
         ads.rewardSwap50Id = online.RewardedId;
         ads.bannerId = online.BannerId;
-        var adViews = new[] { OnlineBuilder.Banner(ui, network), OnlineBuilder.Interstitial(ui, network), OnlineBuilder.Rewarded(ui, network) };
+        var adViews = new[] { OnlineBuilder.Banner(ui, network, manager.OpenAdvertised), OnlineBuilder.Interstitial(ui, network, manager.OpenAdvertised), OnlineBuilder.Rewarded(ui, network) };
 
         var mainMenu = MenuBuilder.MainMenu(ui);
-        manager.statsSwitch = OnlineBuilder.StatsSwitch(ui, mainMenu);
-        var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art["card_" + theme]);
+        manager.statsSwitch = OnlineBuilder.StatsSwitch(ui, mainMenu, () => manager.SendsStatistics);
+        // Asked first and answered after: the statistics question, the video's question, the share's toast.
+        var consent = AskFirstBuilder.Consent(ui, shape, managerObject, manager).dialog!;
+        manager.videoQuestion = AskFirstBuilder.VideoQuestion(ui, shape);
+        manager.toast = AskFirstBuilder.Toast(ui, shape);
+        manager.videoRewardPop = AskFirstBuilder.VideoRewardPop(gameScreen);
+        share.answered = manager.ShareAnswered;
+        var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var help = MenuBuilder.MenuHelp(ui);
         var credits = MenuBuilder.Credits(ui, CreditsText(resources, services.Log));
         var restart = DialogBuilder.Restart(ui);
@@ -81,7 +89,7 @@ public static class GameScene
         var settings = SettingsBuilder.Window(ui);
         manager.settingsWindow = settings;
         ComfortBuilder.BestOnCards(gameMenu);
-        var statistics = ComfortBuilder.Statistics(ui, theme => art["card_" + theme]);
+        var statistics = ComfortBuilder.Statistics(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var shortcuts = ComfortBuilder.Shortcuts(ui);
         var keyboard = ComfortBuilder.Keyboard(resources, art);
         manager.restartUndo = ComfortBuilder.RestartUndo(ui, gameScreen);
@@ -108,7 +116,7 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
-        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, settings, translationsObject.FindChild("LanguageWindow")! }) Opening(window, shape);
+        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, settings, translationsObject.FindChild("LanguageWindow")!, consent, manager.videoQuestion }) Opening(window, shape);
         var roots = new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews);
         WideLayout.Register(shape, roots);
         SettingsBuilder.Wide(shape, settings);
@@ -118,6 +126,8 @@ public static class GameScene
         Hang(shape, gameHelp.FindChild("STRING_help3_text"), SceneLayout.Help.PageTextTop, SceneLayout.Help.PageTextTop);
         translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject, statistics, shortcuts, settings];
         translations.screens.AddRange(adViews);
+        translations.screens.Add(sound.toast.GameObject);
+        translations.screens.AddRange([consent, manager.videoQuestion, manager.toast.GameObject]);
 
         // Scene order is drawing order within a layer and order.
         scene.Add(shapeObject);
@@ -138,10 +148,14 @@ public static class GameScene
         scene.Add(translationsObject);
         scene.Add(statistics);
         scene.Add(shortcuts);
+        scene.Add(manager.videoQuestion);
+        scene.Add(consent);
         scene.Add(settings);
         scene.Add(keyboard);
         scene.Add(shareCamera);
         foreach (var view in adViews) scene.Add(view);
+        scene.Add(sound.toast.GameObject);
+        scene.Add(manager.toast.GameObject);
         return manager;
     }
 

@@ -81,14 +81,15 @@ internal static class GameScreenBuilder
         var icons = new GameObject[Grid.EarnedKinds];
         for (var k = 0; k < Grid.EarnedKinds; k++)
         {
-            var kind = (SpecialType)Grid.SpecialOf(k);
+            var special = Specials.Earned[k];
+            var kind = special.Kind;
             var o = UiKit.Node($"Icon_{kind}", new Vector3(SceneLayout.IconX[k], SceneLayout.IconRowY, 0f), screen);
             var hit = o.AddComponent<HitArea>();
             hit.size = new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize);
             hit.sortingLayer = RenderLayers.UI;
             hit.sortingOrder = 10;
             var holder = UiKit.Picture(UiKit.Node("Base", Vector3.Zero, o), ui.Art["icon_holder"], new Vector2(SceneLayout.IconHolderSize, SceneLayout.IconHolderSize), RenderLayers.UI, 1);
-            var picture = UiKit.Picture(UiKit.Node("Picture", Vector3.Zero, o), ui.Art.Special(k), new Vector2(SceneLayout.IconPictureSize, SceneLayout.IconPictureSize), RenderLayers.UI, 3);
+            var picture = UiKit.Picture(UiKit.Node("Picture", Vector3.Zero, o), ui.Art.Special(special.Index), new Vector2(SceneLayout.IconPictureSize, SceneLayout.IconPictureSize), RenderLayers.UI, 3);
 
             var ring = UiKit.Node("Ring", Vector3.Zero, o);
             var radial = ring.AddComponent<RadialStatusControl>();
@@ -98,7 +99,7 @@ internal static class GameScreenBuilder
                 seg.LocalRotation = -360f / SceneLayout.RingSegments * s; // clockwise from twelve o'clock
                 radial.arcs.Add(UiKit.Picture(seg, ui.Art["ring_segment"], new Vector2(SceneLayout.RingSize, SceneLayout.RingSize), RenderLayers.UI, 2));
             }
-            radial.step = SceneLayout.RingStep[k];
+            radial.step = special.RingStep; // how many arriving flights earn one more
             radial.offColor = SceneLayout.RingOff;
             (radial.startColor, radial.endColor) = SceneLayout.RingColours[k];
 

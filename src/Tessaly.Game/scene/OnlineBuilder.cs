@@ -43,14 +43,22 @@ internal static class OnlineBuilder
 
     /// <summary>The house ads built in: one per theme, made from its card.</summary>
     public static List<HouseCreative> BuiltInAds(SceneArt art) =>
-        [.. ThemeCatalogue.Themes.Select(t => new HouseCreative(char.ToUpperInvariant(t[0]) + t[1..], t, art["card_" + t]))];
+        [.. ThemeCatalogue.All.Select(t => new HouseCreative(char.ToUpperInvariant(t.Name[0]) + t.Name[1..], t.Name, art[t.Card]))];
 
-    public static GameObject Banner(UiKit ui, HouseAdNetwork network)
+    /// <summary>The banner strip; a click on it opens what it advertises.</summary>
+    public static GameObject Banner(UiKit ui, HouseAdNetwork network, Action<HouseCreative> open)
     {
         var o = new GameObject("AdBanner");
         var view = o.AddComponent<HouseBannerView>();
+        view.open = open;
         var strip = UiKit.Node("Strip", new Vector3(0f, SceneLayout.BannerY, 0f), o);
-        UiKit.Picture(strip, ui.Resources.Solid, new Vector2(SceneLayout.ScreenWidth / 100f + SceneLayout.Online.BannerOverhang, SceneLayout.BannerHeight), Layer, SceneLayout.AdOrder - 10, SceneLayout.BannerTint);
+        var size = new Vector2(SceneLayout.ScreenWidth / 100f + SceneLayout.Online.BannerOverhang, SceneLayout.BannerHeight);
+        UiKit.Picture(strip, ui.Resources.Solid, size, Layer, SceneLayout.AdOrder - 10, SceneLayout.BannerTint);
+        var hit = strip.AddComponent<HitArea>();
+        hit.size = size;
+        hit.sortingLayer = Layer;
+        hit.sortingOrder = SceneLayout.AdOrder - 10;
+        strip.AddComponent<HouseAdClose>();
         var h = SceneLayout.BannerHeight - SceneLayout.Online.BannerPictureInset;
         view.picture = UiKit.Picture(UiKit.Node("Picture", new Vector3(SceneLayout.Online.BannerPictureX, 0f, 0f), strip), ui.Resources.Solid, new Vector2(h * 4f / 3f, h), Layer, SceneLayout.AdOrder - 9);
         view.title = UiKit.Label("Title", "", new Vector3(SceneLayout.Online.BannerTitleX, 0f, 0f), SceneLayout.Online.BannerTitleText, strip, Layer, SceneLayout.AdOrder - 9, FontRef.Display, SceneLayout.Ink, TextAlign.Left, maxWidth: SceneLayout.Online.BannerTitleWidth);
@@ -61,14 +69,43 @@ internal static class OnlineBuilder
         return o;
     }
 
-    public static GameObject Interstitial(UiKit ui, HouseAdNetwork network)
+    // Both full-screen ads: the object, its view and the panel (picture, title, close button) it shows.
+    private static (GameObject Ad, TView View) FullScreen<TView>(UiKit ui, string name) where TView : HouseAdPanel, new()
     {
-        var o = new GameObject("AdInterstitial");
-        var view = o.AddComponent<HouseInterstitialView>();
-        var (picture, title, close) = AdPanel(ui, o);
-        view.picture = picture;
-        view.title = title;
-        view.closeButton = close;
+        var o = new GameObject(name);
+        var view = o.AddComponent<TView>();
+        (view.picture, view.title, view.closeButton) = AdPanel(ui, o);
+        return (o, view);
+    }
+
+    /// <summary>
+    /// The interstitial: labelled as an advertisement, with its countdown where the close button will
+    /// appear, and a button that opens what it advertises.
+    /// </summary>
+    public static GameObject Interstitial(UiKit ui, HouseAdNetwork network, Action<HouseCreative> open)
+    {
+        var (o, view) = FullScreen<HouseInterstitialView>(ui, "AdInterstitial");
+        var panel = view.picture!.GameObject.Parent!;
+        var tag = UiKit.Node("AdLabel", new Vector3(0f, SceneLayout.AskFirst.AdLabelY, 0f), panel);
+        UiKit.Picture(tag, ui.Art["score_holder"], SceneLayout.AskFirst.AdLabelTag, Layer, SceneLayout.AdOrder + 2, SceneLayout.AskFirst.AdLabelTagTint);
+        UiKit.Text("ad_label", Vector3.Zero, SceneLayout.AskFirst.AdLabelText, tag, Layer, SceneLayout.AdOrder + 3, color: SceneLayout.AskFirst.AdLabelInk,
+            maxWidth: SceneLayout.AskFirst.AdLabelTag.X - 0.2f);
+        var clock = UiKit.Node("CloseCountdown", SceneLayout.AdClose, panel);
+        UiKit.Picture(clock, ui.Art["holder"], SceneLayout.Online.Countdown, Layer, SceneLayout.AdOrder + 3, SceneLayout.ScoreHolderTint);
+        view.countdownText = UiKit.Label(UiKit.Node("CloseSeconds", Vector3.Zero, clock), "", SceneLayout.AskFirst.CountdownText, Layer, SceneLayout.AdOrder + 4, FontRef.Display, SceneLayout.ScoreColour);
+        view.countdown = clock;
+        var opener = UiKit.Node("AdOpen", SceneLayout.AskFirst.OpenAt, panel);
+        var hit = opener.AddComponent<HitArea>();
+        hit.size = SceneLayout.AskFirst.OpenButton;
+        hit.sortingLayer = Layer;
+        hit.sortingOrder = SceneLayout.AdOrder + 10;
+        UiKit.Picture(opener, ui.Art["button_ok"], SceneLayout.AskFirst.OpenButton, Layer, SceneLayout.AdOrder + 5);
+        opener.AddComponent<HouseAdClose>();
+        var captionWidth = SceneLayout.AskFirst.OpenButton.X * SceneLayout.Kit.CaptionFill;
+        view.playCaption = UiKit.Shadowed(UiKit.Text("ad_play", SceneLayout.Kit.CaptionAt, SceneLayout.AskFirst.OpenText, opener, Layer, SceneLayout.AdOrder + 6, FontRef.Display, ColorF.White, maxWidth: captionWidth)).GameObject;
+        view.visitCaption = UiKit.Shadowed(UiKit.Text("ad_visit", SceneLayout.Kit.CaptionAt, SceneLayout.AskFirst.OpenText, opener, Layer, SceneLayout.AdOrder + 6, FontRef.Display, ColorF.White, maxWidth: captionWidth)).GameObject;
+        view.openButton = opener;
+        view.open = open;
         o.SetActive(false);
         network.interstitialView = view;
         return o;
@@ -76,10 +113,8 @@ internal static class OnlineBuilder
 
     public static GameObject Rewarded(UiKit ui, HouseAdNetwork network)
     {
-        var o = new GameObject("AdRewarded");
-        var view = o.AddComponent<HouseRewardedView>();
-        var (picture, title, close) = AdPanel(ui, o);
-        var panel = picture.GameObject.Parent!;
+        var (o, view) = FullScreen<HouseRewardedView>(ui, "AdRewarded");
+        var panel = view.picture!.GameObject.Parent!;
         // The video's promise, in place of the name under the title.
         panel.Children.Single(c => c.Name == "Brand").SetActive(false);
         UiKit.Text("ad_reward", SceneLayout.Online.RewardLineAt, SceneLayout.Online.RewardLineText, panel, Layer, SceneLayout.AdOrder + 2,
@@ -90,9 +125,6 @@ internal static class OnlineBuilder
         var clock = UiKit.Node("Countdown", SceneLayout.AdCountdown, panel);
         UiKit.Picture(clock, ui.Art["holder"], SceneLayout.Online.Countdown, Layer, SceneLayout.AdOrder + 3, SceneLayout.ScoreHolderTint);
         view.countdown = UiKit.Label(UiKit.Node("Seconds", Vector3.Zero, clock), "15", SceneLayout.Online.CountdownText, Layer, SceneLayout.AdOrder + 4, FontRef.Display, SceneLayout.ScoreColour);
-        view.picture = picture;
-        view.title = title;
-        view.closeButton = close;
         view.progress = bar;
         o.SetActive(false);
         network.rewardedView = view;
@@ -120,8 +152,8 @@ internal static class OnlineBuilder
         return (picture, title, close);
     }
 
-    /// <summary>The switch on the main menu: a box with a tick, and its label beside it.</summary>
-    public static UsageSwitch StatsSwitch(UiKit ui, GameObject menu)
+    /// <summary>The switch on the main menu: a box that is green with a tick when on and empty when off, and its label beside it.</summary>
+    public static UsageSwitch StatsSwitch(UiKit ui, GameObject menu, Func<bool> isOn)
     {
         var o = UiKit.Node(UsageButton, new Vector3(0f, SceneLayout.UsageSwitchY, 0f), menu);
         var hit = o.AddComponent<HitArea>();
@@ -129,12 +161,23 @@ internal static class OnlineBuilder
         hit.sortingLayer = RenderLayers.UI;
         hit.sortingOrder = 10;
         o.AddComponent<Flow.SimpleButton>();
-        UiKit.Picture(UiKit.Node("Box", new Vector3(SceneLayout.Online.SwitchBoxX, 0f, 0f), o), ui.Art["holder"], SceneLayout.Online.SwitchBox, RenderLayers.UI, 10);
-        var check = UiKit.Node("Check", new Vector3(SceneLayout.Online.SwitchBoxX, 0f, 0f), o);
-        UiKit.Picture(check, ui.Art.Special(0), SceneLayout.Online.SwitchTick, RenderLayers.UI, 11);
+        var boxAt = new Vector3(SceneLayout.Online.SwitchBoxX, 0f, 0f);
+        UiKit.Picture(UiKit.Node("Box", boxAt, o), ui.Art["holder"], SceneLayout.Online.SwitchBox, RenderLayers.UI, 10);
+        var off = UiKit.Node("Off", boxAt, o);
+        UiKit.Picture(off, ui.Art["holder"], SceneLayout.Online.SwitchTick, RenderLayers.UI, 11, SceneLayout.AskFirst.SwitchOff);
+        var check = UiKit.Node("Check", boxAt, o);
+        UiKit.Picture(check, ui.Art["holder"], SceneLayout.Online.SwitchTick, RenderLayers.UI, 11, SceneLayout.AskFirst.SwitchOn);
+        foreach (var (name, (at, length, degrees)) in new[] { ("TickShort", SceneLayout.AskFirst.TickShort), ("TickLong", SceneLayout.AskFirst.TickLong) })
+        {
+            var stroke = UiKit.Node(name, at, check);
+            stroke.LocalRotation = degrees;
+            UiKit.Picture(stroke, ui.Resources.Solid, new Vector2(length, SceneLayout.AskFirst.TickThickness), RenderLayers.UI, 12);
+        }
         UiKit.Text("send_stats", new Vector3(SceneLayout.Online.SwitchTextX, 0f, 0f), SceneLayout.Online.SwitchText, o, RenderLayers.UI, 11, color: SceneLayout.Ink, align: TextAlign.Left, maxWidth: SceneLayout.Online.SwitchTextWidth);
         var s = o.AddComponent<UsageSwitch>();
         s.check = check;
+        s.off = off;
+        s.isOn = isOn;
         return s;
     }
 }

@@ -78,8 +78,6 @@ public static class SceneLayout
     public const int RingSegments = 12;
     public static readonly Vector3 CountBadge = new(0.3f, -0.34f, 0f);
 
-    // Rings: how many arriving flights earn one more item of each kind (star, clover, light, undo).
-    public static readonly float[] RingStep = [0.25f, 0.5f, 0.5f, 0.2f];
     public const float FlightTime = 0.9f;
     public const string FlightPath = "flight";
 
@@ -607,7 +605,12 @@ public static class SceneLayout
         }
     }
 
-    /// <summary>The particle effects of play: the merge's ripple, the chain's bonus, the bursts at the icons, the light's hit and the flights.</summary>
+    /// <summary>
+    /// The particle effects of play: the merge's ripple, the chain's bonus, the bursts at the icons, the
+    /// light's hit and the flights. Sparks and sprays are few and large rather than many and small: a
+    /// software rasteriser pays for every quad, and the same look takes about half as many. The glowing
+    /// heads keep their numbers: they add up to the streak's bright core.
+    /// </summary>
     public static class Effects
     {
         public static readonly ColorF Warm = ColorF.FromHex("#fff1c1");
@@ -617,12 +620,12 @@ public static class SceneLayout
         public const float RippleWaveAlpha = 0.9f;
         public static readonly Emission RippleSparks = new()
         {
-            Burst = 14, Speed = (1.6f, 3.2f), Drag = 3f, Life = (0.3f, 0.6f), Size = (0.08f, 0.17f), EndSize = 0.2f, Radius = 0.3f, Spin = (-180f, 180f),
+            Burst = 8, Speed = (1.6f, 3.2f), Drag = 3f, Life = (0.3f, 0.6f), Size = (0.1f, 0.22f), EndSize = 0.2f, Radius = 0.3f, Spin = (-180f, 180f),
         };
 
         public static readonly Emission BonusStars = new()
         {
-            Burst = 16, Speed = (2f, 4.4f), Drag = 1.6f, Gravity = 4f, Life = (0.6f, 1.0f), Size = (0.12f, 0.24f), EndSize = 0.4f, Spin = (-240f, 240f),
+            Burst = 9, Speed = (2f, 4.4f), Drag = 1.6f, Gravity = 4f, Life = (0.6f, 1.0f), Size = (0.15f, 0.3f), EndSize = 0.4f, Spin = (-240f, 240f),
         };
         public static readonly ColorF BonusStarsEnd = ColorF.FromHex("#ff8a3d");
 
@@ -630,7 +633,7 @@ public static class SceneLayout
         public const int ChainSprays = 10;
         public static Emission ChainSpray(int n) => new()
         {
-            Burst = 6 + 3 * n, Speed = (1.5f, 2.5f + 0.25f * n), Drag = 2.2f, Life = (0.5f, 0.9f), Size = (0.1f, 0.2f), EndSize = 0.3f, Radius = 0.2f,
+            Burst = 4 + 2 * n, Speed = (1.5f, 2.5f + 0.25f * n), Drag = 2.2f, Life = (0.5f, 0.9f), Size = (0.12f, 0.24f), EndSize = 0.3f, Radius = 0.2f,
         };
         /// <summary>The colour of chain spray n: the level colour two steps per link.</summary>
         public const int ChainHueStep = 2;
@@ -646,14 +649,14 @@ public static class SceneLayout
         public static readonly Emission BurstRing = new() { Burst = 1, Life = (0.55f, 0.55f), Size = (0.5f, 0.5f), EndSize = 3.2f };
         public static readonly Emission BurstSpray = new()
         {
-            Burst = 20, Speed = (2f, 4.5f), Drag = 1.8f, Gravity = 2.5f, Life = (0.5f, 1.0f), Size = (0.1f, 0.22f), EndSize = 0.3f, Spin = (-260f, 260f), Radius = 0.2f,
+            Burst = 10, Speed = (2f, 4.5f), Drag = 1.8f, Gravity = 2.5f, Life = (0.5f, 1.0f), Size = (0.13f, 0.28f), EndSize = 0.3f, Spin = (-260f, 260f), Radius = 0.2f,
         };
 
         /// <summary>The light's hit: a glowing head with a trail of sparks, for the flight's time (the trail a little longer).</summary>
         public static Emission HitHead(float flightTime) => new() { Burst = 3, Rate = 70f, Duration = flightTime, Speed = (0f, 0.1f), Life = (0.16f, 0.22f), Size = (0.5f, 0.6f), EndSize = 0.3f };
         public static Emission HitTrail(float flightTime) => new()
         {
-            Burst = 6, Rate = 40f, Duration = flightTime + 0.1f, Speed = (0.2f, 1.2f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.08f, 0.16f), EndSize = 0.1f, Spin = (-200f, 200f),
+            Burst = 3, Rate = 16f, Duration = flightTime + 0.1f, Speed = (0.2f, 1.2f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.11f, 0.22f), EndSize = 0.1f, Spin = (-200f, 200f),
         };
         public static readonly ColorF HitHeadStart = ColorF.FromHex("#9fe8ff");
         public static readonly ColorF HitHeadEnd = ColorF.FromHex("#3a7bff");
@@ -664,7 +667,7 @@ public static class SceneLayout
         public const float FlightHeadEndAlpha = 0.2f;
         public static readonly Emission FlightTrail = new()
         {
-            Burst = 4, Rate = 50f, Duration = FlightTime, Speed = (0.1f, 0.8f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.07f, 0.15f), EndSize = 0.1f, Spin = (-200f, 200f), Radius = 0.08f,
+            Burst = 2, Rate = 20f, Duration = FlightTime, Speed = (0.1f, 0.8f), Drag = 2f, Life = (0.3f, 0.6f), Size = (0.1f, 0.21f), EndSize = 0.1f, Spin = (-200f, 200f), Radius = 0.08f,
         };
     }
 
@@ -691,5 +694,88 @@ public static class SceneLayout
         public const float UndoFlipTime = 0.24f;
         /// <summary>Edge-on, a turning picture keeps this much of its width, so it never vanishes.</summary>
         public const float UndoFlipEdge = 0.05f;
+    }
+
+    /// <summary>The volume toast the sound keys show at the top of the screen.</summary>
+    public static class Toast
+    {
+        public static readonly Vector2 Size = new(2.0f, 0.84f);
+        /// <summary>The toast's centre stands this far below the top of the screen.</summary>
+        public const float TopMargin = 0.6f;
+        public static readonly Vector3 CaptionAt = new(0f, 0.15f, 0f);
+        public const float CaptionText = 0.22f;
+        /// <summary>The caption may fill the panel but this much of its width.</summary>
+        public const float Inset = 0.3f;
+        public const int Segments = 10;
+        public static readonly Vector2 Segment = new(0.095f, 0.13f);
+        public const float SegmentGap = 0.03f;
+        /// <summary>The bar's left end and the height of its row; the percentage follows it.</summary>
+        public const float BarLeft = -0.84f;
+        public const float BarY = -0.17f;
+        public const float PercentGap = 0.08f;
+        public const float PercentText = 0.19f;
+        public static readonly ColorF Lit = ColorF.FromHex("#ffd27a");
+        public static readonly ColorF Unlit = new(1f, 1f, 1f, 0.22f);
+        public const float Seconds = 1.5f;
+        public const float FadeSeconds = 0.35f;
+    }
+
+    /// <summary>
+    /// What the player is asked and told around the online services: the usage statistics question, the
+    /// video's question, the toast after a share, the interstitial's label, countdown and button, and the
+    /// statistics switch's tick.
+    /// </summary>
+    public static class AskFirst
+    {
+        public static readonly Vector3 PanelAt = new(0f, 0.2f, 0f);
+        public const float ConsentWidth = 4.9f;
+        public const float ConsentHeight = 4.6f;
+        public const float ConsentTextWidth = 4.3f;
+        public static readonly Vector3 ConsentTextAt = new(0f, 0.25f, 0f);
+        public const float ConsentText = 0.22f;
+        public const float ButtonX = 1.1f;
+        public const float ButtonY = -1.6f;
+        public static readonly Vector2 Button = new(1.9f, 0.6f);
+        public const int DialogOrder = 40;
+
+        public const float VideoHeight = 3.2f;
+        public static readonly Vector3 VideoTextAt = new(0f, 0.3f, 0f);
+        public const float VideoText = 0.28f;
+        public const float VideoButtonY = -0.8f;
+        public static readonly Vector3 VideoStarAt = new(0f, 0.95f, 0f);
+        public static readonly Vector2 VideoStar = new(0.6f, 0.6f);
+
+        /// <summary>The toast: just under the top bar's buttons, over the reveal panel, never taking the pointer.</summary>
+        public static readonly Vector3 ToastAt = new(0f, 3.35f, 0f);
+        public static readonly Vector2 ToastSize = new(4.9f, 0.8f);
+        public const float ToastText = 0.22f;
+        public const float ToastInset = 0.4f;
+        public const float ToastSeconds = 3.5f;
+        public const float ToastFade = 0.4f;
+        /// <summary>On a wide screen the toast stands over the board's top edge.</summary>
+        public static readonly Vector3 WideToastAt = new(0f, 2.72f, 0f);
+
+        /// <summary>The video's reward: stars flying from the slot to the star icon, one after another, and the +50 there.</summary>
+        public const int RewardStars = 5;
+        public const float RewardStagger = 0.08f;
+        public const float RewardSpread = 0.35f;
+        public const float RewardPopText = 0.36f;
+        public static readonly Vector3 RewardPopAbove = new(0f, 0.55f, 0f);
+
+        public const float AdLabelY = 3.0f;
+        public const float AdLabelText = 0.22f;
+        public static readonly ColorF AdLabelInk = new(1f, 1f, 1f, 0.75f);
+        public static readonly Vector2 AdLabelTag = new(1.9f, 0.36f);
+        public static readonly ColorF AdLabelTagTint = new(0f, 0f, 0f, 0.35f);
+        public const float CountdownText = 0.28f;
+        public static readonly Vector3 OpenAt = new(0f, -2.85f, 0f);
+        public static readonly Vector2 OpenButton = new(2.4f, 0.62f);
+        public const float OpenText = 0.28f;
+
+        public static readonly ColorF SwitchOn = ColorF.FromHex("#3fbf5f");
+        public static readonly ColorF SwitchOff = ColorF.FromHex("#2a2550");
+        public const float TickThickness = 0.055f;
+        public static readonly (Vector3 At, float Length, float Degrees) TickShort = (new(-0.075f, -0.035f, 0f), 0.15f, -45f);
+        public static readonly (Vector3 At, float Length, float Degrees) TickLong = (new(0.04f, 0.0f, 0f), 0.26f, 50f);
     }
 }

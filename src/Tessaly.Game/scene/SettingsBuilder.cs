@@ -41,7 +41,6 @@ internal static class SettingsBuilder
         (window.onTint, window.offTint) = (SceneLayout.Settings.SwitchOn, SceneLayout.Settings.SwitchOff);
         (window.litStep, window.unlitStep) = (SceneLayout.Settings.StepLit, SceneLayout.Settings.StepUnlit);
         (window.chosenTint, window.otherTint) = (ColorF.White, SceneLayout.Settings.OtherChoice);
-        // The music's volume and mute reach the audio service here once it plays music: window.applyMusic = (v, m) => (audio.MusicVolume, audio.MusicMuted) = (v, m);
 
         UiKit.Text("settings", new Vector3(0f, SceneLayout.Settings.TitleY, 0f), SceneLayout.TitleText, panel, Layer, 5, FontRef.Display, SceneLayout.PanelTitle,
             maxWidth: SceneLayout.Settings.Panel.X - SceneLayout.Settings.Inset);

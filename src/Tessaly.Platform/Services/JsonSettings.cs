@@ -6,7 +6,7 @@ using System.Text.Json;
 namespace Tessaly.Platform;
 
 /// <summary>
-/// Settings kept in one flat JSON object (key to number or string), written atomically whenever a
+/// Settings kept in one flat JSON object (key to number, string, true or false), written atomically whenever a
 /// frame changed something. A file that cannot be read is moved aside and the game starts from
 /// empty settings; a byte order mark, trailing commas and comments are accepted, and an entry whose
 /// text cannot be decoded is skipped on its own. A write that fails is retried at most once a second
@@ -46,9 +46,12 @@ public sealed class JsonSettings : ISettings
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
+    public bool GetBool(string key, bool defaultValue = false) => SettingValues.AsBool(values.GetValueOrDefault(key), defaultValue);
+
     public void SetInt(string key, int value) => Set(key, value);
     public void SetFloat(string key, float value) => Set(key, value);
     public void SetString(string key, string value) => Set(key, value);
+    public void SetBool(string key, bool value) => Set(key, value);
 
     public void DeleteKey(string key) => dirty |= values.Remove(key);
 
@@ -94,6 +97,7 @@ public sealed class JsonSettings : ISettings
                     // Floats keep a decimal point so that they read back as floats.
                     case float f: w.WritePropertyName(k); w.WriteRawValue(FloatText(f)); break;
                     case string s: w.WriteString(k, s); break;
+                    case bool b: w.WriteBoolean(k, b); break;
                 }
             }
             w.WriteEndObject();
@@ -136,7 +140,7 @@ public sealed class JsonSettings : ISettings
             log.Log($"Settings file {FilePath} could not be read ({e.Message}); starting with empty settings, the old file is kept as {kept}");
             return;
         }
-        if (ignored > 0) log.Log($"Settings: ignoring {ignored} entries of {FilePath} that are neither a number nor a string");
+        if (ignored > 0) log.Log($"Settings: ignoring {ignored} entries of {FilePath} that are neither a number, a string, true nor false");
         if (skipped > 0)
         {
             log.Log($"Settings: skipped {skipped} entries of {FilePath} that cannot be decoded (not valid text, or a number out of range); the others are kept");
@@ -158,6 +162,9 @@ public sealed class JsonSettings : ISettings
             {
                 case JsonValueKind.String:
                     values[name] = p.Value.GetString()!;
+                    return Entry.Read;
+                case JsonValueKind.True or JsonValueKind.False:
+                    values[name] = p.Value.ValueKind == JsonValueKind.True;
                     return Entry.Read;
                 case JsonValueKind.Number:
                     var raw = p.Value.GetRawText();

@@ -20,4 +20,7 @@ internal static class SettingValues
         int i => i,
         _ => defaultValue,
     };
+
+    // A yes or no never stands in for a number, nor a number for a yes or no.
+    public static bool AsBool(object? stored, bool defaultValue) => stored is bool b ? b : defaultValue;
 }

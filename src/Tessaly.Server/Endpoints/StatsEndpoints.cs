@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessaly.Contracts;
 using Tessaly.Server.Storage;
 
 namespace Tessaly.Server.Endpoints;
@@ -7,60 +8,87 @@ namespace Tessaly.Server.Endpoints;
 public static class StatsEndpoints
 {
     /// <summary>The game's answer for "no user id".</summary>
-    const string NoUser = "E";
+    public const string NoUser = StatsApi.NoUser;
+
+    public const string RegisterPath = StatsApi.RegisterPath;
 
     public static void Map(WebApplication app)
     {
-        app.MapGet("/qv/register.php", Register);
-        app.MapGet("/qv/record.php", Record);
+        app.MapGet(RegisterPath, Register);
+        app.MapGet(StatsApi.RecordPath, Record);
+        app.MapPost("/qv/forget.php", Forget).DisableAntiforgery();
     }
 
-    static IResult Register(HttpContext context, IServerStore store, TimeProvider clock, Refusals refusals, DiskRoom disk)
+    /// <summary>
+    /// "Delete my statistics": the user id and device id as the other endpoints take them (u and d, in the
+    /// query or as a urlencoded form); the device, its user and the user's events are deleted before the answer.
+    /// </summary>
+    static async Task<IResult> Forget(HttpContext context, IServerStore store, Refusals refusals)
     {
-        if (!disk.HasRoom())
+        var request = context.Request;
+        var form = request.HasFormContentType ? await request.ReadFormAsync(context.RequestAborted) : null;
+        var input = new InputValues(key => request.Query.TryGetValue(key, out var v) ? v : form?[key] ?? default);
+        var user = input.Text("u");
+        var device = input.Text("d");
+        if (input.Problem is { } problem)
+            return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem);
+        if (!Ids.IsValid(user))
+            return refusals.Refuse(context, StatusCodes.Status403Forbidden, "u is not a user id of this server");
+        if (!store.Forget(user, device))
+            return refusals.Refuse(context, StatusCodes.Status403Forbidden, "d is not the device of u");
+        return Results.Text("OK", "text/plain; charset=utf-8");
+    }
+
+    static async Task<IResult> Register(HttpContext context, WriteQueue writes, TimeProvider clock, Refusals refusals, DiskRoom disk)
+    {
+        using var room = disk.Reserve(DiskRoom.RowBytes);
+        if (room is null)
             return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full", NoUser);
         var query = context.Request.Query;
         var input = new InputValues(key => query[key]);
-        var device = input.Text("d");
-        var model = input.Text("m", required: false);
-        var language = input.Text("l", required: false);
-        var region = input.Text("c", required: false);
+        var device = input.Text(StatsApi.Device);
+        var model = input.Text(StatsApi.Model, required: false);
+        var language = input.Text(StatsApi.Language, required: false);
+        var region = input.Text(StatsApi.Region, required: false);
         if (input.Problem is { } problem)
             return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem, NoUser);
 
-        var userId = store.RegisterDevice(new DeviceInfo(device, model, language, region), clock.GetUtcNow().ToUnixTimeMilliseconds());
+        var userId = await writes.Register(new Registration(new DeviceInfo(device, model, language, region), clock.GetUtcNow().ToUnixTimeMilliseconds()),
+            context.RequestAborted);
         return Results.Text(userId, "text/plain; charset=utf-8");
     }
 
-    static async Task<IResult> Record(HttpContext context, EventQueue events, TimeProvider clock, Refusals refusals, DiskRoom disk)
+    static async Task<IResult> Record(HttpContext context, WriteQueue events, TimeProvider clock, Refusals refusals, DiskRoom disk)
     {
-        if (!disk.HasRoom())
+        using var room = disk.Reserve(DiskRoom.RowBytes);
+        if (room is null)
             return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full");
         var query = context.Request.Query;
         var input = new InputValues(key => query[key]);
-        var product = input.Text("p");
-        var version = input.Text("v");
-        var section = input.Text("s");
-        var action = input.Text("a");
-        var user = input.Text("u");
-        var movesText = input.Text("n", required: false);
+        var product = input.Text(StatsApi.Product);
+        var version = input.Text(StatsApi.Version);
+        var section = input.Text(StatsApi.Section);
+        var action = input.Text(StatsApi.Action);
+        var user = input.Text(StatsApi.User);
+        var movesText = input.Text(StatsApi.Moves, required: false);
         if (input.Problem is { } problem)
             return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem);
 
         // The exit report has no move count; any other form of it must be a plain whole number.
         int? moves = null;
-        if (query.ContainsKey("n"))
+        if (query.ContainsKey(StatsApi.Moves))
         {
             if (!int.TryParse(movesText, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                 return refusals.Refuse(context, StatusCodes.Status400BadRequest, "n is not a whole number of moves");
             moves = n;
         }
+        // A well-formed id the database does not know (it was reset, or restored from an older copy) makes its
+        // player on the spot: the game never registers again once it holds an id.
         if (!Ids.IsValid(user))
             return refusals.Refuse(context, StatusCodes.Status403Forbidden, "u is not a user id of this server");
 
         var record = new EventRecord(clock.GetUtcNow().ToUnixTimeMilliseconds(), user, product, version, section, action, moves);
-        if (!await events.Append(record, context.RequestAborted))
-            return refusals.Refuse(context, StatusCodes.Status403Forbidden, "u is not a registered user");
+        await events.Append(record, context.RequestAborted);
         return Results.Text("OK", "text/plain; charset=utf-8");
     }
 }

@@ -15,15 +15,29 @@ public sealed class PostgresStore(string connectionString) : SqlStore
     readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
 
     protected override string AutoIdColumn => "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY";
+    protected override int Shards => 8;
+    protected override string KeyedTable => "";
     protected override string BlobType => "BYTEA";
 
     protected override T Write<T>(Func<DbConnection, DbTransaction, T> work)
     {
-        using var connection = dataSource.OpenConnection();
-        using var transaction = connection.BeginTransaction();
-        var result = work(connection, transaction);
-        transaction.Commit();
-        return result;
+        // Writers of several instances take the rows of a day's counts in one order, but a deadlock between
+        // two batches is still possible; PostgreSQL then undoes one, which is simply written again.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var connection = dataSource.OpenConnection();
+                using var transaction = connection.BeginTransaction();
+                var result = work(connection, transaction);
+                transaction.Commit();
+                return result;
+            }
+            catch (PostgresException e) when (attempt < 4 && e.SqlState is PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure)
+            {
+                Thread.Sleep(attempt * 5);
+            }
+        }
     }
 
     protected override T Read<T>(Func<DbConnection, T> work)
@@ -32,30 +46,28 @@ public sealed class PostgresStore(string connectionString) : SqlStore
         return work(connection);
     }
 
-    // The whole batch in one statement and one round trip: the values go in as arrays, events of users
-    // the service never gave out are left out, and the answer names (by position) those that were stored.
-    const string EventsSql =
-        "WITH given AS (SELECT * FROM unnest(@t, @u, @p, @v, @s, @a, @n) WITH ORDINALITY AS x(t, u, p, v, s, a, n, i)), " +
-        "known AS (SELECT * FROM given WHERE EXISTS (SELECT 1 FROM devices WHERE devices.user_id = given.u)), " +
-        "stored AS (INSERT INTO events (at_ms, user_id, product, version, section, action, moves) " +
-        "SELECT t, u, p, v, s, a, n FROM known ORDER BY i) " +
-        "SELECT i FROM known";
-
-    public override void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted)
+    // Each statement takes all its rows in one round trip, as one array per column.
+    protected override List<object?[]> Many(DbConnection c, DbTransaction t, string sql, Column[] columns, IReadOnlyList<object?[]> rows)
     {
-        using var connection = dataSource.OpenConnection();
-        using var cmd = new NpgsqlCommand(EventsSql, connection);
-        cmd.Parameters.Add(new NpgsqlParameter<long[]>("t", [.. events.Select(e => e.AtMs)]));
-        cmd.Parameters.Add(new NpgsqlParameter<string[]>("u", [.. events.Select(e => e.UserId)]));
-        cmd.Parameters.Add(new NpgsqlParameter<string[]>("p", [.. events.Select(e => e.Product)]));
-        cmd.Parameters.Add(new NpgsqlParameter<string[]>("v", [.. events.Select(e => e.Version)]));
-        cmd.Parameters.Add(new NpgsqlParameter<string[]>("s", [.. events.Select(e => e.Section)]));
-        cmd.Parameters.Add(new NpgsqlParameter<string[]>("a", [.. events.Select(e => e.Action)]));
-        cmd.Parameters.Add(new NpgsqlParameter<int?[]>("n", [.. events.Select(e => e.Moves)]));
-        Array.Clear(accepted, 0, events.Count);
+        using var cmd = new NpgsqlCommand(sql.Replace("{rows}",
+            "unnest(" + string.Join(", ", columns.Select(col => "@x_" + col.Name)) + ") AS x(" + string.Join(", ", columns.Select(col => col.Name)) + ")",
+            StringComparison.Ordinal), (NpgsqlConnection)c, (NpgsqlTransaction)t);
+        for (var i = 0; i < columns.Length; i++)
+        {
+            var values = Array.CreateInstance(columns[i].Type, rows.Count);
+            for (var r = 0; r < rows.Count; r++)
+                values.SetValue(rows[r][i], r);
+            cmd.Parameters.Add(new NpgsqlParameter("x_" + columns[i].Name, values));
+        }
         using var reader = cmd.ExecuteReader();
+        var answer = new List<object?[]>();
         while (reader.Read())
-            accepted[reader.GetInt64(0) - 1] = true;
+        {
+            var row = new object?[reader.FieldCount];
+            reader.GetValues(row!);
+            answer.Add(row);
+        }
+        return answer;
     }
 
     protected override void LockForMigration(DbConnection connection, DbTransaction transaction) =>

@@ -20,7 +20,6 @@ public sealed class SqliteStore : SqlStore
     readonly ILogger? log;
     readonly ManualResetEventSlim stopping = new();
     readonly Thread checkpointer;
-    DbCommand? eventCommand;
 
     public SqliteStore(string dataDir, ILogger<SqliteStore>? log = null)
     {
@@ -40,6 +39,10 @@ public sealed class SqliteStore : SqlStore
         Execute(writer, null, "PRAGMA journal_mode = WAL");
         Execute(writer, null, "PRAGMA synchronous = NORMAL");
         Execute(writer, null, "PRAGMA busy_timeout = 10000");
+        // Room for the indexes' pages: ids are random, so each new row lands anywhere in them.
+        Execute(writer, null, "PRAGMA cache_size = -65536");
+        // Room for the indexes' upper pages: ids are random, so each new row lands anywhere in them.
+        Execute(writer, null, "PRAGMA cache_size = -65536");
         // A checkpoint copies the log into the file and syncs it; left to the writer every 1000 pages,
         // one request in a few hundred would wait for it. A thread of its own copies the log each second
         // instead. Under steady writing the log only starts over after a checkpoint the writer runs
@@ -73,6 +76,8 @@ public sealed class SqliteStore : SqlStore
     }
 
     protected override string AutoIdColumn => "INTEGER PRIMARY KEY";
+    protected override int Shards => 1;
+    protected override string KeyedTable => " WITHOUT ROWID";
     protected override string BlobType => "BLOB";
 
     protected override T Write<T>(Func<DbConnection, DbTransaction, T> work)
@@ -86,42 +91,88 @@ public sealed class SqliteStore : SqlStore
         }
     }
 
-    // An event of a user the service never gave out is refused in the same statement that stores it.
-    const string EventSql =
-        "INSERT INTO events (at_ms, user_id, product, version, section, action, moves) " +
-        "SELECT @t, @u, @p, @v, @s, @a, @n WHERE EXISTS (SELECT 1 FROM devices WHERE user_id = @u)";
+    // SQLite has no arrays to pass rows in; the writer's one connection keeps each statement prepared
+    // instead and runs it once a row, which in-process costs little.
+    readonly Dictionary<string, DbCommand> prepared = new(StringComparer.Ordinal);
 
-    // SQLite has no command batches; the writer's one connection keeps the event statement prepared instead.
-    public override void AppendEvents(IReadOnlyList<EventRecord> events, bool[] accepted) => Write((c, t) =>
+    /// <summary>Runs a statement that answers nothing on one row; the rows it changed.</summary>
+    int ManyCount(DbConnection c, DbTransaction t, string sql, Column[] columns, object?[] row)
     {
-        if (eventCommand is null)
+        var cmd = Prepared(c, sql, columns);
+        cmd.Transaction = t;
+        for (var i = 0; i < row.Length; i++)
+            cmd.Parameters[i].Value = row[i] ?? DBNull.Value;
+        return cmd.ExecuteNonQuery();
+    }
+
+    DbCommand Prepared(DbConnection c, string sql, Column[] columns)
+    {
+        if (!prepared.TryGetValue(sql, out var cmd))
         {
-            eventCommand = c.CreateCommand();
-            eventCommand.CommandText = EventSql;
-            foreach (var name in new[] { "t", "u", "p", "v", "s", "a", "n" })
+            cmd = c.CreateCommand();
+            cmd.CommandText = sql.Replace("{rows}",
+                "(SELECT " + string.Join(", ", columns.Select(col => $"@x_{col.Name} AS {col.Name}")) + ") AS x", StringComparison.Ordinal);
+            foreach (var column in columns)
             {
-                var parameter = eventCommand.CreateParameter();
-                parameter.ParameterName = name;
-                eventCommand.Parameters.Add(parameter);
+                var parameter = cmd.CreateParameter();
+                parameter.ParameterName = "x_" + column.Name;
+                cmd.Parameters.Add(parameter);
             }
-            eventCommand.Prepare();
+            cmd.Prepare();
+            prepared[sql] = cmd;
         }
-        eventCommand.Transaction = t;
-        var parameters = eventCommand.Parameters;
-        for (var i = 0; i < events.Count; i++)
+        return cmd;
+    }
+
+    protected override List<object?[]> Many(DbConnection c, DbTransaction t, string sql, Column[] columns, IReadOnlyList<object?[]> rows)
+    {
+        var cmd = Prepared(c, sql, columns);
+        var answers = sql.Contains("RETURNING", StringComparison.Ordinal) || sql.StartsWith("SELECT", StringComparison.Ordinal);
+        cmd.Transaction = t;
+        var parameters = cmd.Parameters;
+        var answer = new List<object?[]>();
+        foreach (var row in rows)
         {
-            var e = events[i];
-            parameters[0].Value = e.AtMs;
-            parameters[1].Value = e.UserId;
-            parameters[2].Value = e.Product;
-            parameters[3].Value = e.Version;
-            parameters[4].Value = e.Section;
-            parameters[5].Value = e.Action;
-            parameters[6].Value = e.Moves is { } moves ? moves : DBNull.Value;
-            accepted[i] = eventCommand.ExecuteNonQuery() == 1;
+            for (var i = 0; i < row.Length; i++)
+                parameters[i].Value = row[i] ?? DBNull.Value;
+            if (!answers)
+            {
+                cmd.ExecuteNonQuery();
+                continue;
+            }
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
+            {
+                var values = new object?[reader.FieldCount];
+                reader.GetValues(values!);
+                answer.Add(values);
+            }
         }
-        return 0;
-    });
+        return answer;
+    }
+
+    // Nearly every registration is a device never seen: stored as it comes, with no answer to read. Only a
+    // device already there runs the statement that refreshes it and answers its user id.
+    const string NewDeviceSql =
+        "INSERT INTO devices (device_id, user_id, model, language, region, first_seen, last_seen) " +
+        "SELECT x.d, x.u, x.m, x.l, x.c, x.t, x.t FROM {rows} WHERE true ON CONFLICT (device_id) DO NOTHING";
+
+    protected override Dictionary<string, string> RegisterDevices(DbConnection c, DbTransaction t, IReadOnlyList<object?[]> devices)
+    {
+        var userOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        var known = new List<object?[]>();
+        foreach (var row in devices)
+        {
+            if (ManyCount(c, t, NewDeviceSql, DeviceColumnList, row) == 1)
+                userOf[(string)row[0]!] = (string)row[1]!;
+            else
+                known.Add(row);
+        }
+        if (known.Count > 0)
+            foreach (var (device, user) in base.RegisterDevices(c, t, known))
+                userOf[device] = user;
+        return userOf;
+    }
 
     protected override T Read<T>(Func<DbConnection, T> work)
     {
@@ -141,7 +192,8 @@ public sealed class SqliteStore : SqlStore
         checkpointer.Join();
         lock (writeGate)
         {
-            eventCommand?.Dispose();
+            foreach (var cmd in prepared.Values)
+                cmd.Dispose();
             writer.Dispose();
         }
         SqliteConnection.ClearAllPools();

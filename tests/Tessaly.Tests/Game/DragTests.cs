@@ -87,7 +87,7 @@ public class DragTests
     public void Releasing_the_video_tile_offers_a_video_and_leaves_it_pressed()
     {
         using var g = Game((3, 4, 104), (3, 3, 5));
-        g.Click(g.CellCentre(3, 4));
+        g.Click(g.CellCentre(3, 4)).Click("button_video_watch");
         Assert.Contains("Reward Status: False", g.Log.Lines);
         var tile = g.Tile(3, 4);
         Assert.True(tile.pressed);
@@ -95,6 +95,7 @@ public class DragTests
         Assert.Equal(0, g.Globals.moveCount);
 
         g.Drag(3, 4, new Vector2(0f, 0.6f)); // past the threshold: an empty special move
+        g.Click("button_video_watch");
         Assert.Equal(1, g.Globals.moveCount);
         Assert.Equal(2, g.Log.Lines.Count(l => l == "Reward Status: False")); // its release still offers the video
     }

@@ -4,8 +4,8 @@ using Tessaly.Tests.Support;
 namespace Tessaly.Tests.Game;
 
 /// <summary>
-/// The game's folders are layers: core ← board ← rewards ← flow ← scene, with online and translations
-/// beside flow on core (docs/architecture.md). A file may name a folder below its own; the few ties
+/// The game's folders are layers: core ← rules ← board ← rewards ← flow ← scene (the rules on core
+/// only), with online and translations beside flow on core (docs/architecture.md). A file may name a folder below its own; the few ties
 /// upward are the ones the game's own field and call names need, listed here by file.
 /// </summary>
 public partial class FolderOrderTests
@@ -13,12 +13,13 @@ public partial class FolderOrderTests
     private static readonly Dictionary<string, string[]> MayUse = new()
     {
         ["core"] = [],
-        ["board"] = ["core"],
-        ["rewards"] = ["core", "board"],
+        ["rules"] = ["core"],
+        ["board"] = ["core", "rules"],
+        ["rewards"] = ["core", "rules", "board"],
         ["online"] = ["core"],
         ["translations"] = ["core"],
-        ["flow"] = ["core", "board", "rewards", "online", "translations"],
-        ["scene"] = ["core", "board", "rewards", "online", "translations", "flow"],
+        ["flow"] = ["core", "rules", "board", "rewards", "online", "translations"],
+        ["scene"] = ["core", "rules", "board", "rewards", "online", "translations", "flow"],
     };
 
     private static readonly HashSet<(string File, string Folder)> Ties =
@@ -30,7 +31,7 @@ public partial class FolderOrderTests
         ("board/SimpleBoard.Moves.cs", "rewards"), // the top panel's RevealNext after a new level
     ];
 
-    [GeneratedRegex(@"\busing\s+Tessaly\.Game\.(\w+)|\bTessaly\.Game\.(\w+)\.|(?<![\w.])(Core|Board|Rewards|Flow|Online|Translations)\.[A-Z]")]
+    [GeneratedRegex(@"\busing\s+Tessaly\.Game\.(\w+)|\bTessaly\.Game\.(\w+)\.|(?<![\w.])(Core|Rules|Board|Rewards|Flow|Online|Translations)\.[A-Z]")]
     private static partial Regex FolderReference();
 
     [Fact]

@@ -1,6 +1,7 @@
 using Tessaly.Game.Board;
 using Tessaly.Game.Core;
 using Tessaly.Game.Rewards;
+using Tessaly.Game.Rules;
 using Tessaly.Tests.Support;
 
 namespace Tessaly.Tests.Game;

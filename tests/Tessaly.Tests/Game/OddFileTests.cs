@@ -24,14 +24,26 @@ public class OddFileTests
         return task.Result;
     }
 
+    public static TheoryData<string, string, bool> OddFiles()
+    {
+        var cases = new TheoryData<string, string, bool>();
+        (string, string)[] odd = [("cake.dat", "fifo"), ("cake.dat", "link to fifo"), ("cake.dat", "link to device"),
+            ("backups/cake.1.dat", "fifo"), ("UserData/cake.dat", "fifo"), ("settings.json", "fifo")];
+        // Straight to the disk, and through the writer thread the window uses.
+        foreach (var (name, kind) in odd)
+        {
+            cases.Add(name, kind, false);
+            cases.Add(name, kind, true);
+        }
+        return cases;
+    }
+
+    private static Func<LocalFiles, IFiles>? Writer(bool queued, List<QueuedFiles> made) =>
+        queued ? f => { var q = new QueuedFiles(f, new MemoryLog()); made.Add(q); return q; } : null;
+
     [Theory]
-    [InlineData("cake.dat", "fifo")]
-    [InlineData("cake.dat", "link to fifo")]
-    [InlineData("cake.dat", "link to device")]
-    [InlineData("backups/cake.1.dat", "fifo")]
-    [InlineData("UserData/cake.dat", "fifo")]
-    [InlineData("settings.json", "fifo")]
-    public void A_pipe_or_device_in_place_of_a_file_never_hangs_the_game_and_is_never_written_over(string name, string kind)
+    [MemberData(nameof(OddFiles))]
+    public void A_pipe_or_device_in_place_of_a_file_never_hangs_the_game_and_is_never_written_over(string name, string kind, bool queued)
     {
         using var data = new TempFolder();
         var path = data.File(name);
@@ -46,7 +58,8 @@ public class OddFileTests
         // With the save gone bad, the backups are what the game reads next.
         if (name.StartsWith("backups/", StringComparison.Ordinal)) File.WriteAllBytes(data.File("cake.dat"), [1, 2, 3]);
 
-        using var g = StartWithin(() => new TestGame(dataFolder: data.Path), name);
+        var writers = new List<QueuedFiles>();
+        using var g = StartWithin(() => new TestGame(dataFolder: data.Path, files: Writer(queued, writers)), name);
         if (name == "cake.dat")
         {
             Assert.NotNull(g.Scene.Find("Notice")); // the player is told the save could not be read
@@ -57,37 +70,47 @@ public class OddFileTests
         g.State.score += 10;
         g.Manager.HandleButton("button_menu");
         g.Scene.Quit();
+        foreach (var w in writers) w.Dispose();
 
         var kept = name == "settings.json" ? path + ".bad" : path; // unreadable settings are kept aside, as always
         Assert.True(File.Exists(kept) || new FileInfo(kept).LinkTarget != null, kept + " is gone");
         Assert.True(FileKind.IsOther(kept), kept + " was written over");
     }
 
-    [Fact]
-    public void A_folder_in_a_backups_place_stops_the_rotation_whole_and_is_said_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_folder_in_a_backups_place_stops_the_rotation_whole_and_is_said_once(bool queued)
     {
         using var data = new TempFolder();
-        var g = new TestGame(dataFolder: data.Path);
         var backups = Enumerable.Range(1, Backups.Count).Select(n => data.File($"backups/cake.{n}.dat")).ToArray();
-        void Change()
+        // A run whose saves fill every backup's place, and a next run that finds a folder in the first.
+        void Play(int saves, Action<TestGame>? after = null)
         {
-            g.State.score += 10;
-            g.Manager.Save();
+            var writers = new List<QueuedFiles>();
+            using (var g = new TestGame(dataFolder: data.Path, files: Writer(queued, writers)))
+            {
+                for (var i = 0; i < saves; i++)
+                {
+                    g.State.score += 10;
+                    g.Manager.Save();
+                }
+                foreach (var w in writers) w.Dispose();
+                after?.Invoke(g);
+            }
         }
-        // Three saves after the first fill every backup's place.
-        for (var i = 0; i < 4; i++) Change();
+        Play(4);
         Assert.All(backups, b => Assert.True(File.Exists(b), b));
         var older = backups.Skip(1).Select(File.ReadAllBytes).ToArray();
         File.Delete(backups[0]);
         Directory.CreateDirectory(backups[0]);
 
-        for (var i = 0; i < 3; i++) Change();
+        Play(3, g => Assert.Single(g.Log.Lines, l => l.StartsWith("The backups of cake are not kept while", StringComparison.Ordinal)));
 
         Assert.True(Directory.Exists(backups[0]));
         Assert.Equal(older, backups.Skip(1).Select(File.ReadAllBytes).ToArray()); // nothing moved down over them
-        Assert.Single(g.Log.Lines, l => l.StartsWith("The backups of cake are not kept while", StringComparison.Ordinal));
-        Assert.True(SaveFileReader.TryRead(File.ReadAllBytes(data.File("cake.dat")), out _, out _)); // the game itself is still saved
-        g.Dispose();
+        Assert.True(SaveFileReader.TryRead(File.ReadAllBytes(data.File("cake.dat")), out var save, out _)); // the game itself is still saved
+        Assert.Equal(70, save.score);
     }
 
     [Fact]

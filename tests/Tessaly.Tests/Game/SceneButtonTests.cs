@@ -35,6 +35,8 @@ public class SceneButtonTests
         See(m.restartDialog, "restart");
         See(m.rewardDialog, "reward");
         See(m.warningDialog, "warning");
+        See(m.statsConsent?.dialog, "consent");
+        See(m.videoQuestion, "video-question");
         See(m.settingsWindow, "settings");
         if (g.Globals.completed) seen.Add("blocked");
         return string.Join(", ", seen);
@@ -62,6 +64,13 @@ public class SceneButtonTests
                 break;
             case "keys":
                 g.Press(GameKey.Shortcuts);
+                break;
+            case "asked":
+                g.Manager.statsConsent!.dialog!.SetActive(true); // as at a first start with a statistics server
+                break;
+            case "video":
+                g.Slot.SetValue((int)SpecialType.ad);
+                g.Click(g.CellCentre(3, 4));
                 break;
             default:
                 g.Click(step);
@@ -100,6 +109,10 @@ public class SceneButtonTests
         { "button_menu button_help_main", "button_menuhelp_close", "menu 1 / 2" },
         { "button_menu", "button_language_select", "languages" },
         { "button_menu button_language_select", "button_language_close", "menu 1 / 2" },
+        { "asked", "button_consent_yes", "game 0, board" },
+        { "button_menu button_select_close asked", "button_consent_no", "main, no-stats" },
+        { "video", "button_video_watch", "game 0, board" },
+        { "video", "button_video_no", "game 0, board" },
         { "button_menu button_select_close", "button_main_settings", "settings" },
         { "button_menu button_select_close", "button_title_language", "languages" },
         { "", "button_game_settings", "game 0, board, settings, blocked" },
@@ -121,7 +134,10 @@ public class SceneButtonTests
     [MemberData(nameof(Presses))]
     public void Each_button_pressed_shows_what_it_opens_and_hides_what_it_closes(string before, string button, string after)
     {
-        using var g = new TestGame();
+        // A player who said yes to the usage statistics, as the rows on the main menu's switch expect.
+        var settings = new MemorySettings();
+        settings.SetBool(SimpleGameManager.StatsConsentKey, true);
+        using var g = new TestGame(settings: settings);
         g.Fill(9, (0, 2, 3), (1, 2, 3));
         g.Board.lastTargetId = 99;
         foreach (var step in before.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Play(g, step);
@@ -132,6 +148,11 @@ public class SceneButtonTests
         // Two presses whose panels do not change say what they did elsewhere.
         if (button == "button_share") Assert.Contains("Board pixels read", g.Frames(3).Log.Lines); // the share picture is taken
         if (button == "button_reward_ok") Assert.Equal(stars + 20, g.State.star);
+        if (button.StartsWith("button_video_", StringComparison.Ordinal))
+        {
+            Assert.Equal(button == "button_video_watch", g.Log.Lines.Contains("Reward Status: False")); // only Watch asks the ad layer
+        }
+        if (button.StartsWith("button_consent_", StringComparison.Ordinal)) Assert.Equal(button == "button_consent_yes", g.Manager.SendsStatistics);
     }
 
     [Fact]

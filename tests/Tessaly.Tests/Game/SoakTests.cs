@@ -4,6 +4,7 @@ using Tessaly.Tests.Support;
 namespace Tessaly.Tests.Game;
 
 /// <summary>A short run of the soak bot: the long runs live in tools/Tessaly.Soak.</summary>
+[Trait(Long.Category, Long.Name)]
 public class SoakTests
 {
     [Theory]

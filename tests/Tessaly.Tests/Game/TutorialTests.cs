@@ -106,6 +106,35 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Each_scripted_move_leaves_the_values_of_the_boards_rules_with_new_levels_from_the_games_range()
+    {
+        using var g = new TestGame(seed: 3);
+        g.State.randomStart = 7; // new levels 7 to 9, apart from the script's own 0 to 6
+        g.State.randomEnd = 10;
+        g.Click("button_help_game").Settle();
+        for (var m = 0; m < SimpleHelp.MoveCount; m++)
+        {
+            g.Settle();
+            var mover = Mover(g);
+            var next = mover.nextTile;
+            var (was, nextWas) = (mover.value, next?.value);
+            Play(g);
+            if (mover.direction == HelpDirection.bonus) continue;
+            if (was == (int)SpecialType.star)
+            {
+                Assert.Equal((int)SpecialType.star, next!.value);
+                Assert.Equal(nextWas - 1, mover.value);
+            }
+            else
+            {
+                Assert.Equal(nextWas + 1, next!.value);
+                Assert.InRange(mover.value, 7, 9);
+            }
+            Assert.Equal(HelpDirection.none, mover.direction);
+        }
+    }
+
+    [Fact]
     public void Presses_and_drags_out_of_turn_do_nothing()
     {
         using var g = Open();

@@ -11,6 +11,7 @@ namespace Tessaly.Tests.Platform;
 // A frame that allocates makes the collector run mid-game; a settled screen, and tiles falling
 // after a move, must cost it nothing. Something that happens now and then (a timer on the real
 // clock, a first use) may allocate once; an allocation in every frame shows in every window.
+[Trait(Long.Category, Long.Name)]
 public class AllocationTests
 {
     // Bytes the thread allocated over frames of the game as the window runs them: update, the draw

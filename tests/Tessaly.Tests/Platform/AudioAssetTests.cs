@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Tessaly.Game.Core;
+using Tessaly.Game.Flow;
 using Tessaly.Tests.Support;
 
 namespace Tessaly.Tests.Platform;
@@ -41,6 +42,32 @@ public class AudioAssetTests
         Assert.True(Math.Abs((int)samples[^1]) < edge, $"{effect} ends at {samples[^1]}");
         var tail = samples[^(rate / 200)..].Max(s => Math.Abs((int)s));
         Assert.True(tail < 0.03 * short.MaxValue, $"{effect} is still sounding in its last 5 ms (peak {tail})");
+    }
+
+    public static TheoryData<string> Loops => [.. Music.All];
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Each_music_loop_is_a_minute_or_more_and_runs_on_from_its_end_into_its_start(string loop)
+    {
+        var folder = Path.Combine(Folder, Music.Folder);
+        Assert.Equal(Music.All.Order(StringComparer.Ordinal), Directory.GetFiles(folder, "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+        var (rate, samples) = ReadPcm16Mono(File.ReadAllBytes(Path.Combine(folder, loop + ".wav")));
+        Assert.Contains(rate, new[] { 22050, 44100 });
+        Assert.InRange((double)samples.Length / rate, 60, 90);
+
+        var peak = samples.Max(s => Math.Abs((int)s));
+        Assert.InRange(peak, 0.25 * short.MaxValue, 0.8 * short.MaxValue); // under the effects, never near clipping
+
+        // the seam is a step like any other: no larger than the music's usual step from one sample to the next
+        var steps = samples.Zip(samples.Skip(1), (a, b) => Math.Abs(a - b)).Order().ToArray();
+        var usual = steps[steps.Length / 2];
+        var seam = Math.Abs(samples[0] - samples[^1]);
+        Assert.True(seam <= 2 * usual, $"{loop} steps {seam} from its end to its start; its usual step is {usual}");
+        // and no quiet gap at either end, which a loop would show as a pause each time round
+        var edge = rate / 10;
+        var rms = (short[] part) => Math.Sqrt(part.Average(s => (double)s * s));
+        Assert.True(rms(samples[..edge]) > 0.2 * rms(samples) && rms(samples[^edge..]) > 0.2 * rms(samples), $"{loop} fades at an end");
     }
 
     /// <summary>Walks the RIFF chunks as a player would, refusing anything but 16-bit mono PCM.</summary>

@@ -1,4 +1,5 @@
 using Tessaly.Game.Core.Save;
+using Tessaly.Tests.Support;
 
 namespace Tessaly.Tests.Save;
 
@@ -6,6 +7,7 @@ namespace Tessaly.Tests.Save;
 /// Mutated copies of sound files, fed to every reader. A reader may refuse or accept what it gets, but it
 /// never throws, and what it accepts has the shape the game relies on.
 /// </summary>
+[Trait(Long.Category, Long.Name)]
 public class SaveFuzzTests
 {
     private const int Rounds = 4000;

@@ -18,7 +18,7 @@ public sealed class TestGame : IDisposable
     private readonly TempFolder? ownFolder;
 
     public TestGame(string? theme = "cake", int seed = 1, string? dataFolder = null, IResources? resources = null, ISettings? settings = null,
-        Func<LocalFiles, IFiles>? files = null, Func<SceneServices, SceneServices>? online = null, string ads = "off")
+        Func<LocalFiles, IFiles>? files = null, Func<SceneServices, SceneServices>? online = null, string ads = "off", IRandom? gameRandom = null)
     {
         if (dataFolder == null)
         {
@@ -28,7 +28,7 @@ public sealed class TestGame : IDisposable
         Log = new MemoryLog();
         Files = new LocalFiles(dataFolder);
         Settings = settings ?? new JsonSettings(Files, Log);
-        var services = new SceneServices(Settings, files?.Invoke(Files) ?? Files, new SystemClock(), new SystemRandom(seed), new SystemRandom(seed + 1), Log,
+        var services = new SceneServices(Settings, files?.Invoke(Files) ?? Files, new SystemClock(), gameRandom ?? new SystemRandom(seed), new SystemRandom(seed + 1), Log,
             resources ?? new AssetResources(RepoPaths.Assets)) { Audio = Audio };
         // Without a word from the test no ad ever loads, so the game plays as if there were no network.
         var game = GameHost.Start(online?.Invoke(services) ?? services, new SceneOptions { StartTheme = theme, Ads = ads });

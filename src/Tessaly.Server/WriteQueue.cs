@@ -4,23 +4,25 @@ using Tessaly.Server.Storage;
 namespace Tessaly.Server;
 
 /// <summary>
-/// Group commit for events: concurrent requests queue their event and wait; a writer takes whatever
-/// has queued up and stores it in one transaction, then answers every waiting request. A request is
-/// answered only after its event is committed, so an answered event is never lost.
+/// Group commit for events and registrations: concurrent requests queue what they store and wait; a
+/// writer takes whatever has queued up and stores it in one transaction, then answers every waiting
+/// request. A request is answered only after its row is committed, so an answered row is never lost.
 /// There is no writer thread to wake: a request that finds fewer writers at work than allowed becomes
 /// one itself and writes until the queue is empty.
 /// </summary>
-public sealed class EventQueue : IDisposable
+public sealed class WriteQueue : IDisposable
 {
     const int MaxBatch = 512;
 
     /// <summary>Batches one writer stores in a row before it leaves the rest to a fresh thread-pool item, so its own request is not held up.</summary>
     const int BatchesPerTurn = 4;
 
-    sealed class Pending(EventRecord record)
+    sealed class Pending(EventRecord? record, Registration? registration)
     {
-        public readonly EventRecord Record = record;
-        public readonly TaskCompletionSource<bool> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly EventRecord? Record = record;
+        public readonly Registration? Registration = registration;
+        /// <summary>The user id of a registration; "" for an event.</summary>
+        public readonly TaskCompletionSource<string> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     readonly IServerStore store;
@@ -28,19 +30,28 @@ public sealed class EventQueue : IDisposable
     readonly int maxWriters;
     readonly Channel<Pending> queue = Channel.CreateBounded<Pending>(
         new BoundedChannelOptions(16 * MaxBatch) { FullMode = BoundedChannelFullMode.Wait });
+    readonly ServerMetrics metrics;
     int writers;
 
-    public EventQueue(IServerStore store, int maxWriters, ILogger<EventQueue> log)
+    public WriteQueue(IServerStore store, int maxWriters, ServerMetrics metrics, ILogger<WriteQueue> log)
     {
         this.store = store;
         this.log = log;
+        this.metrics = metrics;
         this.maxWriters = maxWriters;
     }
 
-    /// <summary>Stores the event; true once committed, false when its user is unknown.</summary>
-    public async Task<bool> Append(EventRecord record, CancellationToken cancel)
+    /// <summary>Rows waiting for a writer.</summary>
+    public int Depth => queue.Reader.Count;
+
+    /// <summary>Stores the event; done once committed.</summary>
+    public Task Append(EventRecord record, CancellationToken cancel) => Enqueue(new Pending(record, null), cancel);
+
+    /// <summary>Stores the device; its user id once committed.</summary>
+    public Task<string> Register(Registration registration, CancellationToken cancel) => Enqueue(new Pending(null, registration), cancel);
+
+    async Task<string> Enqueue(Pending pending, CancellationToken cancel)
     {
-        var pending = new Pending(record);
         await queue.Writer.WriteAsync(pending, cancel);
         TryWrite();
         return await pending.Done.Task;
@@ -92,16 +103,30 @@ public sealed class EventQueue : IDisposable
             batch.Add(pending);
         if (batch.Count == 0)
             return false;
-        var accepted = new bool[batch.Count];
+        var registrations = new List<Pending>();
+        var events = new List<EventRecord>();
+        foreach (var pending in batch)
+        {
+            if (pending.Registration is not null)
+                registrations.Add(pending);
+            else
+                events.Add(pending.Record!);
+        }
+        var userIds = new string[registrations.Count];
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            store.AppendEvents(batch.ConvertAll(p => p.Record), accepted);
-            for (var i = 0; i < batch.Count; i++)
-                batch[i].Done.SetResult(accepted[i]);
+            store.WriteBatch(registrations.ConvertAll(p => p.Registration!), userIds, events);
+            metrics.Stored(events.Count, registrations.Count, System.Diagnostics.Stopwatch.GetElapsedTime(started));
+            for (var i = 0; i < registrations.Count; i++)
+                registrations[i].Done.SetResult(userIds[i]);
+            foreach (var pending in batch)
+                if (pending.Record is not null)
+                    pending.Done.SetResult("");
         }
         catch (Exception e)
         {
-            log.LogError("storing {Count} events failed: {Error}", batch.Count, e.Message);
+            log.LogError("storing {Count} rows failed: {Error}", batch.Count, e.Message);
             foreach (var pending in batch)
                 pending.Done.SetException(e);
         }

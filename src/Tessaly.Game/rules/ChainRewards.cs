@@ -1,6 +1,6 @@
 using Tessaly.Game.Core;
 
-namespace Tessaly.Game.Board;
+namespace Tessaly.Game.Rules;
 
 /// <summary>What a chain of merges earns, by the number of merges in the chain.</summary>
 public static class ChainRewards
