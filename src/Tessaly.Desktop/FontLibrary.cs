@@ -71,21 +71,52 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public float SizeFactor(FontRef font)
     {
-        if (sizeFactors.TryGetValue(font.Name, out var f)) return f;
+        var key = Key(font);
+        if (sizeFactors.TryGetValue(key, out var f)) return f;
         f = 1f;
-        var own = faces.FirstOrDefault(x => x.Name == font.Name);
+        var own = OwnFaces(key).FirstOrDefault();
         var fallback = faces.FirstOrDefault(x => x.Name == FontRef.Fallback.Name);
         if (own?.Span is { } a && fallback?.Span is { } b && b > 0f) f = Math.Clamp(a / b, 1f, 1.5f);
-        sizeFactors[font.Name] = f;
+        sizeFactors[key] = f;
         return f;
+    }
+
+    /// <summary>
+    /// A bold font ("ja", bold) is the bold cut of the language's face: its own file when there is one
+    /// (its name and this, "ar_display.ttf"), else the language's face drawn bolder. Latin letters in it
+    /// come from the display face, which is the bold Latin one.
+    /// </summary>
+    public const string BoldSuffix = "_display";
+
+    private static string Key(FontRef font) => font.Bold ? font.Name + BoldSuffix : font.Name;
+
+    private const string DisplayName = "display";
+
+    // The faces a name draws with first: those named so, else for a bold name its language's own face.
+    private List<Face> OwnFaces(string name)
+    {
+        var own = faces.Where(f => f.Name == name).ToList();
+        if (own.Count == 0 && name.EndsWith(BoldSuffix, StringComparison.Ordinal) && name.Length > BoldSuffix.Length)
+            own = faces.Where(f => f.Name == name[..^BoldSuffix.Length]).ToList();
+        return own;
     }
 
     /// <summary>The font system for a resource name; an unknown name gets the fallback chain.</summary>
     public FontSystem Get(FontRef font)
     {
-        if (systems.TryGetValue(font.Name, out var fs)) return fs;
+        var key = Key(font);
+        if (systems.TryGetValue(key, out var fs)) return fs;
         fs = new FontSystem(new FontSystemSettings { TextureWidth = GlyphTextureSide, TextureHeight = GlyphTextureSide, FontLoader = loader });
-        var chain = faces.Where(f => f.Name == font.Name).Concat(faces).Distinct().ToList();
+        var own = OwnFaces(key);
+        var bold = key.EndsWith(BoldSuffix, StringComparison.Ordinal);
+        // A bold cut made from the language's regular face, when no bold file was shipped.
+        var embolden = bold && own.All(f => f.Name != key);
+        var others = bold ? faces.Where(f => f.Name == DisplayName).Concat(faces) : faces;
+        var chain = own.Concat(others).Distinct().ToList();
+        // A face whose letters are small for its size is asked for larger (SizeFactor); the faces after it
+        // in its chain, for the letters it lacks (Latin words in an Arabic line), are asked that much
+        // smaller again, so they stand as tall as its own letters.
+        var factor = SizeFactor(font);
         // The first face sets the line height, so it is read now; a face that fails its check gives way to the next.
         var first = chain.FindIndex(Usable);
         var added = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
@@ -94,9 +125,12 @@ public sealed class FontLibrary : IDisposable
             var face = chain[i];
             // Faces stored more than once (one CJK face for three languages) are asked once.
             if (face.Data != null && !added.Add(face.Data)) continue;
-            if (face.Problem == null) fs.AddFont(face.Token);
+            if (face.Problem != null) continue;
+            var isOwn = own.Contains(face);
+            var scale = isOwn ? 1f : 1f / factor;
+            fs.AddFont(scale == 1f && !(isOwn && embolden) ? face.Token : loader.Variant(face, scale, isOwn && embolden));
         }
-        systems[font.Name] = fs;
+        systems[key] = fs;
         return fs;
     }
 
@@ -328,7 +362,87 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Turns a face's token into a source that reads the face only when a character it has is asked for.</summary>
     private sealed class Loader(FontLibrary library) : IFontLoader
     {
-        public IFontSource Load(byte[] token) => new LazySource(library, library.faces.First(f => ReferenceEquals(f.Token, token)));
+        private readonly Dictionary<byte[], (Face Face, float Scale, bool Bolder)> variants = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>A token for the face drawn at a share of the size asked, or bolder.</summary>
+        public byte[] Variant(Face face, float scale, bool bolder)
+        {
+            foreach (var (token, v) in variants)
+            {
+                if (v.Face == face && v.Scale == scale && v.Bolder == bolder) return token;
+            }
+            var made = new byte[1];
+            variants[made] = (face, scale, bolder);
+            return made;
+        }
+
+        public IFontSource Load(byte[] token)
+        {
+            if (variants.TryGetValue(token, out var v)) return new VariantSource(new LazySource(library, v.Face), v.Scale, v.Bolder);
+            return new LazySource(library, library.faces.First(f => ReferenceEquals(f.Token, token)));
+        }
+    }
+
+    /// <summary>
+    /// A face asked at a share of the size (a Latin word in an Arabic line), or drawn bolder: each glyph
+    /// widened by a few pixels, its ink spread to the right as a bold cut's strokes are thicker.
+    /// </summary>
+    internal sealed class VariantSource(IFontSource inner, float scale, bool bolder) : IFontSource
+    {
+        /// <summary>The widening, in pixels, per pixel of size: a stroke about a twentieth of the size thicker.</summary>
+        public const float BoldShare = 0.045f;
+
+        private float Size(float fontSize) => fontSize * scale;
+
+        private static int Widening(float fontSize) => Math.Max(1, (int)MathF.Round(fontSize * BoldShare));
+
+        public int? GetGlyphId(int codepoint) => inner.GetGlyphId(codepoint);
+
+        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight) =>
+            inner.GetMetricsForSize(Size(fontSize), out ascent, out descent, out lineHeight);
+
+        public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1)
+        {
+            inner.GetGlyphMetrics(glyphId, Size(fontSize), out advance, out x0, out y0, out x1, out y1);
+            if (!bolder || x1 <= x0) return;
+            var w = Widening(Size(fontSize));
+            advance += w;
+            x1 += w;
+        }
+
+        public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride)
+        {
+            if (!bolder)
+            {
+                inner.RasterizeGlyphBitmap(glyphId, Size(fontSize), buffer, startIndex, outWidth, outHeight, outStride);
+                return;
+            }
+            var w = Math.Min(Widening(Size(fontSize)), outWidth);
+            inner.RasterizeGlyphBitmap(glyphId, Size(fontSize), buffer, startIndex, outWidth - w, outHeight, outStride);
+            Embolden(buffer, startIndex, outWidth, outHeight, outStride, w);
+        }
+
+        /// <summary>Spreads each row's ink w pixels to the right (the right-hand w columns start empty).</summary>
+        internal static void Embolden(byte[] buffer, int start, int width, int height, int stride, int w)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var row = start + y * stride;
+                for (var x = width - w; x < width; x++) buffer[row + x] = 0;
+                for (var x = width - 1; x >= 0; x--)
+                {
+                    var most = buffer[row + x];
+                    for (var k = 1; k <= w && k <= x; k++) most = Math.Max(most, buffer[row + x - k]);
+                    buffer[row + x] = most;
+                }
+            }
+        }
+
+        public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) => inner.GetGlyphKernAdvance(previousGlyphId, glyphId, Size(fontSize));
+
+        public void Dispose()
+        {
+        }
     }
 
     private sealed class LazySource(FontLibrary library, Face face) : IFontSource

@@ -17,6 +17,7 @@ public static class FontFiles
         ("fallback.ttf", "noto/NotoSans-Regular.ttf", "fonts-noto-core"),
         ("display.ttf", "noto/NotoSans-ExtraBold.ttf", "fonts-noto-extra"),
         ("ar.ttf", "noto/NotoSansArabic-Regular.ttf", "fonts-noto-core"),
+        ("ar_display.ttf", "noto/NotoSansArabic-Bold.ttf", "fonts-noto-core"),
         ("zh.ttf", "droid/DroidSansFallbackFull.ttf", "fonts-droid-fallback"),
         ("ja.ttf", "droid/DroidSansFallbackFull.ttf", "fonts-droid-fallback"),
         ("ko.ttf", "nanum/NanumGothic.ttf", "fonts-nanum"),

@@ -37,6 +37,8 @@ public static partial class Ui
         Save("holder.png", Holder());
         Save("score_holder.png", ScoreHolder());
         Save("icon_holder.png", IconHolder());
+        Save("focus_frame.png", FocusFrame());
+        Save("focus_round.png", FocusRound());
         Save("ring_segment.png", RingSegment());
         Save("particle_sparkle.png", Particle("sparkle"));
         Save("particle_ring.png", Particle("ring"));
@@ -58,7 +60,7 @@ public static partial class Ui
 
     public static readonly (string Name, SKColor Color)[] RoundButtons =
     [
-        ("menu", Hex("#6c5ce7")), ("restart", Hex("#ff9f43")), ("help", Hex("#1fb5c9")), ("share", Hex("#2ecc71")), ("back", Hex("#8e7cf0")),
+        ("menu", Hex("#6c5ce7")), ("restart", Hex("#ff9f43")), ("help", Hex("#1fb5c9")), ("share", Hex("#2ecc71")), ("back", Hex("#8e7cf0")), ("settings", Hex("#5b7cfa")),
     ];
 
     public static readonly (string Name, SKColor Top, SKColor Bottom)[] DialogButtons =
@@ -211,6 +213,7 @@ public static partial class Ui
             case "menu": HomeIcon(c, cx, cy, 70, white); break;
             case "restart": RestartIcon(c, cx, cy, 74, white); break;
             case "back": BackIcon(c, cx, cy, 66, white); break;
+            case "settings": GearIcon(c, cx, cy, 70, white); break;
             case "help":
                 using (var p = Fill(white)) TextCentered(c, "?", art.Display, 84, cx, cy + 1, p, maxHeight: 64);
                 break;
@@ -244,6 +247,27 @@ public static partial class Ui
         head.LineTo(cx - s * 0.38f, cy);
         head.LineTo(cx - s * 0.02f, cy + s * 0.34f);
         c.DrawPath(head, p);
+    }
+
+    /// <summary>A gear of eight teeth with a hole through its middle: the settings.</summary>
+    private static void GearIcon(SKCanvas c, float cx, float cy, float s, SKColor col)
+    {
+        using var gear = new SKPath { FillType = SKPathFillType.EvenOdd };
+        const int teeth = 8;
+        float outer = s * 0.46f, inner = s * 0.34f;
+        for (var i = 0; i < teeth * 4; i++)
+        {
+            // Each tooth: rise, top, fall, root, a quarter of its pitch each.
+            var a = (i - 0.5f) * MathF.PI * 2f / (teeth * 4);
+            var r = (i % 4) is 1 or 2 ? outer : inner;
+            var p = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+            if (i == 0) gear.MoveTo(p);
+            else gear.LineTo(p);
+        }
+        gear.Close();
+        gear.AddCircle(cx, cy, s * 0.15f);
+        using var f = Fill(col);
+        c.DrawPath(gear, f);
     }
 
     private static void RestartIcon(SKCanvas c, float cx, float cy, float s, SKColor col)
@@ -402,6 +426,28 @@ public static partial class Ui
         return bmp;
     }
 
+    /// <summary>The keyboard's focus ring round a rounded box, for a 9-slice with 48 px borders: a white outline, 10 px, corners of 36 px.</summary>
+    public static SKBitmap FocusFrame()
+    {
+        var bmp = NewBitmap(128, 128);
+        using var c = new SKCanvas(bmp);
+        c.Clear(SKColors.Transparent);
+        using var p = Stroke(SKColors.White, 10);
+        c.DrawRoundRect(new SKRect(5, 5, 123, 123), 36, 36, p);
+        return bmp;
+    }
+
+    /// <summary>The keyboard's focus ring round a round button: a white circle outline, 10 px.</summary>
+    public static SKBitmap FocusRound()
+    {
+        var bmp = NewBitmap(128, 128);
+        using var c = new SKCanvas(bmp);
+        c.Clear(SKColors.Transparent);
+        using var p = Stroke(SKColors.White, 10);
+        c.DrawCircle(64, 64, 59, p);
+        return bmp;
+    }
+
     public static SKBitmap ScoreHolder()
     {
         var bmp = NewBitmap(400, 96);
@@ -547,6 +593,9 @@ public static partial class Ui
         "| button_back.png, button_back_pressed.png | 144×144 | round lilac button with a back arrow |\n" +
         "| button_restart.png, button_restart_pressed.png | 144×144 | round orange button with a circular arrow |\n" +
         "| button_help.png, button_help_pressed.png | 144×144 | round teal button with a question mark |\n" +
+        "| button_settings.png, button_settings_pressed.png | 144×144 | round blue button with a gear |\n" +
+        "| focus_frame.png | 128×128 | keyboard focus ring for a 9-slice with 48 px borders: white rounded outline, 10 px, corners of 36 px, for tinting |\n" +
+        "| focus_round.png | 128×128 | keyboard focus ring round a round button: white circle outline, 10 px, for tinting |\n" +
         "| button_share.png, button_share_pressed.png | 144×144 | round green button with a share icon |\n" +
         "| panel.png | 960×720 | dialog panel for a 9-slice with 64 px borders: flat #2b2360 middle, gold trim in the border |\n" +
         "| button_ok.png, button_ok_pressed.png | 360×120 | green dialog button, no text |\n" +

@@ -29,6 +29,7 @@ public sealed partial class SimpleGameManager
             case "button_language_close":
                 Show(gameMenu);
                 Hide(Globals.translations?.window);
+                LanguagesClosed();
                 break;
             case "button_help_main":
                 ReportEvent("menu", "help");
@@ -169,6 +170,8 @@ public sealed partial class SimpleGameManager
         if (statsConsent?.Asking == true) HandleButton("button_consent_no");
         else if (Shown(videoQuestion)) HandleButton("button_video_no");
         else if (Shown(shortcuts)) HandleButton("button_keys_close");
+        else if (languagesFromSettings && Shown(Globals.translations?.window)) HandleButton("button_language_close");
+        else if (Shown(settingsWindow)) HandleButton("button_settings_close");
         else if (Shown(warningDialog)) HandleButton("button_warning_close");
         else if (Shown(rewardDialog)) HandleButton("button_reward_ok");
         else if (Shown(restartDialog)) HandleButton("button_restart_cancel");

@@ -43,7 +43,7 @@ public sealed partial class SimpleGameManager
                 UndoRestart();
                 break;
             default:
-                HandleRetentionButtons(name);
+                if (!HandleSettingsButton(name)) HandleRetentionButtons(name);
                 break;
         }
     }

@@ -30,6 +30,9 @@ public sealed class SimpleHelp : GameComponent
     public TextLabel? versionText;
     public GameObject? hand;
 
+    /// <summary>The first page's title, which names what its message teaches: merging, chains, specials.</summary>
+    public TextLabel? pageTitle;
+
     /// <summary>The local height the board copy is placed at on the first page.</summary>
     public float boardY;
 
@@ -113,9 +116,20 @@ public sealed class SimpleHelp : GameComponent
     // key, so a later change of language finds the right text too.
     private void SetMessage(string key)
     {
-        if (messageText == null) return;
-        messageText.GameObject.Name = SceneNames.LabelPrefix + key;
+        Retitle(messageText, key);
+        Retitle(pageTitle, key switch
+        {
+            ChainKey => "help2_title",
+            SpecialKey => "help3_title",
+            _ => "help1_title",
+        });
+    }
+
+    private void Retitle(TextLabel? label, string key)
+    {
+        if (label == null) return;
+        label.GameObject.Name = SceneNames.LabelPrefix + key;
         var translations = Globals.translations;
-        translations?.Apply(messageText, translations.GetText(messageText.GameObject.Name), keepWhenMissing: false);
+        translations?.Apply(label, translations.GetText(label.GameObject.Name), keepWhenMissing: false);
     }
 }

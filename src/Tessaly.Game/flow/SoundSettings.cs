@@ -99,6 +99,24 @@ public sealed class SoundSettings : GameComponent
         Refresh();
     }
 
+    /// <summary>Mutes or unmutes the effects alone, for the settings window's row.</summary>
+    public void SetEffectsMuted(bool muted)
+    {
+        Services.Audio.Muted = muted;
+        Services.Settings.SetInt(SoundCues.MutedKey, muted ? 1 : 0);
+        Refresh();
+    }
+
+    /// <summary>Sets the effects' volume alone (0 to 1), for the settings window's row; a cue says how loud it now is.</summary>
+    public void SetEffectsVolume(float volume)
+    {
+        var audio = Services.Audio;
+        audio.Volume = volume;
+        Services.Settings.SetFloat(SoundCues.VolumeKey, audio.Volume);
+        audio.Play(Sounds.Button);
+        Refresh();
+    }
+
     /// <summary>
     /// Raises or lowers the effects' and the music's volume by steps; a rise also unmutes, so it can be
     /// heard. Each keeps its own level: both move by the same steps.

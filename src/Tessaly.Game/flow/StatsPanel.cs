@@ -7,7 +7,10 @@ namespace Tessaly.Game.Flow;
 
 /// <summary>
 /// The statistics panel: one row of figures per theme (best, games, merges, longest chain, highest
-/// level) and a bar chart of the best scores, filled from the settings each time it is shown.
+/// level) and a bar chart of the best scores, filled from the settings each time it is shown. The chart
+/// is drawn on a scale of powers of ten, a faint line at each, so a score of a hundred still shows
+/// beside one of a million; each bar carries its figure. With nothing played yet a message stands in
+/// for the table and the chart.
 /// </summary>
 public sealed class StatsPanel : GameComponent
 {
@@ -38,6 +41,19 @@ public sealed class StatsPanel : GameComponent
 
     public void ShowAchievements(bool show) => achievementsPage?.SetActive(show);
 
+    /// <summary>The faint lines across the chart at 10, 100, 1,000 and so on, lowest first; those above the best score are hidden.</summary>
+    public List<GameObject> decades = [];
+
+    /// <summary>The table and the chart, and the message shown instead while no game has been played.</summary>
+    public GameObject? table;
+    public GameObject? chart;
+    public GameObject? empty;
+
+    /// <summary>How high a score's bar stands, as a share of the chart: by its power of ten, the best one full.</summary>
+    public static float Share(int score, int top) =>
+        top <= 0 || score <= 0 ? 0f : MathF.Min(1f, MathF.Log10(1f + score) / MathF.Log10(1f + top));
+
+
     /// <summary>A score in three figures or fewer: 950, 12K, 3.4M.</summary>
     public static string Short(int score)
     {
@@ -57,6 +73,22 @@ public sealed class StatsPanel : GameComponent
         var themes = ThemeCatalogue.Themes;
         var figures = themes.Select(t => ThemeStats.Read(Services.Settings, t)).ToList();
         var top = Math.Max(1, figures.Max(f => f.Best));
+        var nothing = figures.All(f => f.Games == 0 && f.Merges == 0 && f.Best == 0);
+        table?.SetActive(!nothing);
+        chart?.SetActive(!nothing);
+        if (empty != null && empty.ActiveSelf != nothing)
+        {
+            empty.SetActive(nothing);
+            if (nothing) Globals.TranslateLabels(empty);
+        }
+        var power = 10;
+        foreach (var line in decades)
+        {
+            var shown = power <= top;
+            line.SetActive(shown);
+            if (shown) line.LocalPosition = line.LocalPosition with { Y = barBase + barHeight * Share(power, top) };
+            power = power <= int.MaxValue / 10 ? power * 10 : int.MaxValue;
+        }
         for (var i = 0; i < themes.Count; i++)
         {
             var f = figures[i];
@@ -76,7 +108,7 @@ public sealed class StatsPanel : GameComponent
             if (i < bars.Count)
             {
                 var bar = bars[i];
-                var h = MathF.Max(minimumBar, barHeight * Math.Max(0, f.Best) / top);
+                var h = MathF.Max(minimumBar, barHeight * Share(f.Best, top));
                 bar.size = bar.size with { Y = h };
                 bar.GameObject.LocalPosition = bar.GameObject.LocalPosition with { Y = barBase + h / 2f };
                 if (i < barValues.Count)

@@ -15,12 +15,12 @@ internal static class ComfortBuilder
     /// <summary>The sound button (its caption says whether sound is on) and the statistics button.</summary>
     public static void MainMenuButtons(UiKit ui, GameObject mainMenu, SoundSettings sound)
     {
-        ui.Button("button_main_stats", "button_wide", new Vector3(0f, SceneLayout.StatsButtonY, 0f), SceneLayout.StatsButton, mainMenu, RenderLayers.UI, 10);
-        UiKit.Shadowed(UiKit.Text("stats_button", SceneLayout.Kit.CaptionAt, SceneLayout.Comfort.StatsButtonText, mainMenu.FindChild("button_main_stats")!, RenderLayers.UI, 12,
-            FontRef.Display, ColorF.White, maxWidth: SceneLayout.StatsButton.X * SceneLayout.Kit.CaptionFill));
-        var button = ui.Button("button_main_sound", "button_wide", new Vector3(0f, SceneLayout.SoundButtonY, 0f), SceneLayout.SoundButton, mainMenu, RenderLayers.UI, 10);
+        ui.Button("button_main_stats", "button_wide", SceneLayout.Menu.SecondaryAt(0), SceneLayout.Menu.SecondaryButton, mainMenu, RenderLayers.UI, 10);
+        UiKit.Shadowed(UiKit.Text("stats_button", SceneLayout.Kit.CaptionAt, SceneLayout.Menu.SecondaryText, mainMenu.FindChild("button_main_stats")!, RenderLayers.UI, 12,
+            FontRef.Display, ColorF.White, maxWidth: SceneLayout.Menu.SecondaryButton.X * SceneLayout.Kit.CaptionFill));
+        var button = ui.Button("button_main_sound", "button_wide", SceneLayout.Menu.SecondaryAt(4), SceneLayout.Menu.SecondaryButton, mainMenu, RenderLayers.UI, 10);
         TextLabel Caption(string key) =>
-            UiKit.Shadowed(UiKit.Text(key, SceneLayout.Kit.CaptionAt, SceneLayout.Comfort.SoundText, button, RenderLayers.UI, 12, FontRef.Display, ColorF.White, maxWidth: SceneLayout.SoundButton.X * SceneLayout.Kit.CaptionFill));
+            UiKit.Shadowed(UiKit.Text(key, SceneLayout.Kit.CaptionAt, SceneLayout.Menu.SecondaryText, button, RenderLayers.UI, 12, FontRef.Display, ColorF.White, maxWidth: SceneLayout.Menu.SecondaryButton.X * SceneLayout.Kit.CaptionFill));
         sound.onCaption = Caption("sound_on").GameObject;
         sound.offCaption = Caption("sound_off").GameObject;
         sound.offCaption.SetActive(false);
@@ -75,7 +75,7 @@ internal static class ComfortBuilder
         const string layer = RenderLayers.Dialog;
         var root = new GameObject("Statistics");
         ui.Blocker(root, layer);
-        var panel = ui.Panel("Panel", Vector3.Zero, SceneLayout.StatsPanel, root, layer, 1);
+        var panel = ui.Panel("Panel", SceneLayout.Comfort.StatsPanelAt, SceneLayout.StatsPanel, root, layer, 1);
         var stats = root.AddComponent<StatsPanel>();
         root.AddComponent<TranslateOnShow>();
         var top = SceneLayout.StatsPanel.Y / 2f;
@@ -85,6 +85,11 @@ internal static class ComfortBuilder
         // The table and the chart in nodes of their own, so that a wide screen can set them side by side.
         var table = UiKit.Node("Table", Vector3.Zero, panel);
         var chart = UiKit.Node("Chart", Vector3.Zero, panel);
+        (stats.table, stats.chart) = (table, chart);
+        var empty = UiKit.Node("Empty", SceneLayout.Comfort.StatsEmptyAt, panel);
+        UiKit.Text("stats_empty", Vector3.Zero, SceneLayout.BodyText, empty, layer, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.StatsPanel.X - SceneLayout.Comfort.StatsInset * 2f);
+        empty.SetActive(false);
+        stats.empty = empty;
         var columns = SceneLayout.StatsColumns;
         string[] keys = ["stats_best", "stats_games", "stats_merges", "stats_chain", "stats_level"];
         var headY = top - SceneLayout.Comfort.StatsHeadDrop;
@@ -120,6 +125,13 @@ internal static class ComfortBuilder
         var pitch = (SceneLayout.StatsPanel.X - SceneLayout.Comfort.ChartInset) / themes.Count;
         stats.barBase = chartTop - SceneLayout.Comfort.ChartBarsDrop - SceneLayout.StatsChartHeight;
         stats.barHeight = SceneLayout.StatsChartHeight;
+        for (var d = 0; d < SceneLayout.Comfort.Decades; d++)
+        {
+            var line = UiKit.Node("Decade", new Vector3(0f, stats.barBase, 0f), chart);
+            UiKit.Picture(line, ui.Resources.Solid, new Vector2(SceneLayout.StatsPanel.X - SceneLayout.Comfort.AxisInset, SceneLayout.Comfort.AxisThickness), layer, 3,
+                SceneLayout.PanelInk.WithAlpha(SceneLayout.Comfort.DecadeAlpha));
+            stats.decades.Add(line);
+        }
         UiKit.Picture(UiKit.Node("Axis", new Vector3(0f, stats.barBase - SceneLayout.Comfort.AxisThickness / 2f, 0f), chart), ui.Resources.Solid, new Vector2(SceneLayout.StatsPanel.X - SceneLayout.Comfort.AxisInset, SceneLayout.Comfort.AxisThickness),
             layer, 3, SceneLayout.PanelInk.WithAlpha(SceneLayout.Comfort.AxisAlpha));
         for (var i = 0; i < themes.Count; i++)
@@ -138,7 +150,25 @@ internal static class ComfortBuilder
         return root;
     }
 
-    /// <summary>The sheet of every key, over everything else.</summary>
+    /// <summary>Every key, in order, with the text that says what it does. A cap named for a key of the table is translated ("Space").</summary>
+    public static readonly (string[] Caps, string Text)[] KeyRows =
+    [
+        (["STRING_keycap_arrows"], "keys_move"),
+        (["STRING_keycap_space", "Enter"], "keys_pick"),
+        (["Esc"], "keys_back"),
+        (["1", "2", "3", "4"], "keys_specials"),
+        (["STRING_keycap_ctrl", "Z"], "keys_undo"),
+        (["STRING_keycap_ctrl", "N"], "keys_new"),
+        (["Tab"], "keys_tab"),
+        (["F1"], "keys_help"),
+        (["?"], "keys_sheet"),
+        (["M"], "keys_mute"),
+        (["–", "+"], "keys_volume"),
+        (["F11"], "keys_full"),
+        (["F12"], "keys_shot"),
+    ];
+
+    /// <summary>The sheet of every key, over everything else: a row per key, its caps drawn as keys, its use beside them.</summary>
     public static GameObject Shortcuts(UiKit ui)
     {
         const string layer = RenderLayers.Overlay;
@@ -149,7 +179,28 @@ internal static class ComfortBuilder
         var panel = ui.Panel("Panel", Vector3.Zero, size, root, layer, 1);
         UiKit.Text("keys_title", new Vector3(0f, size.Y / 2f - SceneLayout.Comfort.KeysTitleDrop, 0f), SceneLayout.Comfort.StatsTitleText, panel, layer, 5, FontRef.Display, SceneLayout.PanelTitle,
             maxWidth: size.X - SceneLayout.Comfort.StatsInset);
-        UiKit.Text("keys_text", SceneLayout.Comfort.KeysTextAt, SceneLayout.Comfort.KeysText, panel, layer, 5, color: SceneLayout.PanelInk, maxWidth: size.X - SceneLayout.Comfort.StatsInset);
+        var mirror = root.AddComponent<RightToLeft>();
+        var cap = ui.Art.Sliced("panel", SceneLayout.Kit.PanelSlice);
+        for (var i = 0; i < KeyRows.Length; i++)
+        {
+            var (caps, text) = KeyRows[i];
+            var row = UiKit.Node("KeyRow", SceneLayout.Comfort.KeyRowAt(i), panel);
+            // The caps stand right-aligned against the middle line, the text starts after it.
+            var right = SceneLayout.Comfort.KeyCapsRight;
+            for (var c = caps.Length - 1; c >= 0; c--)
+            {
+                var width = SceneLayout.Comfort.CapWidth(caps[c]);
+                var key = UiKit.Node("Cap", new Vector3(right - width / 2f, 0f, 0f), row);
+                UiKit.Picture(key, cap, new Vector2(width, SceneLayout.Comfort.CapHeight), layer, 4);
+                var translated = caps[c].StartsWith(Core.SceneNames.LabelPrefix, StringComparison.Ordinal);
+                UiKit.Label(key, translated ? "" : caps[c], SceneLayout.Comfort.CapText, layer, 5, FontRef.Display, SceneLayout.Ink, maxWidth: width - SceneLayout.Comfort.CapInset);
+                if (translated) key.Name = caps[c];
+                right -= width + SceneLayout.Comfort.CapGap;
+            }
+            UiKit.Text(text, new Vector3(SceneLayout.Comfort.KeyTextLeft, 0f, 0f), SceneLayout.Comfort.KeysText, row, layer, 5, color: SceneLayout.PanelInk, align: TextAlign.Left,
+                maxWidth: SceneLayout.Comfort.KeyTextWidth);
+            foreach (var part in row.Children) mirror.Add(part, deep: true);
+        }
         ui.Button("button_keys_close", "button_ok", new Vector3(0f, -size.Y / 2f + SceneLayout.Comfort.KeysCloseRise, 0f), SceneLayout.Comfort.CloseButton, panel, layer, 10, "ok");
         root.SetActive(false);
         return root;
@@ -169,8 +220,8 @@ internal static class ComfortBuilder
         return undo;
     }
 
-    /// <summary>The keyboard's cursor over the board and its focus ring over buttons, each a frame of four bars.</summary>
-    public static GameObject Keyboard(IResources resources)
+    /// <summary>The keyboard's cursor over the board and its focus ring over buttons, each laid out as four bars and drawn in the shape it surrounds.</summary>
+    public static GameObject Keyboard(IResources resources, SceneArt art)
     {
         var root = new GameObject("KeyboardPlay");
         var keys = root.AddComponent<KeyboardPlay>();
@@ -178,6 +229,7 @@ internal static class ComfortBuilder
         {
             var f = UiKit.Node(name, Vector3.Zero, root);
             foreach (var side in new[] { "Top", "Bottom", "Left", "Right" }) UiKit.Picture(UiKit.Node(side, Vector3.Zero, f), resources.Solid, Vector2.One, layer, order);
+            foreach (var part in FocusShape.Parts) UiKit.Picture(UiKit.Node(part, Vector3.Zero, f), resources.Solid, Vector2.Zero, layer, order).visible = false;
             f.SetActive(false);
             return f;
         }
@@ -186,6 +238,11 @@ internal static class ComfortBuilder
         keys.cursorColour = SceneLayout.KeyCursor;
         keys.heldColour = SceneLayout.KeyCursorHeld;
         keys.cellSize = SceneLayout.TileSize;
+        var shape = root.AddComponent<FocusShape>();
+        shape.keys = keys;
+        shape.frame = art.Sliced("focus_frame", SceneLayout.Comfort.FocusSlice);
+        shape.round = art["focus_round"];
+        shape.shade = SceneLayout.Comfort.FocusShade;
         return root;
     }
 }

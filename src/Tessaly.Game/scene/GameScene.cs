@@ -84,10 +84,14 @@ public static class GameScene
         var warning = DialogBuilder.Warning(ui);
         var gameHelp = HelpBuilder.GameHelp(ui);
         ComfortBuilder.MainMenuButtons(ui, mainMenu, sound);
+        SettingsBuilder.TitleButtons(ui, mainMenu);
+        SettingsBuilder.GameButton(ui, gameScreen);
+        var settings = SettingsBuilder.Window(ui);
+        manager.settingsWindow = settings;
         ComfortBuilder.BestOnCards(gameMenu, ui);
         var statistics = ComfortBuilder.Statistics(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var shortcuts = ComfortBuilder.Shortcuts(ui);
-        var keyboard = ComfortBuilder.Keyboard(resources);
+        var keyboard = ComfortBuilder.Keyboard(resources, art);
         var boardHelp = BoardHelpBuilder.Build(ui, gameScreen, managerObject, globals);
         keyboard.GetComponent<KeyboardPlay>()!.boardHelp = boardHelp;
         RetentionBuilder.DailyButtons(ui, mainMenu, gameMenu);
@@ -119,10 +123,16 @@ public static class GameScene
         flights.time = SceneLayout.FlightTime;
         flights.icon = icons;
 
-        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, translationsObject.FindChild("LanguageWindow")!, consent, manager.videoQuestion }) Opening(window, shape);
+        foreach (var window in new[] { restart, warning, gameHelp, help, credits, statistics, shortcuts, settings, translationsObject.FindChild("LanguageWindow")!, consent, manager.videoQuestion }) Opening(window, shape);
+        var roots = new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews);
+        WideLayout.Register(shape, roots);
+        SettingsBuilder.Wide(shape, settings);
         RetentionBuilder.Wide(shape, mainMenu, gameMenu, statistics);
-        WideLayout.Register(shape, new Roots(gameScreen, background, mainMenu, gameMenu, help, credits, translationsObject, [restart, reward, warning], gameHelp, statistics, shortcuts, adViews));
-        translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject, statistics, shortcuts];
+        RightToLeftLayout.Register(shape, roots, restart);
+        Hang(shape, help.FindChild("STRING_help_text"), SceneLayout.Menu.HelpTextTop, SceneLayout.Menu.WideHelpTextTop);
+        Hang(shape, gameHelp.FindChild("STRING_help2_text"), SceneLayout.Help.PageTextTop, SceneLayout.Help.PageTextTop);
+        Hang(shape, gameHelp.FindChild("STRING_help3_text"), SceneLayout.Help.PageTextTop, SceneLayout.Help.PageTextTop);
+        translations.screens = [gameScreen, mainMenu, gameMenu, help, credits, restart, reward, warning, gameHelp, translationsObject, statistics, shortcuts, settings];
         translations.screens.AddRange(adViews);
         translations.screens.Add(sound.toast.GameObject);
         translations.screens.AddRange([consent, manager.videoQuestion, manager.toast.GameObject]);
@@ -151,6 +161,7 @@ public static class GameScene
         scene.Add(shortcuts);
         scene.Add(manager.videoQuestion);
         scene.Add(consent);
+        scene.Add(settings);
         scene.Add(keyboard);
         scene.Add(shareCamera);
         foreach (var view in adViews) scene.Add(view);
@@ -158,6 +169,13 @@ public static class GameScene
         scene.Add(manager.toast.GameObject);
         scene.Add(achievementToast.GameObject);
         return manager;
+    }
+
+    private static void Hang(ScreenShape shape, GameObject? text, float tallTop, float wideTop)
+    {
+        if (text == null) return;
+        var hang = text.AddComponent<TopAnchored>();
+        (hang.shape, hang.tallTop, hang.wideTop) = (shape, tallTop, wideTop);
     }
 
     private static void Opening(GameObject window, ScreenShape shape)

@@ -33,16 +33,19 @@ internal static class HelpBuilder
             UiKit.Text(key + "_title", new Vector3(0f, SceneLayout.HelpTitleY, 0f), SceneLayout.TitleText, page, Layer, 5, FontRef.Display, SceneLayout.PanelTitle, maxWidth: SceneLayout.Help.TextWidth);
             return page;
         }
-        void Text(GameObject page, string key) =>
-            UiKit.Text(key, new Vector3(0f, SceneLayout.HelpTextY, 0f), SceneLayout.BodyText, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.Help.TextWidth);
+        void Text(GameObject page, string key, float y) =>
+            UiKit.Text(key, new Vector3(0f, y, 0f), SceneLayout.BodyText, page, Layer, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.Help.TextWidth);
 
         component.help1 = Page("help1");
+        component.pageTitle = component.help1.FindChild("STRING_help1_title")!.GetComponent<TextLabel>();
         component.messageText = UiKit.Text(SimpleHelp.MergeKey, new Vector3(0f, SceneLayout.HelpMessageY, 0f),
             SceneLayout.BodyText, component.help1, Layer, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.Help.MessageWidth);
         component.help2 = Page("help2");
-        Text(component.help2, "help2_text");
+        ChainPicture(ui, component.help2);
+        Text(component.help2, "help2_text", SceneLayout.Help.ChainTextY);
         component.help3 = Page("help3");
-        Text(component.help3, "help3_text");
+        SpecialsPicture(ui, component.help3);
+        Text(component.help3, "help3_text", SceneLayout.Help.SpecialsTextY);
         component.versionText = UiKit.Label("Version", "", new Vector3(0f, SceneLayout.HelpVersionY, 0f), SceneLayout.Help.VersionText, panel, Layer, 5,
             color: SceneLayout.PanelInk.WithAlpha(SceneLayout.Help.VersionAlpha));
 
@@ -69,8 +72,52 @@ internal static class HelpBuilder
 
         component.animator = Hand(ui.Art, component.help1);
         component.hand = component.animator.GameObject;
+        Ghost(ui, help, component);
         help.SetActive(false);
         return help;
+    }
+
+    // The faint tile under the dragging finger and the pulse on the move's target, over the tiles and under the hand.
+    private static void Ghost(UiKit ui, GameObject help, SimpleHelp component)
+    {
+        var g = help.AddComponent<HandGhost>();
+        g.help = component;
+        g.hand = component.hand;
+        var tile = SceneLayout.TileSize * SceneLayout.HelpBoardScale;
+        g.ghost = UiKit.Picture(UiKit.Node("Ghost", Vector3.Zero, component.help1!), ui.Art.Special(0), new Vector2(tile, tile), Layer, TileOrder + 2);
+        g.ghost.visible = false;
+        g.pulseSize = new Vector2(tile, tile) * SceneLayout.Help.PulseFrame;
+        g.pulseColour = SceneLayout.PanelTitle;
+        g.pulse = UiKit.Picture(UiKit.Node("Pulse", Vector3.Zero, component.help1!), ui.Art.Sliced("focus_frame", SceneLayout.Comfort.FocusSlice), g.pulseSize, Layer, TileOrder + 1);
+        g.pulse.visible = false;
+    }
+
+    // A chain in pictures: three tiles of rising level, an arrow from each to the next, under the chains page's title.
+    private static void ChainPicture(UiKit ui, GameObject page)
+    {
+        var row = UiKit.Node("ChainPicture", new Vector3(0f, SceneLayout.Help.PictureRowY, 0f), page);
+        var size = SceneLayout.Help.PictureTile;
+        var pitch = SceneLayout.Help.ChainPitch;
+        for (var i = 0; i < 3; i++)
+        {
+            var tile = UiKit.Picture(UiKit.Node("ChainTile", new Vector3((i - 1) * pitch, 0f, 0f), row), ui.Art.Special(0), new Vector2(size, size), Layer, 5);
+            tile.GameObject.AddComponent<ThemePicture>().value = i;
+            if (i == 2) continue;
+            UiKit.Picture(UiKit.Node("ChainArrow", new Vector3((i - 0.5f) * pitch, 0f, 0f), row), ui.Art["arrow_right"], new Vector2(SceneLayout.Help.ChainArrow, SceneLayout.Help.ChainArrow), Layer, 5);
+        }
+    }
+
+    // The four specials in a row, each as the board shows it, under the specials page's title.
+    private static void SpecialsPicture(UiKit ui, GameObject page)
+    {
+        var row = UiKit.Node("SpecialsPicture", new Vector3(0f, SceneLayout.Help.PictureRowY, 0f), page);
+        var size = SceneLayout.Help.PictureTile;
+        for (var k = 0; k < 4; k++)
+        {
+            var at = new Vector3((k - 1.5f) * SceneLayout.Help.SpecialsPitch, 0f, 0f);
+            var tile = UiKit.Picture(UiKit.Node("SpecialTile", at, row), ui.Art.Special(k), new Vector2(size, size), Layer, 5);
+            tile.GameObject.AddComponent<ThemePicture>().value = (int)SpecialType.star + k;
+        }
     }
 
     /// <summary>The demonstration board: a frame, four column channels and the script's tiles, each column falling as on the real board.</summary>

@@ -25,7 +25,7 @@ internal static class MenuBuilder
         (breathe.amount, breathe.period) = (SceneLayout.Menu.HeroBreath, SceneLayout.Menu.HeroBreathPeriod);
         Motes(ui, menu);
         ui.Button("button_main_play", "button_ok", SceneLayout.Menu.PlayAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "play", SceneLayout.Menu.PlayButtonText);
-        ui.Button("button_main_credits", "button_wide", SceneLayout.Menu.CreditsAt, SceneLayout.Menu.MainButton, menu, Layer, 10, "credits", SceneLayout.Menu.CreditsButtonText);
+        ui.Button("button_main_credits", "button_wide", SceneLayout.Menu.CreditsAt, SceneLayout.Menu.SecondaryButton, menu, Layer, 10, "credits", SceneLayout.Menu.SecondaryText);
         menu.SetActive(false);
         return menu;
     }
@@ -101,6 +101,7 @@ internal static class MenuBuilder
         e.startColor = SceneLayout.Menu.MoteStart;
         e.endColor = SceneLayout.Menu.MoteEnd;
         e.additive = true;
+        e.GameObject.AddComponent<StillWhenReduced>();
     }
 
     public static GameObject MenuHelp(UiKit ui)
@@ -124,6 +125,18 @@ internal static class MenuBuilder
         var body = UiKit.Label("CreditsText", "", SceneLayout.Menu.CreditsTextAt, SceneLayout.BodyText, panel, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk, maxWidth: SceneLayout.Menu.CreditsTextWidth);
         var composed = body.GameObject.AddComponent<CreditsText>();
         (composed.markdown, composed.label) = (text, body);
+        // Drawn as sections: a bold gold heading over each, stacked from under the title.
+        (composed.top, composed.headingGap, composed.sectionGap) = (SceneLayout.Menu.CreditsTop, SceneLayout.Menu.CreditsHeadingGap, SceneLayout.Menu.CreditsSectionGap);
+        var sections = UiKit.Node("Sections", Vector3.Zero, panel);
+        for (var i = 0; i < SceneLayout.Menu.CreditsSections; i++)
+        {
+            composed.headings.Add(UiKit.Label("CreditsHeading", "", SceneLayout.Menu.CreditsTextAt, SceneLayout.Menu.CreditsHeadingText, sections, RenderLayers.Dialog, 5, FontRef.Display, SceneLayout.PanelTitle,
+                maxWidth: SceneLayout.Menu.CreditsTextWidth));
+            composed.bodies.Add(UiKit.Label("CreditsBody", "", SceneLayout.Menu.CreditsTextAt, SceneLayout.Menu.CreditsBodyText, sections, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk,
+                maxWidth: SceneLayout.Menu.CreditsTextWidth));
+        }
+        composed.tail = UiKit.Label("CreditsTail", "", SceneLayout.Menu.CreditsTextAt, SceneLayout.Menu.CreditsBodyText, sections, RenderLayers.Dialog, 5, color: SceneLayout.PanelInk.WithAlpha(SceneLayout.Menu.CreditsTailAlpha),
+            maxWidth: SceneLayout.Menu.CreditsTextWidth);
         ui.Button("button_credits_close", "button_ok", SceneLayout.Menu.CreditsOkAt, SceneLayout.Menu.OkButton, panel, RenderLayers.Dialog, 10, "ok");
         credits.SetActive(false);
         return credits;
@@ -145,6 +158,9 @@ internal static class MenuBuilder
             hit.size = SceneLayout.Menu.LanguageHit;
             hit.sortingLayer = RenderLayers.Dialog;
             hit.sortingOrder = 10;
+            // An opaque copy under the button: a language not chosen is drawn at half strength over it
+            // rather than over the dark panel, so it reads as a button that can be pressed, not a disabled one.
+            UiKit.Picture(UiKit.Node("Backing", Vector3.Zero, b), ui.Art["lang_" + codes[i]], SceneLayout.Menu.LanguagePicture, RenderLayers.Dialog, 4, SceneLayout.Menu.LanguageBacking);
             var picture = UiKit.Picture(b, ui.Art["lang_" + codes[i]], SceneLayout.Menu.LanguagePicture, RenderLayers.Dialog, 5);
             var language = b.AddComponent<SimpleLanguageButton>();
             language.border = picture;

@@ -48,13 +48,15 @@ public static class SceneLayout
 
     // Top bar: round buttons at the corners, the score in the middle.
     public const float TopBarY = 4.28f;
-    public static readonly Vector2 RoundButton = new(0.72f, 0.72f);
-    public static readonly Vector3 MenuButton = new(-2.22f, TopBarY, 0f);
-    public static readonly Vector3 RestartButton = new(-1.42f, TopBarY, 0f);
-    public static readonly Vector3 HelpButton = new(1.42f, TopBarY, 0f);
-    public static readonly Vector3 ShareButton = new(2.22f, TopBarY, 0f);
-    public static readonly Vector3 ScorePosition = new(0f, TopBarY, 0f);
-    public static readonly Vector2 ScoreHolder = new(1.9f, 0.46f);
+    // Home and restart on the left, settings, help and share on the right, the score between them.
+    public static readonly Vector2 RoundButton = new(0.66f, 0.66f);
+    public static readonly Vector3 MenuButton = new(-2.3f, TopBarY, 0f);
+    public static readonly Vector3 RestartButton = new(-1.6f, TopBarY, 0f);
+    public static readonly Vector3 SettingsButton = new(0.9f, TopBarY, 0f);
+    public static readonly Vector3 HelpButton = new(1.6f, TopBarY, 0f);
+    public static readonly Vector3 ShareButton = new(2.3f, TopBarY, 0f);
+    public static readonly Vector3 ScorePosition = new(-0.35f, TopBarY, 0f);
+    public static readonly Vector2 ScoreHolder = new(1.6f, 0.46f);
     public const float ScoreSize = 0.34f;
 
     // The reveal panel: two rows of holders under the top bar.
@@ -115,30 +117,26 @@ public static class SceneLayout
 
     // Around the game: the main menu's statistics and sound buttons, the best score on the cards, the
     // statistics panel, the shortcut sheet, the restart's undo button and the keyboard's cursor.
-    public const float StatsButtonY = -3.3f;
-    public static readonly Vector2 StatsButton = new(2.4f, 0.7f);
-    public const float SoundButtonY = -4.0f; // above BannerTop
-    public static readonly Vector2 SoundButton = new(1.9f, 0.48f);
     public const float CardScoreX = -0.5f;
     public const float CardBestX = 0.5f;
     public const float CardScoreY = -1.3f;
-    public static readonly Vector2 StatsPanel = new(5.3f, 9.2f);
+    public static readonly Vector2 StatsPanel = new(5.3f, 8.6f);
     public static readonly (float X, float Width)[] StatsColumns = [(-2.0f, 0.95f), (-1.05f, 1.0f), (-0.17f, 0.75f), (0.6f, 0.8f), (1.35f, 0.7f), (2.05f, 0.7f)];
     public const float StatsRowPitch = 0.3f;
-    public const float StatsChartHeight = 2.0f;
-    public static readonly Vector2 ShortcutsPanel = new(5.0f, 6.0f);
-    public static readonly Vector3 RestartUndoAt = new(0f, -2.95f, 0f);
-    public static readonly Vector2 RestartUndoSize = new(3.0f, 0.6f);
+    public const float StatsChartHeight = 1.7f;
+    public static readonly Vector2 ShortcutsPanel = new(5.1f, 7.7f);
+    /// <summary>The restart's undo stands over the specials' row for its few seconds, clear of the board's frame.</summary>
+    public static readonly Vector3 RestartUndoAt = new(0f, IconRowY, 0f);
+    public static readonly Vector2 RestartUndoSize = new(3.2f, 0.66f);
     public static readonly ColorF KeyCursor = ColorF.FromHex("#ffe08a");
-    public static readonly ColorF KeyCursorHeld = ColorF.FromHex("#8fe9ff");
+    public static readonly ColorF KeyCursorHeld = ColorF.FromHex("#ffffff");
 
     // The game help: a panel of three pages; the first holds the demonstration board and the hand.
     public static readonly Vector3 HelpPanel = new(0f, -0.1f, 0f);
     public static readonly Vector2 HelpPanelSize = new(4.9f, 6.9f);
     public const float HelpTitleY = 3.05f;
     public const float HelpMessageY = 2.3f;
-    public const float HelpTextY = 0.45f;
-    public const float HelpVersionY = -1.5f;
+    public const float HelpVersionY = -1.75f;
     public const float HelpPageButtonY = -2.25f;
     public static readonly Vector2 HelpPageButton = new(1.48f, 0.5f);
     public const float HelpPageButtonPitch = 1.56f;
@@ -198,6 +196,9 @@ public static class SceneLayout
         /// <summary>A caption may fill this much of its button's width.</summary>
         public const float CaptionFill = 0.86f;
         public const float CaptionShadowWidth = 1.5f;
+        /// <summary>A block of Arabic lines stands this much taller than its size times its lines (its face's own line spacing, measured).</summary>
+        public const float ArabicLineFactor = 1.48f;
+        public static float LineHeight(Platform.TextLabel l) => l.size * (l.rightToLeft ? ArabicLineFactor : 1f);
         public const float DimAlpha = 0.6f;
         public const int PanelSlice = 64;
 
@@ -223,11 +224,25 @@ public static class SceneLayout
         public static readonly Vector2 HeroSize = new(2.2f, 2.2f);
         public const float HeroBreath = 0.035f;
         public const float HeroBreathPeriod = 3.2f;
-        public static readonly Vector3 PlayAt = new(0f, -1.6f, 0f);
-        public static readonly Vector3 CreditsAt = new(0f, -2.48f, 0f);
-        public static readonly Vector2 MainButton = new(2.4f, 0.8f);
-        public const float PlayButtonText = 0.38f;
-        public const float CreditsButtonText = 0.32f;
+        /// <summary>Play, large, above a grid of smaller buttons, all of one size and evenly spaced.</summary>
+        public static readonly Vector3 PlayAt = new(0f, -1.3f, 0f);
+        public static readonly Vector2 MainButton = new(3.0f, 0.95f);
+        public const float PlayButtonText = 0.46f;
+        public static readonly Vector2 SecondaryButton = new(2.25f, 0.6f);
+        public const float SecondaryText = 0.26f;
+        public const float SecondaryColumn = 1.2f;
+        public const float SecondaryTop = -2.4f;
+        public const float SecondaryPitch = 0.7f;
+        /// <summary>Slot i of the grid: statistics, settings, credits, language, and the sound alone on the last row.</summary>
+        public static Vector3 SecondaryAt(int i) => i >= 4
+            ? new Vector3(0f, SecondaryTop - 2f * SecondaryPitch, 0f)
+            : new Vector3(i % 2 == 0 ? -SecondaryColumn : SecondaryColumn, SecondaryTop - i / 2 * SecondaryPitch, 0f);
+        public static Vector3 CreditsAt => SecondaryAt(2);
+        /// <summary>The same grid on the wide screen, in the right half.</summary>
+        public const float WideColumnX = 2.3f;
+        public static readonly Vector3 WidePlayAt = new(WideColumnX, 0.3f, 0f);
+        public const float WideSecondaryTop = -0.75f;
+        public static Vector3 WideSecondaryAt(int i) => SecondaryAt(i) + new Vector3(WideColumnX, WideSecondaryTop - SecondaryTop, 0f);
 
         public static readonly Vector3 HeadingAt = new(0f, 4.25f, 0f);
         public const float HeadingOutline = 3f;
@@ -254,17 +269,27 @@ public static class SceneLayout
         public static readonly ColorF MoteStart = new(1f, 0.9f, 0.6f, 0.35f);
         public static readonly ColorF MoteEnd = new(0.7f, 0.8f, 1f, 0f);
 
-        public static readonly Vector2 HelpPanel = new(4.9f, 6.4f);
-        public static readonly Vector3 HelpTitleAt = new(0f, 2.65f, 0f);
+        public static readonly Vector2 HelpPanel = new(4.9f, 5.9f);
+        public static readonly Vector3 HelpTitleAt = new(0f, 2.4f, 0f);
         public static readonly Vector3 HelpTextAt = new(0f, 0.1f, 0f);
         public const float HelpTextWidth = 4.3f;
-        public static readonly Vector3 HelpOkAt = new(0f, -2.6f, 0f);
+        /// <summary>The help's text hangs from here, under its title, on the tall and the wide panel.</summary>
+        public const float HelpTextTop = 1.95f;
+        public const float WideHelpTextTop = 1.85f;
+        public static readonly Vector3 HelpOkAt = new(0f, -2.35f, 0f);
 
-        public static readonly Vector2 CreditsPanel = new(5.1f, 8.2f);
-        public static readonly Vector3 CreditsTitleAt = new(0f, 3.55f, 0f);
+        public static readonly Vector2 CreditsPanel = new(5.1f, 6.8f);
+        public static readonly Vector3 CreditsTitleAt = new(0f, 2.85f, 0f);
         public static readonly Vector3 CreditsTextAt = new(0f, 0.2f, 0f);
         public const float CreditsTextWidth = 4.6f;
-        public static readonly Vector3 CreditsOkAt = new(0f, -3.5f, 0f);
+        public const int CreditsSections = 4;
+        public const float CreditsTop = 2.4f;
+        public const float CreditsHeadingText = 0.3f;
+        public const float CreditsBodyText = 0.22f;
+        public const float CreditsHeadingGap = 0.08f;
+        public const float CreditsSectionGap = 0.3f;
+        public const float CreditsTailAlpha = 0.85f;
+        public static readonly Vector3 CreditsOkAt = new(0f, -2.8f, 0f);
 
         public static readonly Vector2 LanguagePanel = new(5f, 7.6f);
         public static readonly Vector3 LanguageTitleAt = new(0f, 3.2f, 0f);
@@ -274,6 +299,7 @@ public static class SceneLayout
         public static readonly Vector2 LanguagePicture = new(2.2f, 0.88f);
         public static readonly Vector2 LanguageGlow = new(2.8f, 1.3f);
         public static readonly ColorF LanguageGlowTint = new(1f, 0.9f, 0.5f, 0.5f);
+        public static readonly ColorF LanguageBacking = new(0.66f, 0.66f, 0.76f, 1f);
         public static readonly Vector3 LanguageOkAt = new(0f, -3.15f, 0f);
 
         /// <summary>The OK of the menus' windows and the dialogs' buttons.</summary>
@@ -318,6 +344,64 @@ public static class SceneLayout
         };
     }
 
+    /// <summary>The settings window: a column of rows on the tall screen, two columns of rows on the wide one.</summary>
+    public static class Settings
+    {
+        public static readonly Vector3 PanelAt = new(0f, 0.1f, 0f);
+        public static readonly Vector2 Panel = new(5.1f, 7.9f);
+        public const float Inset = 0.5f;
+        public const float TitleY = 3.42f;
+        public const float CloseY = -3.25f;
+        private static readonly float[] RowY = [2.72f, 1.5f, 0.28f, -0.5f, -1.28f, -2.3f];
+        public static Vector3 RowAt(int i) => new(0f, RowY[i], 0f);
+        public const float RowWidth = 4.4f;
+        /// <summary>A row's name may take this share of the row; its controls end at its right edge.</summary>
+        public const float LabelShare = 0.5f;
+        public const float LabelText = 0.25f;
+        public static float ChoiceRight => RowWidth / 2f;
+        public const float ChoiceText = 0.22f;
+        public const float ChoiceGap = 0.08f;
+
+        public static readonly Vector2 SwitchTrack = new(0.84f, 0.42f);
+        public static readonly Vector2 Knob = new(0.34f, 0.34f);
+        public const float KnobInset = 0.04f;
+        public const int PillSlice = 40;
+        public const float SwitchWordGap = 0.12f;
+        public const float SwitchWordRoom = 1.0f;
+        public const float SwitchHitHeight = 0.6f;
+        public static readonly ColorF SwitchOn = ColorF.FromHex("#2ecc71");
+        public static readonly ColorF SwitchOff = ColorF.FromHex("#6b6f99");
+
+        /// <summary>The volume line: its drop under the row's name, the minus and plus, and ten steps rising from low to high.</summary>
+        public const float VolumeDrop = 0.55f;
+        public static readonly Vector2 StepButton = new(0.6f, 0.46f);
+        public const float StepText = 0.34f;
+        public const float BarGap = 0.15f;
+        public const float StepLow = 0.12f;
+        public const float StepHigh = 0.36f;
+        public const float StepFill = 0.7f;
+        public static readonly ColorF StepLit = ColorF.FromHex("#ffe08a");
+        public static readonly ColorF StepUnlit = new(1f, 1f, 1f, 0.16f);
+
+        public static readonly Vector2 LanguageButton = new(1.9f, 0.5f);
+        public static readonly Vector2 AdsHouse = new(1.58f, 0.46f);
+        public static readonly Vector2 AdsOff = new(0.96f, 0.46f);
+        public static readonly ColorF OtherChoice = new(0.42f, 0.44f, 0.62f, 1f);
+        public const float NoteDrop = 0.38f;
+        public const float NoteText = 0.16f;
+        public const float NoteAlpha = 0.75f;
+
+        public static readonly Vector3 WidePanelAt = new(0f, -0.06f, 0f);
+        public static readonly Vector2 WidePanel = new(10.4f, 5.1f);
+        public const float WideTitleY = 2.02f;
+        public const float WideCloseY = -1.95f;
+        private static readonly Vector3[] WideRows =
+        [
+            new(-2.65f, 1.2f, 0f), new(-2.65f, -0.05f, 0f), new(2.65f, 1.2f, 0f), new(2.65f, 0.45f, 0f), new(2.65f, -0.3f, 0f), new(2.65f, -1.15f, 0f),
+        ];
+        public static Vector3 WideRowAt(int i) => WideRows[i];
+    }
+
     /// <summary>The game help's pages, its demonstration board and the hand that plays it.</summary>
     public static class Help
     {
@@ -339,13 +423,30 @@ public static class SceneLayout
         public const float DragReach = 0.8f;
         public static readonly float[] TapKeys = [0f, 0.35f, 0.5f, 0.7f, 0.85f, 1.05f, 1.35f];
         public static readonly float[] DragKeys = [0f, 0.35f, 0.55f, 0.7f, 1.3f, 1.5f, 1.8f, 2.3f];
+
+        /// <summary>The faint tile under the dragging finger, shown once the finger has left the tile by this much.</summary>
+        public const float GhostAlpha = 0.5f;
+        public const float GhostStart = 0.04f;
+        /// <summary>The target's pulse: its outline a little larger than a tile, growing by this share, this many times a second.</summary>
+        public const float PulseFrame = 1.06f;
+        public const float PulseGrowth = 0.08f;
+        public const float PulseRate = 1.4f;
+
+        /// <summary>The chains and specials pages: a row of pictures under the title, the text under it.</summary>
+        public const float PictureRowY = 2.3f;
+        public const float PictureTile = 0.62f;
+        public const float ChainPitch = 1.1f;
+        public const float ChainArrow = 0.34f;
+        public const float SpecialsPitch = 0.9f;
+        public const float ChainTextY = 0.55f;
+        public const float SpecialsTextY = 0.2f;
+        /// <summary>The chains and specials texts hang from here, under the row of pictures.</summary>
+        public const float PageTextTop = 1.82f;
     }
 
     /// <summary>The main menu's sound and statistics buttons, the best score on the cards, the statistics panel, the key sheet and the restart's undo.</summary>
     public static class Comfort
     {
-        public const float StatsButtonText = 0.3f;
-        public const float SoundText = 0.24f;
         /// <summary>"Best" ends and its number begins this far either side of CardBestX.</summary>
         public const float CardBestGap = 0.03f;
         public const float CardBestText = 0.17f;
@@ -355,6 +456,12 @@ public static class SceneLayout
         /// <summary>The current score's room on the left half of a card.</summary>
         public const float CardScoreMargin = 0.08f;
 
+        /// <summary>The statistics panel stands a little high, so that its foot clears the banner.</summary>
+        public static readonly Vector3 StatsPanelAt = new(0f, 0.3f, 0f);
+        public static readonly Vector3 StatsEmptyAt = new(0f, 0.3f, 0f);
+        /// <summary>Lines at 10, 100 … up to ten million.</summary>
+        public const int Decades = 7;
+        public const float DecadeAlpha = 0.12f;
         public const float StatsTitleDrop = 0.5f;
         public const float StatsTitleText = 0.4f;
         /// <summary>The panel's inner width is its width less this.</summary>
@@ -385,9 +492,26 @@ public static class SceneLayout
 
         public const float KeysDimAlpha = 0.7f;
         public const float KeysTitleDrop = 0.55f;
-        public static readonly Vector3 KeysTextAt = new(0f, 0.05f, 0f);
-        public const float KeysText = 0.21f;
+        public const float KeysText = 0.2f;
+        /// <summary>The focus ring's 9-slice border, and the dark line under its light one.</summary>
+        public const int FocusSlice = 48;
+        public static readonly ColorF FocusShade = ColorF.FromHex("#120e2ae6");
         public const float KeysCloseRise = 0.5f;
+        /// <summary>The key sheet's rows: from under its title, one every pitch; caps end at the middle line, their text starts past it.</summary>
+        public const float KeyRowTop = 2.55f;
+        public const float KeyRowPitch = 0.42f;
+        public static Vector3 KeyRowAt(int i) => new(0f, KeyRowTop - i * KeyRowPitch, 0f);
+        public const float KeyCapsRight = -0.45f;
+        public const float KeyTextLeft = -0.28f;
+        public const float KeyTextWidth = 2.75f;
+        public const float CapHeight = 0.34f;
+        public const float CapGap = 0.06f;
+        public const float CapText = 0.19f;
+        public const float CapInset = 0.1f;
+        /// <summary>A cap as wide as its name needs: a letter's cap is square, a word's (or a translated name's) wider.</summary>
+        public static float CapWidth(string cap) => cap.StartsWith(Core.SceneNames.LabelPrefix, StringComparison.Ordinal)
+            ? cap.EndsWith("ctrl", StringComparison.Ordinal) ? 0.62f : 1.0f
+            : Math.Max(CapHeight, 0.16f + 0.105f * cap.Length);
 
         public static readonly Vector3 RestartUndoCaptionAt = new(0f, 0.04f, 0f);
         public const float RestartUndoText = 0.26f;

@@ -47,13 +47,15 @@ internal static class WideLayout
         MainMenu(shape, r.MainMenu);
         ThemeMenu(shape, r.GameMenu);
         Panel(shape, r.Help, new Vector2(8.6f, 5.6f), 2.3f, (0.05f, 7.8f), -2.2f);
-        Panel(shape, r.Credits, new Vector2(9.8f, 6.3f), 2.65f, (0.1f, 9.0f), -2.6f);
+        // The credits' panel clears the banner strip; its sections start under its title.
+        Panel(shape, r.Credits, new Vector2(9.8f, 5.8f), 2.4f, (0.1f, 9.0f), -2.35f);
+        shape.Move(r.Credits.FindChild("Sections"), new Vector3(0f, 1.95f - SceneLayout.Menu.CreditsTop, 0f));
         Languages(shape, r.Languages);
         foreach (var d in r.Dialogs) Dialog(shape, d);
         GameHelp(shape, r.GameHelp);
         // The statistics table is drawn for the tall screen; on a wide one it is shown whole, smaller.
         Statistics(shape, r.Statistics);
-        shape.Move(r.Shortcuts.FindChild("Panel"), new Vector3(0f, 0.1f, 0f));
+        Shortcuts(shape, r.Shortcuts);
         foreach (var ad in r.Ads) Ad(shape, ad);
     }
 
@@ -76,6 +78,8 @@ internal static class WideLayout
     {
         shape.Move(screen.FindChild("button_menu"), v => new Vector3(-Side(v) - PairHalf, TopRowY, 0f));
         shape.Move(screen.FindChild("button_restart"), v => new Vector3(-Side(v) + PairHalf, TopRowY, 0f));
+        // Help and share are centred over the specials' column; the settings gear stands beside them, toward the board.
+        shape.Move(screen.FindChild("button_game_settings"), v => new Vector3(Side(v) - 3f * PairHalf, TopRowY, 0f));
         shape.Move(screen.FindChild("button_help_game"), v => new Vector3(Side(v) - PairHalf, TopRowY, 0f));
         shape.Move(screen.FindChild("button_share"), v => new Vector3(Side(v) + PairHalf, TopRowY, 0f));
         shape.Move(screen.FindChild("button_restart_undo"), v => new Vector3(-Side(v), -2.6f, 0f));
@@ -116,10 +120,9 @@ internal static class WideLayout
         shape.Move(menu.FindChild("Hero"), new Vector3(-2.6f, -0.1f, 0f), 1.45f);
         shape.Move(menu.FindChild("STRING_title"), new Vector3(2.3f, 2.15f, 0f));
         shape.Move(menu.FindChild("STRING_subtitle"), new Vector3(2.3f, 1.3f, 0f));
-        shape.Move(menu.FindChild("button_main_play"), new Vector3(2.3f, 0.4f, 0f));
-        shape.Move(menu.FindChild("button_main_credits"), new Vector3(2.3f, -0.55f, 0f));
-        shape.Move(menu.FindChild("button_main_stats"), new Vector3(2.3f, -1.45f, 0f));
-        shape.Move(menu.FindChild("button_main_sound"), new Vector3(2.3f, -2.3f, 0f));
+        shape.Move(menu.FindChild("button_main_play"), SceneLayout.Menu.WidePlayAt);
+        string[] grid = ["button_main_stats", "button_main_settings", "button_main_credits", "button_title_language", "button_main_sound"];
+        for (var i = 0; i < grid.Length; i++) shape.Move(menu.FindChild(grid[i]), SceneLayout.Menu.WideSecondaryAt(i));
         shape.Move(menu.FindChild(OnlineBuilder.UsageButton), new Vector3(-2.6f, -2.45f, 0f));
     }
 
@@ -195,9 +198,27 @@ internal static class WideLayout
         shape.Move(panel, new Vector3(0f, 0.02f, 0f));
         shape.Resize(panel, new Vector2(11.2f, 6.1f));
         shape.Move(panel.FindChild("STRING_stats_title"), new Vector3(0f, 2.6f, 0f));
-        shape.Move(panel.FindChild("Table"), new Vector3(-2.75f, -1.6f, 0f));
-        shape.Move(panel.FindChild("Chart"), new Vector3(2.75f, 2.49f, 0f));
+        shape.Move(panel.FindChild("Table"), new Vector3(-2.75f, -1.3f, 0f));
+        shape.Move(panel.FindChild("Chart"), new Vector3(2.75f, 2.79f, 0f));
+        shape.Move(panel.FindChild("Empty"), new Vector3(0f, 0f, 0f));
         shape.Move(panel.FindChild("button_stats_close"), new Vector3(0f, -2.5f, 0f));
+    }
+
+    // The key sheet in two columns of rows, in a wide, low panel.
+    private static void Shortcuts(ScreenShape shape, GameObject sheet)
+    {
+        if (sheet.FindChild("Panel") is not { } panel) return;
+        shape.Move(panel, new Vector3(0f, -0.05f, 0f));
+        shape.Resize(panel, new Vector2(10.2f, 5.5f));
+        shape.Move(panel.FindChild("STRING_keys_title"), new Vector3(0f, 2.2f, 0f));
+        shape.Move(panel.FindChild("button_keys_close"), new Vector3(0f, -2.2f, 0f));
+        var rows = panel.Children.Where(c => c.Name == "KeyRow").ToList();
+        var half = (rows.Count + 1) / 2;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var (column, line) = (i / half, i % half);
+            shape.Move(rows[i], new Vector3(column == 0 ? -2.45f : 2.75f, 1.5f - line * 0.46f, 0f));
+        }
     }
 
     private static void GameHelp(ScreenShape shape, GameObject help)

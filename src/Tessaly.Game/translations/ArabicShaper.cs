@@ -7,7 +7,7 @@ namespace Tessaly.Game.Translations;
 /// and knows nothing of joining: letters become their contextual presentation forms (lam-alef as one
 /// ligature), marks are kept after the letter they sit on, and each line is put in visual order by the
 /// Unicode bidirectional algorithm with a right-to-left paragraph (brackets mirrored, numbers and Latin
-/// words left to right). Digits are drawn as Arabic-Indic digits. Lines are shaped one by one and never
+/// words left to right). Digits are drawn as Arabic-Indic digits, but for those of a Latin name (the key F11). Lines are shaped one by one and never
 /// wrapped. A line without any right-to-left letter keeps a left-to-right paragraph, so it comes out as it
 /// was apart from its digits.
 /// </summary>
@@ -187,7 +187,26 @@ public static class ArabicShaper
                 : cls switch { ArabicTables.Bidi.L or ArabicTables.Bidi.AN or ArabicTables.Bidi.EN => paragraph + 1, _ => paragraph };
         }
         ResetWhitespace(original, levels, paragraph);
-        WriteVisual(text, original, levels, output);
+        WriteVisual(text, original, levels, KeyNames(text), output);
+    }
+
+    /// <summary>
+    /// The digits that belong to a Latin name, a run without spaces that holds a Latin letter ("F11",
+    /// "Ctrl+1"): they keep their European form, as the key or thing they name is written.
+    /// </summary>
+    private static bool[] KeyNames(List<int> text)
+    {
+        var keep = new bool[text.Count];
+        var start = 0;
+        for (var i = 0; i <= text.Count; i++)
+        {
+            if (i < text.Count && !char.IsWhiteSpace((char)Math.Min(text[i], 0xFFFF))) continue;
+            var latin = false;
+            for (var j = start; j < i && !latin; j++) latin = text[j] is >= 'A' and <= 'Z' or >= 'a' and <= 'z';
+            for (var j = start; j < i && latin; j++) keep[j] = text[j] is >= '0' and <= '9';
+            start = i + 1;
+        }
+        return keep;
     }
 
     private static void ResolveWeak(List<int> sequence, ArabicTables.Bidi[] classes, ArabicTables.Bidi sos)
@@ -401,7 +420,7 @@ public static class ArabicShaper
     /// reverse runs from the highest level down to the lowest odd one, mirror what ends up right to left,
     /// and write digits as Arabic-Indic digits.
     /// </summary>
-    private static void WriteVisual(List<int> text, ArabicTables.Bidi[] original, int[] levels, StringBuilder output)
+    private static void WriteVisual(List<int> text, ArabicTables.Bidi[] original, int[] levels, bool[] keepDigits, StringBuilder output)
     {
         var clusterStarts = new List<int>(text.Count + 1);
         for (var i = 0; i < text.Count; i++)
@@ -447,6 +466,7 @@ public static class ArabicShaper
                     cp = mirrored;
                 cp = cp switch
                 {
+                    >= '0' and <= '9' when keepDigits[i] => cp,
                     >= '0' and <= '9' => 0x0660 + (cp - '0'),
                     >= 0x06F0 and <= 0x06F9 => 0x0660 + (cp - 0x06F0),
                     _ => cp,

@@ -23,7 +23,8 @@ public sealed partial class SimpleTranslations
         if (!designedFonts.TryGetValue(label, out var designed)) designedFonts[label] = designed = label.font;
         // Across the screens, a text of Latin letters only (the game's name, "OK") keeps its designed
         // face in every language.
-        label.font = labelFont == fallbackFont || (keepWhenMissing && IsLatin(label.text)) ? designed : labelFont;
+        label.font = labelFont == fallbackFont || (keepWhenMissing && IsLatin(label.text)) ? designed
+            : designed == FontRef.Display ? labelBoldFont : labelFont;
         label.rightToLeft = translated && language == "ar";
     }
 

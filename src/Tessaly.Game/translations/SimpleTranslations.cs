@@ -22,6 +22,12 @@ public sealed partial class SimpleTranslations : GameComponent
     public Dictionary<string, string> texts = [];
     public FontRef labelFont = FontRef.Fallback;
     public FontRef fallbackFont = FontRef.Fallback;
+
+    /// <summary>
+    /// The bold cut of the language's font, for the labels designed in the bold display face (titles,
+    /// buttons): the drawer takes the language's bold file, or draws its regular face bolder.
+    /// </summary>
+    public FontRef labelBoldFont = FontRef.Display;
     public GameObject? glow;
     public GameObject? window;
 
@@ -79,10 +85,12 @@ public sealed partial class SimpleTranslations : GameComponent
         if (resources.HasFont("Fonts/" + code))
         {
             labelFont = new FontRef(code);
+            labelBoldFont = labelFont with { Bold = true };
         }
         else
         {
             labelFont = fallbackFont;
+            labelBoldFont = FontRef.Display;
             Services.Log.Log(code + " font bulunamadı");
         }
         texts.Clear();

@@ -38,6 +38,7 @@ public class SceneButtonTests
         See(m.warningDialog, "warning");
         See(m.statsConsent?.dialog, "consent");
         See(m.videoQuestion, "video-question");
+        See(m.settingsWindow, "settings");
         if (g.Globals.completed) seen.Add("blocked");
         return string.Join(", ", seen);
     }
@@ -116,6 +117,21 @@ public class SceneButtonTests
         { "button_menu button_select_close", "button_daily", "game 0, board" },
         { "button_menu button_select_close button_main_stats", "button_stats_achievements", "statistics, achievements" },
         { "button_menu button_select_close button_main_stats button_stats_achievements", "button_stats_figures", "statistics" },
+        { "button_menu button_select_close", "button_main_settings", "settings" },
+        { "button_menu button_select_close", "button_title_language", "languages" },
+        { "", "button_game_settings", "game 0, board, settings, blocked" },
+        { "button_game_settings", "button_settings_close", "game 0, board" },
+        { "button_game_settings", "button_settings_language", "game 0, board, languages, blocked" },
+        { "button_game_settings", "button_music_down", "game 0, board, settings, blocked" },
+        { "button_game_settings", "button_music_up", "game 0, board, settings, blocked" },
+        { "button_game_settings", "button_music_mute", "game 0, board, settings, blocked" },
+        { "button_game_settings", "button_effects_down", "game 0, board, settings, blocked" },
+        { "button_game_settings", "button_effects_up", "game 0, board, settings, blocked" },
+        { "button_game_settings", "button_effects_mute", "game 0, board, muted, settings, blocked" },
+        { "button_menu button_select_close button_main_settings", "button_settings_usage", "settings" },
+        { "button_game_settings", "button_ads_house", "game 0, board, settings, blocked" },
+        { "button_game_settings", "button_ads_off", "game 0, board, settings, blocked" },
+        { "button_game_settings", "button_settings_motion", "game 0, board, settings, blocked" },
     };
 
     [Theory]

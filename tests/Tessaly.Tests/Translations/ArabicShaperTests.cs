@@ -189,6 +189,17 @@ public class ArabicShaperTests
         Assert.Equal("", ArabicShaper.Shape(""));
     }
 
+    [Theory]
+    [InlineData("F11", "F11")]
+    [InlineData("Ctrl+1", "Ctrl+1")]
+    [InlineData("F1 2", "F1 \u0662")] // a number on its own beside a key name is still an Arabic number
+    public void Digits_of_a_key_name_in_an_Arabic_line_stay_European(string key, string expected)
+    {
+        // "\u0645\u0644\u0621" (mil') then the key: the key keeps its letters' digits, left to right.
+        var display = ArabicShaper.Shape("\u0645\u0644\u0621 " + key);
+        Assert.StartsWith(Escaped(expected), Escaped(display));
+    }
+
     // Shows a failing string as code points, which says more than right-to-left glyphs in a test log.
     private static string Escaped(string text) => string.Join(" ", text.Select(c => c < 0x80 && !char.IsControl(c) ? c.ToString() : ((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture)));
 }

@@ -23,6 +23,12 @@ public sealed class Breathe : Component
     protected override void OnUpdate()
     {
         if (sprite == null) return;
+        // Still, at its own size, for a player who asks for less motion.
+        if (Flow.MotionSettings.Reduced(Scene.Services.Settings))
+        {
+            sprite.size = size;
+            return;
+        }
         clock += Scene.DeltaTime;
         sprite.size = size * (1f + amount * MathF.Sin(clock * MathF.PI * 2f / period));
     }
