@@ -166,6 +166,9 @@ internal static class ComfortBuilder
         (["–", "+"], "keys_volume"),
         (["F11"], "keys_full"),
         (["F12"], "keys_shot"),
+        (["H"], "keys_hint"),
+        (["A", "B", "X", "Y"], "keys_pad"),
+        (["LB", "RB", "LT", "RT"], "keys_pad_shoulders"),
     ];
 
     /// <summary>The sheet of every key, over everything else: a row per key, its caps drawn as keys, its use beside them.</summary>

@@ -498,8 +498,8 @@ public static class SceneLayout
         public static readonly ColorF FocusShade = ColorF.FromHex("#120e2ae6");
         public const float KeysCloseRise = 0.5f;
         /// <summary>The key sheet's rows: from under its title, one every pitch; caps end at the middle line, their text starts past it.</summary>
-        public const float KeyRowTop = 2.55f;
-        public const float KeyRowPitch = 0.42f;
+        public const float KeyRowTop = 2.6f;
+        public const float KeyRowPitch = 0.365f;
         public static Vector3 KeyRowAt(int i) => new(0f, KeyRowTop - i * KeyRowPitch, 0f);
         public const float KeyCapsRight = -0.45f;
         public const float KeyTextLeft = -0.28f;

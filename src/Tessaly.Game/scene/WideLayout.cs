@@ -217,7 +217,7 @@ internal static class WideLayout
         for (var i = 0; i < rows.Count; i++)
         {
             var (column, line) = (i / half, i % half);
-            shape.Move(rows[i], new Vector3(column == 0 ? -2.45f : 2.75f, 1.5f - line * 0.46f, 0f));
+            shape.Move(rows[i], new Vector3(column == 0 ? -2.45f : 2.45f, 1.5f - line * 0.46f, 0f));
         }
     }
 

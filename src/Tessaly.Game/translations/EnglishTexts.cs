@@ -140,5 +140,8 @@ internal static class EnglishTexts
         ["keys_volume"] = "Volume down and up",
         ["keys_full"] = "Full screen",
         ["keys_shot"] = "Screenshot",
+        ["keys_hint"] = "Show a hint",
+        ["keys_pad"] = "Gamepad: pick up, back, undo, hint",
+        ["keys_pad_shoulders"] = "Gamepad: star, clover, light, undo",
     };
 }
