@@ -38,6 +38,17 @@ public sealed class SettingsWindow : GameComponent
     public GameObject? adsHouse;
     public GameObject? adsOff;
 
+    /// <summary>The play helps, each lit while on: hints, the stuck board's notice, achievements.</summary>
+    public GameObject? hints;
+    public GameObject? stuck;
+    public GameObject? achievements;
+
+    // The helps' settings and their buttons, each on unless turned off.
+    private static readonly (string Button, string Key)[] Helps =
+        [("button_help_hints", BoardHelp.HintsKey), ("button_help_stuck", BoardHelp.StuckKey), ("button_help_achievements", Achievements.OnKey)];
+
+    private bool On(string key) => Services.Settings.GetInt(key, 1) != 0;
+
     /// <summary>The label that shows the current language's own name on the language row.</summary>
     public TextLabel? languageName;
 
@@ -108,6 +119,11 @@ public sealed class SettingsWindow : GameComponent
             case "button_settings_motion":
                 MotionSettings.SetReduced(settings, !MotionSettings.Reduced(settings));
                 break;
+            case "button_help_hints" or "button_help_stuck" or "button_help_achievements":
+                var key = Helps.First(h => h.Button == name).Key;
+                settings.SetInt(key, On(key) ? 0 : 1);
+                Services.Log.Log($"Setting {key}: {(On(key) ? "on" : "off")}");
+                break;
             default:
                 return false;
         }
@@ -130,6 +146,9 @@ public sealed class SettingsWindow : GameComponent
         var ads = AdsOn;
         Tint(adsHouse, ads);
         Tint(adsOff, !ads);
+        Tint(hints, On(BoardHelp.HintsKey));
+        Tint(stuck, On(BoardHelp.StuckKey));
+        Tint(achievements, On(Achievements.OnKey));
         var code = Globals.translations?.language ?? "en";
         if (languageName != null)
         {

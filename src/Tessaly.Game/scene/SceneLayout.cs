@@ -351,8 +351,8 @@ public static class SceneLayout
         public static readonly Vector2 Panel = new(5.1f, 7.9f);
         public const float Inset = 0.5f;
         public const float TitleY = 3.42f;
-        public const float CloseY = -3.25f;
-        private static readonly float[] RowY = [2.72f, 1.5f, 0.28f, -0.5f, -1.28f, -2.3f];
+        public const float CloseY = -3.42f;
+        private static readonly float[] RowY = [2.72f, 1.5f, 0.28f, -0.5f, -1.28f, -2.18f, -2.84f];
         public static Vector3 RowAt(int i) => new(0f, RowY[i], 0f);
         public const float RowWidth = 4.4f;
         /// <summary>A row's name may take this share of the row; its controls end at its right edge.</summary>
@@ -386,6 +386,7 @@ public static class SceneLayout
         public static readonly Vector2 LanguageButton = new(1.9f, 0.5f);
         public static readonly Vector2 AdsHouse = new(1.58f, 0.46f);
         public static readonly Vector2 AdsOff = new(0.96f, 0.46f);
+        public static readonly Vector2 HelpChoice = new(1.42f, 0.46f);
         public static readonly ColorF OtherChoice = new(0.42f, 0.44f, 0.62f, 1f);
         public const float NoteDrop = 0.38f;
         public const float NoteText = 0.16f;
@@ -398,6 +399,7 @@ public static class SceneLayout
         private static readonly Vector3[] WideRows =
         [
             new(-2.65f, 1.2f, 0f), new(-2.65f, -0.05f, 0f), new(2.65f, 1.2f, 0f), new(2.65f, 0.45f, 0f), new(2.65f, -0.3f, 0f), new(2.65f, -1.15f, 0f),
+            new(-2.65f, -1.32f, 0f),
         ];
         public static Vector3 WideRowAt(int i) => WideRows[i];
     }

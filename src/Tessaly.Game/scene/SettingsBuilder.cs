@@ -73,6 +73,14 @@ internal static class SettingsBuilder
         var motion = Row("RowMotion", "settings_motion", 5, panel);
         window.motion = Switch(ui, "button_settings_motion", motion);
 
+        // The play helps: three choices across the row, each lit while it is on.
+        var helps = UiKit.Node("RowHelps", SceneLayout.Settings.RowAt(6), panel);
+        var chip = SceneLayout.Settings.HelpChoice;
+        var pitch = chip.X + SceneLayout.Settings.ChoiceGap;
+        window.hints = Choice(ui, "button_help_hints", "settings_hints", new Vector3(-pitch, 0f, 0f), chip, helps);
+        window.stuck = Choice(ui, "button_help_stuck", "settings_stuck", Vector3.Zero, chip, helps);
+        window.achievements = Choice(ui, "button_help_achievements", "settings_achievements", new Vector3(pitch, 0f, 0f), chip, helps);
+
         foreach (var row in panel.Children.Where(c => c.Name.StartsWith("Row", StringComparison.Ordinal)))
         {
             mirror.Add(row, placed: true);
@@ -153,7 +161,7 @@ internal static class SettingsBuilder
         shape.Move(panel, SceneLayout.Settings.WidePanelAt);
         shape.Resize(panel, SceneLayout.Settings.WidePanel);
         shape.Move(panel.FindChild("STRING_settings"), new Vector3(0f, SceneLayout.Settings.WideTitleY, 0f));
-        string[] rows = ["RowMusic", "RowEffects", "RowLanguage", "RowUsage", "RowAds", "RowMotion"];
+        string[] rows = ["RowMusic", "RowEffects", "RowLanguage", "RowUsage", "RowAds", "RowMotion", "RowHelps"];
         for (var i = 0; i < rows.Length; i++) shape.Move(panel.FindChild(rows[i]), SceneLayout.Settings.WideRowAt(i));
         shape.Move(panel.FindChild("button_settings_close"), new Vector3(0f, SceneLayout.Settings.WideCloseY, 0f));
         settings.GetComponent<RightToLeft>()?.Follow(shape);

@@ -141,6 +141,9 @@ internal static class EnglishTexts
         ["keys_full"] = "Full screen",
         ["keys_shot"] = "Screenshot",
         ["keys_hint"] = "Show a hint",
+        ["settings_hints"] = "Hints",
+        ["settings_stuck"] = "When stuck",
+        ["settings_achievements"] = "Achievements",
         ["keys_pad"] = "Gamepad: pick up, back, undo, hint",
         ["keys_pad_shoulders"] = "Gamepad: star, clover, light, undo",
     };

@@ -22,6 +22,10 @@ public class SettingsWindowTests
         { "button_settings_motion button_settings_motion", MotionSettings.ReducedKey, "0" },
         { "button_ads_off", SettingsWindow.AdsKey, "off" },
         { "button_ads_off button_ads_house", SettingsWindow.AdsKey, "house" },
+        { "button_help_hints", BoardHelp.HintsKey, "0" },
+        { "button_help_hints button_help_hints", BoardHelp.HintsKey, "1" },
+        { "button_help_stuck", BoardHelp.StuckKey, "0" },
+        { "button_help_achievements", Achievements.OnKey, "0" },
     };
 
     private static string Stored(ISettings s, string key) => key == SettingsWindow.AdsKey
@@ -36,6 +40,18 @@ public class SettingsWindowTests
         g.Click("button_game_settings").Frames(2);
         foreach (var b in presses.Split(' ')) g.Click(b).Frames(1);
         Assert.Equal(expected, Stored(g.Settings, key));
+    }
+
+    [Fact]
+    public void Hints_turned_off_in_the_settings_never_show()
+    {
+        using var g = new TestGame();
+        g.Click("button_game_settings").Frames(2).Click("button_help_hints").Frames(1).Click("button_settings_close").Frames(1);
+        g.Seconds(12f);
+        Assert.Null(g.Scene.Find("Hint"));
+        g.Click("button_game_settings").Frames(2).Click("button_help_hints").Frames(1).Click("button_settings_close").Frames(1);
+        g.Seconds(12f);
+        Assert.NotNull(g.Scene.Find("Hint"));
     }
 
     [Fact]
