@@ -9,6 +9,11 @@ public static class StatsApi
     /// <summary>A device asks for a user id: device, model, language, region.</summary>
     public const string RegisterPath = "/qv/register.php";
 
+    /// <summary>"Delete my statistics": a POST with the user and the device; the answer "OK" says all is gone.</summary>
+    public const string ForgetPath = "/qv/forget.php";
+
+    public const string Forgotten = "OK";
+
     public const string Product = "p";
     public const string Version = "v";
     public const string Section = "s";

@@ -17,6 +17,31 @@ public class StatisticsTests
         await server.Client.GetStringAsync($"/qv/register.php?&d={device}&m=test&l=English&c=Nowhere");
 
     [Fact]
+    public async Task Delete_my_statistics_in_the_settings_deletes_them_at_the_service_and_sends_nothing_more()
+    {
+        await using var server = await LiveServer.Start(StoreKind.Sqlite);
+        using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString(), Agreed), theme: "cake");
+        var g = o.Game;
+        o.Until(() => g.Globals.userId.Length > 1, "a user id");
+        var uid = g.Globals.userId;
+        g.Manager.ReportEvent("menu", "help");
+        o.Until(() => Events(server, "help", uid) == 1, "an event");
+
+        g.Click("button_game_settings").Frames(2).Click("button_settings_forget");
+        o.Until(() => g.Log.Lines.Contains("The statistics of this device were deleted"), "the deletion");
+
+        Assert.Equal(0L, server.Count("devices"));
+        Assert.Equal(0L, Events(server, "help", uid));
+        Assert.Equal("", g.Settings.GetString(SimpleGameManager.UidKey));
+        Assert.False(g.Manager.SendsStatistics);
+        Assert.True(g.Scene.Find("STRING_forget_done")?.ActiveInHierarchy);
+        var requests = o.Web.Urls.Count;
+        g.Manager.ReportEvent("menu", "help");
+        g.Frames(5);
+        Assert.Equal(requests, o.Web.Urls.Count); // nothing more is sent
+    }
+
+    [Fact]
     public async Task Reaching_a_themes_final_item_is_reported_so_the_report_counts_completions()
     {
         await using var server = await LiveServer.Start(StoreKind.Sqlite);

@@ -110,6 +110,9 @@ public sealed class SettingsWindow : GameComponent
             case "button_settings_usage":
                 Manager?.ToggleStatistics();
                 break;
+            case "button_settings_forget":
+                if (Manager is { } manager) manager.StartRoutine(manager.ForgetStatistics());
+                break;
             case "button_ads_house":
             case "button_ads_off":
                 var choice = name == "button_ads_off" ? "off" : "house";

@@ -72,7 +72,7 @@ internal static class AskFirstBuilder
         toast.seconds = SceneLayout.AskFirst.ToastSeconds;
         toast.fade = SceneLayout.AskFirst.ToastFade;
         toast.panel = UiKit.Picture(o, ui.Art.Sliced("panel", SceneLayout.Kit.PanelSlice), SceneLayout.AskFirst.ToastSize, RenderLayers.Overlay, 50);
-        foreach (var key in new[] { "share_sending", "share_done", "share_no_browser", "share_not_set_up", "share_failed" })
+        foreach (var key in new[] { "share_sending", "share_done", "share_no_browser", "share_not_set_up", "share_failed", "forget_done", "forget_nothing", "forget_failed" })
         {
             UiKit.Text(key, Vector3.Zero, SceneLayout.AskFirst.ToastText, o, RenderLayers.Overlay, 51, color: SceneLayout.Ink,
                 maxWidth: SceneLayout.AskFirst.ToastSize.X - SceneLayout.AskFirst.ToastInset);

@@ -387,6 +387,9 @@ public static class SceneLayout
         public static readonly Vector2 AdsHouse = new(1.58f, 0.46f);
         public static readonly Vector2 AdsOff = new(0.96f, 0.46f);
         public static readonly Vector2 HelpChoice = new(1.42f, 0.46f);
+        /// <summary>"Delete my statistics", small under the usage row's switch.</summary>
+        public static readonly Vector2 ForgetButton = new(2.0f, 0.3f);
+        public const float ForgetDrop = 0.4f;
         public static readonly ColorF OtherChoice = new(0.42f, 0.44f, 0.62f, 1f);
         public const float NoteDrop = 0.38f;
         public const float NoteText = 0.16f;

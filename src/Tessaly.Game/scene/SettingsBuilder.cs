@@ -60,6 +60,9 @@ internal static class SettingsBuilder
 
         var usage = Row("RowUsage", "settings_stats", 3, panel);
         window.usage = Switch(ui, "button_settings_usage", usage);
+        var forget = SceneLayout.Settings.ForgetButton;
+        ui.Button("button_settings_forget", "button_wide", new Vector3(SceneLayout.Settings.ChoiceRight - forget.X / 2f, -SceneLayout.Settings.ForgetDrop, 0f), forget, usage, Layer, 10,
+            "settings_forget", SceneLayout.Settings.NoteText);
 
         var ads = Row("RowAds", "settings_ads", 4, panel);
         var off = SceneLayout.Settings.AdsOff;

@@ -16,7 +16,7 @@ public static class StatsEndpoints
     {
         app.MapGet(RegisterPath, Register);
         app.MapGet(StatsApi.RecordPath, Record);
-        app.MapPost("/qv/forget.php", Forget).DisableAntiforgery();
+        app.MapPost(StatsApi.ForgetPath, Forget).DisableAntiforgery();
     }
 
     /// <summary>
@@ -26,7 +26,16 @@ public static class StatsEndpoints
     static async Task<IResult> Forget(HttpContext context, IServerStore store, Refusals refusals)
     {
         var request = context.Request;
-        var form = request.HasFormContentType ? await request.ReadFormAsync(context.RequestAborted) : null;
+        IFormCollection? form = null;
+        try
+        {
+            if (request.HasFormContentType) form = await request.ReadFormAsync(context.RequestAborted);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            // A body that is no form at all: the query alone says who.
+            form = null;
+        }
         var input = new InputValues(key => request.Query.TryGetValue(key, out var v) ? v : form?[key] ?? default);
         var user = input.Text("u");
         var device = input.Text("d");
@@ -36,7 +45,7 @@ public static class StatsEndpoints
             return refusals.Refuse(context, StatusCodes.Status403Forbidden, "u is not a user id of this server");
         if (!store.Forget(user, device))
             return refusals.Refuse(context, StatusCodes.Status403Forbidden, "d is not the device of u");
-        return Results.Text("OK", "text/plain; charset=utf-8");
+        return Results.Text(StatsApi.Forgotten, "text/plain; charset=utf-8");
     }
 
     static async Task<IResult> Register(HttpContext context, WriteQueue writes, TimeProvider clock, Refusals refusals, DiskRoom disk)

@@ -133,6 +133,7 @@ public class SceneButtonTests
         { "button_game_settings", "button_ads_off", "game 0, board, settings, blocked" },
         { "button_game_settings", "button_settings_motion", "game 0, board, settings, blocked" },
         { "button_game_settings", "button_help_hints", "game 0, board, settings, blocked" },
+        { "button_game_settings", "button_settings_forget", "game 0, board, settings, blocked" },
         { "button_game_settings", "button_help_stuck", "game 0, board, settings, blocked" },
         { "button_game_settings", "button_help_achievements", "game 0, board, settings, blocked" },
     };
