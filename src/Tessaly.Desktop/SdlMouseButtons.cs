@@ -111,7 +111,7 @@ internal sealed class SdlMouseButtons : IDisposable
 
     // These are the library files the backend ships for each system; loading one again gives the
     // copy already loaded, not a second one.
-    private static bool TryLoadSdl(out IntPtr handle)
+    internal static bool TryLoadSdl(out IntPtr handle)
     {
         string[] files = OperatingSystem.IsWindows() ? ["SDL2.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]

@@ -102,7 +102,7 @@ public sealed class StartupTests : IDisposable
     [InlineData(":97")]    // a display that is not there
     public void Without_a_display_the_start_ends_with_one_line_naming_why_and_exit_code_1(string? display)
     {
-        var (exit, output, error) = Run(Path.Combine(root, "data"), display == null ? [] : ["--display-for-test", display]);
+        var (exit, output, error) = RunOn(display, Path.Combine(root, "data"));
         Assert.Equal(1, exit);
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("Tessaly", StringComparison.Ordinal)).ToList();
         Assert.StartsWith("Tessaly cannot open a window: ", Assert.Single(lines));
@@ -111,7 +111,10 @@ public sealed class StartupTests : IDisposable
     }
 
     /// <summary>Runs the game without a display (it must stop before it needs one).</summary>
-    private static (int Exit, string Output, string Error) Run(string dataDir, params string[] args)
+    private static (int Exit, string Output, string Error) Run(string dataDir, params string[] args) => RunOn(null, dataDir, args);
+
+    /// <summary>Runs the game given only this display (none when null).</summary>
+    private static (int Exit, string Output, string Error) RunOn(string? display, string dataDir, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameProcess.Executable);
@@ -120,12 +123,8 @@ public sealed class StartupTests : IDisposable
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment.Remove("SDL_VIDEODRIVER");
-        for (var i = 0; i < args.Length; i++)
-        {
-            // Not an option of the game: the display this run is given.
-            if (args[i] == "--display-for-test") info.Environment["DISPLAY"] = args[++i];
-            else info.ArgumentList.Add(args[i]);
-        }
+        if (display != null) info.Environment["DISPLAY"] = display;
+        foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("TESSALY_DATA_DIR");
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEndAsync();

@@ -98,7 +98,7 @@ public sealed class Achievements : GameComponent
         Check();
     }
 
-    private bool On => Services.Settings.GetInt(OnKey, 1) != 0;
+    private bool On => BoardHelp.On(Services.Settings, OnKey);
 
     /// <summary>Earns one achievement, once: kept with today's date, and the toast says so.</summary>
     public bool Earn(string id)

@@ -47,7 +47,7 @@ public sealed class SettingsWindow : GameComponent
     private static readonly (string Button, string Key)[] Helps =
         [("button_help_hints", BoardHelp.HintsKey), ("button_help_stuck", BoardHelp.StuckKey), ("button_help_achievements", Achievements.OnKey)];
 
-    private bool On(string key) => Services.Settings.GetInt(key, 1) != 0;
+    private bool On(string key) => BoardHelp.On(Services.Settings, key);
 
     /// <summary>The label that shows the current language's own name on the language row.</summary>
     public TextLabel? languageName;

@@ -21,8 +21,8 @@ public sealed partial class SimpleGameManager
             toast?.Show("forget_failed");
             yield break;
         }
-        var address = Online.StatsServer + StatsApi.ForgetPath + "?" + StatsApi.User + "=" + Escape(Globals.userId) + "&" + StatsApi.Device + "=" + Escape(DeviceId());
-        var request = Services.Web.PostForm(address, [FormPart.Value(StatsApi.User, Globals.userId), FormPart.Value(StatsApi.Device, DeviceId())], WebLimits.Short);
+        // The ids go in the form, not the address, so no proxy's log keeps them.
+        var request = Services.Web.PostForm(Online.StatsServer + StatsApi.ForgetPath, [FormPart.Value(StatsApi.User, Globals.userId), FormPart.Value(StatsApi.Device, DeviceId())], WebLimits.Short);
         yield return Wait.Until(() => request.IsDone);
         if (!request.Succeeded || request.Text.Trim() != StatsApi.Forgotten)
         {
