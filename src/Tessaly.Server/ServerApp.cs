@@ -164,9 +164,8 @@ public static class ServerApp
                 context.Response.Clear();
                 context.Response.StatusCode = status;
                 context.Response.ContentType = "text/plain; charset=utf-8";
-                await context.Response.WriteAsync(context.Request.Path == StatsEndpoints.RegisterPath ? StatsEndpoints.NoUser
-                    : status == StatusCodes.Status507InsufficientStorage ? "the server's disk is full"
-                    : status >= 500 ? "server error" : "bad request");
+                await context.Response.WriteAsync(Refusals.BodyFor(context, status == StatusCodes.Status507InsufficientStorage ? "the server's disk is full"
+                    : status >= 500 ? "server error" : "bad request"));
             }
         }
     }
@@ -203,10 +202,7 @@ public static class ServerApp
             return Refuse(StatusCodes.Status400BadRequest, "the query is not valid UTF-8");
         return next();
 
-        // A registration is always answered in the game's own words: "E" is "no user id".
-        Task Refuse(int status, string reason) => context.RequestServices.GetRequiredService<Refusals>()
-            .Refuse(context, status, reason, context.Request.Path == StatsEndpoints.RegisterPath ? StatsEndpoints.NoUser : "")
-            .ExecuteAsync(context);
+        Task Refuse(int status, string reason) => context.RequestServices.GetRequiredService<Refusals>().Refuse(context, status, reason).ExecuteAsync(context);
     }
 
     static void ConfigureRateLimits(RateLimiterOptions o, ServerOptions options)

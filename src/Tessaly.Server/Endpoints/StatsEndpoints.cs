@@ -7,14 +7,9 @@ namespace Tessaly.Server.Endpoints;
 /// <summary>The statistics the game reports: device registration and one event per request.</summary>
 public static class StatsEndpoints
 {
-    /// <summary>The game's answer for "no user id".</summary>
-    public const string NoUser = StatsApi.NoUser;
-
-    public const string RegisterPath = StatsApi.RegisterPath;
-
     public static void Map(WebApplication app)
     {
-        app.MapGet(RegisterPath, Register);
+        app.MapGet(StatsApi.RegisterPath, Register);
         app.MapGet(StatsApi.RecordPath, Record);
         app.MapPost(StatsApi.ForgetPath, Forget).DisableAntiforgery();
     }
@@ -52,7 +47,7 @@ public static class StatsEndpoints
     {
         using var room = disk.Reserve(DiskRoom.RowBytes);
         if (room is null)
-            return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full", NoUser);
+            return refusals.Refuse(context, StatusCodes.Status507InsufficientStorage, "the server's disk is full");
         var query = context.Request.Query;
         var input = new InputValues(key => query[key]);
         var device = input.Text(StatsApi.Device);
@@ -60,7 +55,7 @@ public static class StatsEndpoints
         var language = input.Text(StatsApi.Language, required: false);
         var region = input.Text(StatsApi.Region, required: false);
         if (input.Problem is { } problem)
-            return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem, NoUser);
+            return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem);
 
         var userId = await writes.Register(new Registration(new DeviceInfo(device, model, language, region), clock.GetUtcNow().ToUnixTimeMilliseconds()),
             context.RequestAborted);

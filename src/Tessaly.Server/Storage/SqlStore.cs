@@ -401,46 +401,40 @@ public abstract class SqlStore : IServerStore
     public long DeleteOlderThan(long cutMs)
     {
         var cutDay = Day(cutMs);
-        long total = 0;
         // Slices of a few thousand rows, each its own short transaction, so the writers are never held up long.
-        foreach (var (sql, value) in new (string, object)[]
+        long Sliced(Func<DbConnection, DbTransaction, int> slice)
         {
-            ("DELETE FROM events WHERE id IN (SELECT id FROM events WHERE at_ms < @cut LIMIT 5000)", cutMs),
-            ("DELETE FROM user_days WHERE (day, user_id) IN (SELECT day, user_id FROM user_days WHERE day < @cut LIMIT 5000)", cutDay),
-            ("DELETE FROM version_days WHERE (day, version, user_id) IN " +
-                "(SELECT day, version, user_id FROM version_days WHERE day < @cut LIMIT 5000)", cutDay),
-        })
-        {
-            int deleted;
+            long deleted = 0;
+            int n;
             do
             {
-                deleted = Write((c, t) => Execute(c, t, sql, ("cut", value)));
-                total += deleted;
+                n = Write(slice);
+                deleted += n;
             }
-            while (deleted == DeleteSlice);
+            while (n == DeleteSlice);
+            return deleted;
+        }
+        long total = 0;
+        foreach (var (sql, value) in new (string, object)[]
+        {
+            ($"DELETE FROM events WHERE id IN (SELECT id FROM events WHERE at_ms < @cut LIMIT {DeleteSlice})", cutMs),
+            ($"DELETE FROM user_days WHERE (day, user_id) IN (SELECT day, user_id FROM user_days WHERE day < @cut LIMIT {DeleteSlice})", cutDay),
+            ("DELETE FROM version_days WHERE (day, version, user_id) IN " +
+                $"(SELECT day, version, user_id FROM version_days WHERE day < @cut LIMIT {DeleteSlice})", cutDay),
+        })
+        {
+            total += Sliced((c, t) => Execute(c, t, sql, ("cut", value)));
         }
         // Players, and then devices, gone for the whole time: neither the player nor the device was seen since.
-        int users;
-        do
+        total += Sliced((c, t) =>
         {
-            users = Write((c, t) =>
-            {
-                // A registration of a device already there counts as seeing its player too.
-                var n = Execute(c, t, "DELETE FROM users WHERE user_id IN (SELECT user_id FROM users WHERE last_seen < @cut LIMIT 5000)", ("cut", cutMs));
-                Execute(c, t, "UPDATE counters SET value = value - @n WHERE name = 'users'", ("n", (long)n));
-                return n;
-            });
-            total += users;
-        }
-        while (users == DeleteSlice);
-        int devices;
-        do
-        {
-            devices = Write((c, t) => Execute(c, t, "DELETE FROM devices WHERE device_id IN (SELECT d.device_id FROM devices d WHERE d.last_seen < @cut " +
-                "AND NOT EXISTS (SELECT 1 FROM users u WHERE u.user_id = d.user_id AND u.last_seen >= @cut) LIMIT 5000)", ("cut", cutMs)));
-            total += devices;
-        }
-        while (devices == DeleteSlice);
+            // A registration of a device already there counts as seeing its player too.
+            var n = Execute(c, t, $"DELETE FROM users WHERE user_id IN (SELECT user_id FROM users WHERE last_seen < @cut LIMIT {DeleteSlice})", ("cut", cutMs));
+            Execute(c, t, "UPDATE counters SET value = value - @n WHERE name = 'users'", ("n", (long)n));
+            return n;
+        });
+        total += Sliced((c, t) => Execute(c, t, "DELETE FROM devices WHERE device_id IN (SELECT d.device_id FROM devices d WHERE d.last_seen < @cut " +
+            $"AND NOT EXISTS (SELECT 1 FROM users u WHERE u.user_id = d.user_id AND u.last_seen >= @cut) LIMIT {DeleteSlice})", ("cut", cutMs)));
         written.Clear();
         return total;
     }

@@ -41,8 +41,6 @@ public sealed class SqliteStore : SqlStore
         Execute(writer, null, "PRAGMA busy_timeout = 10000");
         // Room for the indexes' pages: ids are random, so each new row lands anywhere in them.
         Execute(writer, null, "PRAGMA cache_size = -65536");
-        // Room for the indexes' upper pages: ids are random, so each new row lands anywhere in them.
-        Execute(writer, null, "PRAGMA cache_size = -65536");
         // A checkpoint copies the log into the file and syncs it; left to the writer every 1000 pages,
         // one request in a few hundred would wait for it. A thread of its own copies the log each second
         // instead. Under steady writing the log only starts over after a checkpoint the writer runs
