@@ -108,11 +108,6 @@ public sealed class DesktopAudio : IAudio, IDisposable
         _ => null,
     };
 
-    /// <summary>True once the audio device has failed; nothing more is tried.</summary>
-    public bool IsOff => device == DeviceState.Off;
-
-    /// <summary>Effects sounding now.</summary>
-    public int LiveCount => mixer.VoiceCount;
 
     private float Level => Math.Clamp(volume * master, 0f, 1f);
 

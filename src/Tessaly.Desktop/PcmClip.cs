@@ -19,8 +19,6 @@ public sealed class PcmClip
 
     public int Rate { get; }
 
-    public double Seconds => (double)Samples.Length / Rate;
-
     /// <summary>The clip in a WAV file's bytes, or null with what is wrong with them.</summary>
     public static PcmClip? FromWav(ReadOnlySpan<byte> file, out string? problem)
     {

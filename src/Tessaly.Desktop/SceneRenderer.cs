@@ -359,16 +359,16 @@ public sealed class SceneRenderer : IDisposable
         Record.Quad(at - origin * scale, size * scale, color, recordOnly ? Rectangle.Empty : currentClip ?? device.Viewport.Bounds, opaqueQuads);
     }
 
-    private void Text(SpriteFontBase font, GlyphRun run, Vector2 at, XColor color, float scale, bool draw, bool record)
+    private void Text(SpriteFontBase font, GlyphRun run, Vector2 at, XColor color, float scale, bool draw)
     {
         var glyphs = run.Glyphs;
         for (var i = 0; draw && !recordOnly && i < glyphs.Count; i++)
         {
             var (texture, offset, source, size) = glyphs[i];
             batch.Draw(texture, at + offset * scale, source, color, 0f, Vector2.Zero, size * scale, SpriteEffects.None, 0f);
-            if (record) Record?.Fill(at + offset * scale, new Vector2(source.Width, source.Height) * size * scale, currentClip ?? device.Viewport.Bounds);
+            Record?.Fill(at + offset * scale, new Vector2(source.Width, source.Height) * size * scale, currentClip ?? device.Viewport.Bounds);
         }
-        if (Record == null || !record) return;
+        if (Record == null) return;
         foreach (var (line, offset) in run.Lines) Record.Text(font, line, at + offset * scale, color, scale);
     }
 
@@ -450,17 +450,17 @@ public sealed class SceneRenderer : IDisposable
     {
         var width = t.outlineWidth > 0f ? TextLayouts.OutlineWidth(t, p) : 0f;
         var fill = ToXna(fade >= 1f ? t.color : t.color.WithAlpha(t.color.A * fade));
-        Passes(font, run, at, scale, width, OutlineColor(t.outlineColor, t.color, fade), fill, draw, record: true);
+        Passes(font, run, at, scale, width, OutlineColor(t.outlineColor, t.color, fade), fill, draw);
     }
 
     // A text's outline (eight shifted copies, when it has a width) and then its fill.
-    private void Passes(SpriteFontBase font, GlyphRun run, Vector2 at, float scale, float outlineWidth, XColor outline, XColor fill, bool draw, bool record)
+    private void Passes(SpriteFontBase font, GlyphRun run, Vector2 at, float scale, float outlineWidth, XColor outline, XColor fill, bool draw)
     {
         if (outlineWidth > 0f)
         {
-            for (var i = 0; i < GlyphRun.OutlineDirections.Length; i++) Text(font, run, at + GlyphRun.OutlineDirections[i] * outlineWidth, outline, scale, draw, record);
+            for (var i = 0; i < GlyphRun.OutlineDirections.Length; i++) Text(font, run, at + GlyphRun.OutlineDirections[i] * outlineWidth, outline, scale, draw);
         }
-        Text(font, run, at, fill, scale, draw, record);
+        Text(font, run, at, fill, scale, draw);
     }
 
     internal static XColor OutlineColor(ColorF outline, ColorF fill, float fade) => ToXna(outline.WithAlpha(outline.A * fill.A * fade));

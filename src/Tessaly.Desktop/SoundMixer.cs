@@ -44,7 +44,6 @@ public sealed class SoundMixer
         public PcmClip Clip;
         public double Position;
         public double Step;
-        public float Gain;
         public float Fade;
         public float FadeStep;
     }
@@ -78,15 +77,6 @@ public sealed class SoundMixer
         }
     }
 
-    /// <summary>Effects sounding now.</summary>
-    public int VoiceCount
-    {
-        get
-        {
-            lock (gate) return voiceCount;
-        }
-    }
-
     /// <summary>The loop the music is on, or fading to; null when it is fading out or silent.</summary>
     public PcmClip? Music
     {
@@ -100,13 +90,13 @@ public sealed class SoundMixer
     public float LimiterGain => limiter.Gain;
 
     /// <summary>Starts an effect; pitch in octaves. False when every voice is taken.</summary>
-    public bool Play(PcmClip clip, float pitch = 0f, float gain = 1f)
+    public bool Play(PcmClip clip, float pitch = 0f)
     {
         var step = (double)clip.Rate / Rate * Math.Pow(2, Math.Clamp(pitch, -1f, 1f));
         lock (gate)
         {
             if (voiceCount >= MaxVoices) return false;
-            voices[voiceCount++] = new Voice { Clip = clip, Step = step, Gain = gain, Fade = 1f };
+            voices[voiceCount++] = new Voice { Clip = clip, Step = step, Fade = 1f };
             return true;
         }
     }
@@ -200,7 +190,7 @@ public sealed class SoundMixer
             for (; i < block.Length && voice.Position < samples.Length && voice.Fade > 0f; i++)
             {
                 gain += (effectsLevel - gain) * glide;
-                block[i] += gain * voice.Gain * voice.Fade * Clamped(samples, voice.Position);
+                block[i] += gain * voice.Fade * Clamped(samples, voice.Position);
                 voice.Position += voice.Step;
                 voice.Fade = Math.Min(1f, voice.Fade + voice.FadeStep);
             }

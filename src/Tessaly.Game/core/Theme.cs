@@ -16,8 +16,4 @@ public sealed record Theme(string Name, int Levels, int ShareLevel, int Previous
 
     /// <summary>The picture of its card in the theme menu (and its house ad).</summary>
     public string Card => "card_" + Name;
-
-    public string SaveFile => ThemeCatalogue.SaveFile(Name);
-
-    public string ScoreKey => ThemeCatalogue.ScoreKey(Name);
 }

@@ -158,7 +158,7 @@ public sealed class SettingsWindow : GameComponent
             var name = LanguageNames.GetValueOrDefault(code, code);
             // The Arabic name is shown in its joined letters, right to left.
             languageName.text = code == "ar" ? Translations.ArabicShaper.Shape(name) : name;
-            languageName.font = code is "ar" or "zh" or "ja" or "ko" ? new FontRef(code) { Bold = true } : FontRef.Display;
+            languageName.font = Globals.translations?.labelBoldFont ?? FontRef.Display;
         }
     }
 

@@ -31,6 +31,4 @@ public static class ChainRewards
         _ => [],
     };
 
-    /// <summary>2 to the power n, as a floating-point power truncated to an int.</summary>
-    public static int Pow2(int n) => Scoring.Pow2(n);
 }

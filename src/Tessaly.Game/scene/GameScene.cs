@@ -75,6 +75,8 @@ public static class GameScene
         manager.videoQuestion = AskFirstBuilder.VideoQuestion(ui, shape);
         manager.toast = AskFirstBuilder.Toast(ui, shape);
         manager.videoRewardPop = AskFirstBuilder.VideoRewardPop(gameScreen);
+        (manager.videoRewardStars, manager.videoRewardStagger, manager.videoRewardSpread) =
+            (SceneLayout.AskFirst.RewardStars, SceneLayout.AskFirst.RewardStagger, SceneLayout.AskFirst.RewardSpread);
         share.answered = manager.ShareAnswered;
         var gameMenu = MenuBuilder.ThemeMenu(ui, theme => art[ThemeCatalogue.Of(theme)!.Card]);
         var help = MenuBuilder.MenuHelp(ui);

@@ -325,12 +325,7 @@ public static class SceneLayout
         public static readonly Vector3 MadeAt = new(0f, 1.4f, 0f);
         public static readonly Vector2 MadeSize = new(1.5f, 1.5f);
 
-        // The celebration: the item rises, is held with a wobble, then settles into the dialog.
-        public const float RiseTime = 0.55f;
-        public const float HoldTime = 0.85f;
-        public const float SettleTime = 0.35f;
-        public const float ShowSize = 3f;
-        public static readonly Vector3 ShowAt = new(0f, 0.6f, 0f);
+        // The celebration's wobble while the item is held (its times are the finale's).
         public const float WobbleDegrees = 6f;
         public const float WobbleSpeed = 7f;
 

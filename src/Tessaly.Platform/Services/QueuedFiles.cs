@@ -29,6 +29,7 @@ public sealed class QueuedFiles : IFiles, IDisposable
     private readonly HashSet<string> failing = new(StringComparer.Ordinal);
     private readonly Thread thread;
     private long sequence;
+    private bool? flushed; // the last flush's outcome: a failed one is not waited for again at dispose
     private bool busy;
     private bool stopping;
 
@@ -48,15 +49,6 @@ public sealed class QueuedFiles : IFiles, IDisposable
     }
 
     public string DataFolder => files.DataFolder;
-
-    /// <summary>Writes queued or being written (a failing one waiting to be tried again included).</summary>
-    public int Pending
-    {
-        get
-        {
-            lock (gate) return jobs.Count + retries.Count + (busy ? 1 : 0);
-        }
-    }
 
     public bool Exists(string path)
     {
@@ -157,6 +149,13 @@ public sealed class QueuedFiles : IFiles, IDisposable
 
     /// <summary>Waits until everything asked for is on the disk, or the time is up; false when something is still not written.</summary>
     public bool Flush(TimeSpan timeout)
+    {
+        var done = FlushWithin(timeout);
+        flushed = done;
+        return done;
+    }
+
+    private bool FlushWithin(TimeSpan timeout)
     {
         var until = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
         lock (gate)
@@ -334,7 +333,7 @@ public sealed class QueuedFiles : IFiles, IDisposable
     /// <summary>Writes what is pending (for a few seconds at most) and stops the writer.</summary>
     public void Dispose()
     {
-        if (!Flush(TimeSpan.FromSeconds(5))) log.Log("Some files could not be written before the game closed");
+        if (flushed != false && !Flush(TimeSpan.FromSeconds(5))) log.Log("Some files could not be written before the game closed");
         lock (gate)
         {
             stopping = true;

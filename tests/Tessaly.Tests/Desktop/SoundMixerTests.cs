@@ -119,11 +119,13 @@ public class SoundMixerTests
         mixer.SetMusic(Load(Path.Combine(Music.Folder, Music.Menu + ".wav")));
         var buffer = new short[512];
         mixer.Render(buffer);
+        // The clips are read from their files on first use: that is loading, not mixing.
+        (var merge, var complete) = (Clips[Sounds.Merge], Clips[Sounds.Complete]);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var round = 0; round < 200; round++)
         {
-            if (round % 20 == 0) mixer.Play(Clips[Sounds.Merge], 0.3f);
-            if (round == 100) mixer.SetMusic(Clips[Sounds.Complete]);
+            if (round % 20 == 0) mixer.Play(merge, 0.3f);
+            if (round == 100) mixer.SetMusic(complete);
             mixer.Render(buffer);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -21,7 +21,7 @@ public sealed class Celebration : GameComponent
     public const float ShowSize = SceneLayout.Finale.ShowSize;
 
     /// <summary>The setting (0 or 1) that asks for short celebrations.</summary>
-    public const string ReducedMotionKey = "reducedMotion";
+    public const string ReducedMotionKey = Flow.MotionSettings.ReducedKey;
 
     /// <summary>Darkens the whole window behind the item while it is shown.</summary>
     public SpriteRenderer? veil;
@@ -104,7 +104,7 @@ public sealed class Celebration : GameComponent
     private IEnumerator Show()
     {
         IsShowing = true;
-        var quick = Services.Settings.GetInt(ReducedMotionKey) == 1 ? SceneLayout.Finale.ReducedMotion : 1f;
+        var quick = Flow.MotionSettings.Reduced(Services.Settings) ? SceneLayout.Finale.ReducedMotion : 1f;
         var item = flying!.GameObject;
         var from = FinalTile()?.Position ?? SceneLayout.BoardCentre;
         var size = flying.size;
