@@ -42,6 +42,7 @@ internal sealed class ScreenCache : IDisposable
     private ItemKey[] kept = new ItemKey[256];
     private int keptCount;
     private bool[] member = new bool[256];
+    private bool[] candidate = new bool[256]; // what could be kept now; becomes member when the texture is drawn again
     private readonly List<RectF> changing = new(256);
     private int count;
     private int sinceDrawn;
@@ -94,7 +95,9 @@ internal sealed class ScreenCache : IDisposable
         if (!valid && sinceDrawn < SettleFrames) return false;
         // Whether keeping what has settled now is worth drawing the texture again.
         var gain = Candidate(valid);
-        if (gain <= 0f || (valid && window > 0f && gain < WorthKeeping * window)) return valid && Match();
+        // Not worth it: the texture stays as it is, with the members the first match marked.
+        if (gain <= 0f || (valid && window > 0f && gain < WorthKeeping * window)) return valid;
+        (member, candidate) = (candidate, member);
         keptCount = 0;
         for (var i = 0; i < count; i++)
         {
@@ -151,7 +154,7 @@ internal sealed class ScreenCache : IDisposable
         return k == keptCount;
     }
 
-    // Marks the items that could be kept now (settled, nothing unsettled under them) and returns the
+    // Marks (in candidate) the items that could be kept now (settled, nothing unsettled under them) and returns the
     // area they cover beyond what the texture holds already.
     private float Candidate(bool valid)
     {
@@ -163,9 +166,9 @@ internal sealed class ScreenCache : IDisposable
             var was = valid && k < keptCount && previous[i] == kept[k];
             if (was) k++;
             // What draws nothing now (an empty caption, an emitter between plays) is not kept: it may start drawing any time.
-            member[i] = !Empty(bounds[i]) && previousSteady[i] >= SteadyFrames && !Overlaps(bounds[i]);
+            candidate[i] = !Empty(bounds[i]) && previousSteady[i] >= SteadyFrames && !Overlaps(bounds[i]);
             if (Empty(bounds[i])) continue;
-            if (!member[i]) changing.Add(bounds[i]);
+            if (!candidate[i]) changing.Add(bounds[i]);
             else if (!was) gain += Math.Max(1f, bounds[i].Width * bounds[i].Height);
         }
         return gain;
@@ -191,6 +194,7 @@ internal sealed class ScreenCache : IDisposable
         Array.Resize(ref previousSteady, size);
         Array.Resize(ref kept, size);
         Array.Resize(ref member, size);
+        Array.Resize(ref candidate, size);
     }
 
     /// <summary>The texture for a window of this size; one made anew holds nothing (<see cref="Fresh"/>) until it is drawn.</summary>

@@ -55,7 +55,7 @@ public sealed class Achievements : GameComponent
         var themes = ThemeCatalogue.All;
         var figures = themes.Select(t => ThemeStats.Read(settings, t.Name)).ToList();
         var merges = figures.Sum(f => (long)f.Merges) + ThemeStats.Read(settings, DailyBoard.Name).Merges;
-        var completed = themes.Where((t, i) => figures[i].Level >= t.Levels - 1).Count();
+        var completed = themes.Where((t, i) => figures[i].Completed(t.Levels)).Count();
         var played = figures.Count(f => f.Games > 0 || f.Merges > 0);
         var level = state?.currentValue ?? 0;
         var score = state?.score ?? 0;
@@ -76,9 +76,11 @@ public sealed class Achievements : GameComponent
             ("themes_5", played >= 5),
             ("all_played", played >= themes.Count),
         ];
+        // Read once: most goals a merge reaches were earned long before.
+        var earned = Earned(settings);
         foreach (var (id, yes) in reached)
         {
-            if (yes) Earn(id);
+            if (yes && !earned.ContainsKey(id)) Earn(id);
         }
     }
 

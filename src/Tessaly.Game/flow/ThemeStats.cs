@@ -17,7 +17,11 @@ public sealed class ThemeStats : GameComponent
     public const string LevelSuffix = "Level";
 
     /// <summary>One theme's figures as stored; the level is the highest level index reached.</summary>
-    public readonly record struct Figures(int Best, int Games, int Merges, int Chain, int Level);
+    public readonly record struct Figures(int Best, int Games, int Merges, int Chain, int Level)
+    {
+        /// <summary>The theme's final item has been made (its levels counted from 1).</summary>
+        public bool Completed(int levels) => Level >= levels - 1;
+    }
 
     public static Figures Read(ISettings settings, string theme) => new(
         settings.GetInt(theme + BestSuffix),

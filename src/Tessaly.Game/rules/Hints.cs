@@ -1,5 +1,4 @@
 using Tessaly.Game.Core;
-using Tessaly.Platform;
 
 namespace Tessaly.Game.Rules;
 
@@ -22,13 +21,12 @@ public static class Hints
                 var level = board[from];
                 if (Grid.IsSpecial(level) || level >= bestLevel) continue;
                 // Right and down: every pair of neighbours once.
-                foreach (var to in new[] { new Cell(c + 1, r), new Cell(c, r + 1) })
-                {
-                    if (!MoveRules.Play(board, new Move(from, to), Still.Random).Played) continue;
-                    best = new Move(from, to);
-                    bestLevel = level;
-                    break;
-                }
+                var right = new Move(from, new Cell(c + 1, r));
+                var down = new Move(from, new Cell(c, r + 1));
+                var merge = MoveRules.Check(board, right) == Refusal.none ? right : MoveRules.Check(board, down) == Refusal.none ? down : (Move?)null;
+                if (merge == null) continue;
+                best = merge;
+                bestLevel = level;
             }
         }
         return best;
@@ -36,14 +34,4 @@ public static class Hints
 
     /// <summary>True when no legal merge is left: only the specials, undo and a restart can change the board.</summary>
     public static bool Stuck(BoardValue board) => Find(board) == null;
-
-    // Asking the rules must never take a draw from the game's generator: this one answers the lowest.
-    private sealed class Still : IRandom
-    {
-        public static readonly Still Random = new();
-
-        public int Range(int minInclusive, int maxExclusive) => minInclusive;
-
-        public float Value() => 0f;
-    }
 }

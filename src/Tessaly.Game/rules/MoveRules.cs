@@ -10,16 +10,29 @@ namespace Tessaly.Game.Rules;
 /// </summary>
 public static class MoveRules
 {
-    public static MoveOutcome Play(BoardValue board, Move move, IRandom random)
+    /// <summary>
+    /// Why the drop is refused before anything is played, or none: for an item, none means a merge; a
+    /// special's own refusals come only from playing it.
+    /// </summary>
+    public static Refusal Check(BoardValue board, Move move)
     {
         var (from, to) = move;
-        if (!board.Contains(to) || !board.Contains(from)) return Refuse(board, Refusal.offBoard);
+        if (!board.Contains(to) || !board.Contains(from)) return Refusal.offBoard;
         var targetValue = board[to];
-        if (Grid.IsSpecial(targetValue)) return Refuse(board, Refusal.ontoSpecial);
+        if (Grid.IsSpecial(targetValue)) return Refusal.ontoSpecial;
+        var draggedValue = board[from];
+        if (Grid.IsSpecial(draggedValue)) return Refusal.none;
+        if (draggedValue != targetValue) return Refusal.differentLevels;
+        return draggedValue >= board.maxValue - 1 ? Refusal.topLevel : Refusal.none;
+    }
+
+    public static MoveOutcome Play(BoardValue board, Move move, IRandom random)
+    {
+        if (Check(board, move) is var refused and not Refusal.none) return Refuse(board, refused);
+        var (from, to) = move;
+        var targetValue = board[to];
         var draggedValue = board[from];
         if (Grid.IsSpecial(draggedValue)) return PlaySpecial(board, move, (SpecialType)draggedValue, targetValue);
-        if (draggedValue != targetValue) return Refuse(board, Refusal.differentLevels);
-        if (draggedValue >= board.maxValue - 1) return Refuse(board, Refusal.topLevel);
 
         var after = board.Copy();
         var o = new MoveOutcome(after) { targetValue = targetValue + 1 };

@@ -69,7 +69,7 @@ public sealed class Celebration : GameComponent
         for (var i = 1; i < themes.Count && next == null; i++)
         {
             var t = themes[(at + i + themes.Count) % themes.Count];
-            if (ThemeStats.Read(Services.Settings, t.Name).Level < t.Levels - 1) next = t.Name;
+            if (!ThemeStats.Read(Services.Settings, t.Name).Completed(t.Levels)) next = t.Name;
         }
         nextCaption?.GameObject.SetActive(next != null);
         nextName.GameObject.SetActive(next != null);
