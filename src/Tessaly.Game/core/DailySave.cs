@@ -45,16 +45,7 @@ public static class DailySave
         }
         if (!SaveFileReader.TryRead(bytes, out var save, out var error))
         {
-            string kept;
-            try
-            {
-                kept = files.MoveAside(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                kept = "(it could not be moved: " + e.Message + ")";
-            }
-            services.Log.Log($"{path} could not be read ({error}); it is kept as {kept} and today's board starts fresh");
+            SaveGames.Refuse(services, path, error, "today's board starts fresh");
             return false;
         }
         if (save.hiscore != day)

@@ -290,7 +290,8 @@ public static class SaveGames
         }
     }
 
-    private static void Refuse(SceneServices services, string path, string reason)
+    /// <summary>Keeps a file that cannot be read aside as name + ".bad" and says so, ending with what happens instead.</summary>
+    internal static void Refuse(SceneServices services, string path, string reason, string instead = "the game goes on without it")
     {
         string kept;
         try
@@ -301,6 +302,6 @@ public static class SaveGames
         {
             kept = "(it could not be moved: " + e.Message + ")";
         }
-        services.Log.Log($"{path} could not be read ({reason}); it is kept as {kept} and the game goes on without it");
+        services.Log.Log($"{path} could not be read ({reason}); it is kept as {kept} and {instead}");
     }
 }

@@ -73,10 +73,6 @@ public sealed class SettingsWindow : GameComponent
 
     private SoundSettings? Sound => Manager?.Sound;
 
-    public float MusicVolume => Services.Audio.MusicVolume;
-
-    public bool MusicMuted => Services.Audio.MusicMuted;
-
     /// <summary>True unless the stored choice is "off"; "server" counts as ads on.</summary>
     public bool AdsOn => !Services.Settings.HasKey(AdsKey) || Services.Settings.GetString(AdsKey).Trim().ToLowerInvariant() != "off";
 
@@ -91,18 +87,14 @@ public sealed class SettingsWindow : GameComponent
             // Each row turns its own sound: the music's, or the effects'.
             case "button_music_down":
             case "button_music_up":
-                var up = name.EndsWith("_up", StringComparison.Ordinal);
-                Sound?.SetMusicVolume(Step(MusicVolume, up ? 1 : -1));
-                if (MusicMuted && up) Sound?.SetMusicMuted(false);
+                Sound?.StepMusic(name.EndsWith("_up", StringComparison.Ordinal) ? 1 : -1);
                 break;
             case "button_music_mute":
-                Sound?.SetMusicMuted(!MusicMuted);
+                Sound?.SetMusicMuted(!Services.Audio.MusicMuted);
                 break;
             case "button_effects_down":
             case "button_effects_up":
-                var louder = name.EndsWith("_up", StringComparison.Ordinal);
-                Sound?.SetEffectsVolume(Step(Services.Audio.Volume, louder ? 1 : -1));
-                if (Services.Audio.Muted && louder) Sound?.SetEffectsMuted(false);
+                Sound?.StepEffects(name.EndsWith("_up", StringComparison.Ordinal) ? 1 : -1);
                 break;
             case "button_effects_mute":
                 Sound?.SetEffectsMuted(!Services.Audio.Muted);
@@ -133,8 +125,6 @@ public sealed class SettingsWindow : GameComponent
         Refresh();
         return true;
     }
-
-    private static float Step(float volume, int steps) => Math.Clamp(MathF.Round(volume * VolumeSteps + steps) / VolumeSteps, 0f, 1f);
 
     /// <summary>Shows every stored choice.</summary>
     public void Refresh()

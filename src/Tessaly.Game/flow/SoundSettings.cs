@@ -117,6 +117,20 @@ public sealed class SoundSettings : GameComponent
         Refresh();
     }
 
+    /// <summary>The music alone a step up or down (a rise also unmutes it), for the settings window's row.</summary>
+    public void StepMusic(int steps)
+    {
+        SetMusicVolume(Math.Clamp(Stepped(MusicVolume, steps), 0f, 1f));
+        if (MusicMuted && steps > 0) SetMusicMuted(false);
+    }
+
+    /// <summary>The effects alone a step up or down (a rise also unmutes them), for the settings window's row.</summary>
+    public void StepEffects(int steps)
+    {
+        SetEffectsVolume(Math.Clamp(Stepped(Volume, steps), 0f, 1f));
+        if (Muted && steps > 0) SetEffectsMuted(false);
+    }
+
     /// <summary>
     /// Raises or lowers the effects' and the music's volume by steps; a rise also unmutes, so it can be
     /// heard. Each keeps its own level: both move by the same steps.
