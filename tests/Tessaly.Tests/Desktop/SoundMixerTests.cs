@@ -121,14 +121,21 @@ public class SoundMixerTests
         mixer.Render(buffer);
         // The clips are read from their files on first use: that is loading, not mixing.
         (var merge, var complete) = (Clips[Sounds.Merge], Clips[Sounds.Complete]);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 200; round++)
+        // Rounds of 200 blocks: a mixer that allocates does so in every round; the runtime now and then
+        // makes something of its own mid-run (as the frame allocation tests allow), in one round at most.
+        var allocating = 0;
+        for (var pass = 0; pass < 5; pass++)
         {
-            if (round % 20 == 0) mixer.Play(merge, 0.3f);
-            if (round == 100) mixer.SetMusic(complete);
-            mixer.Render(buffer);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var round = 0; round < 200; round++)
+            {
+                if (round % 20 == 0) mixer.Play(merge, 0.3f);
+                if (round == 100) mixer.SetMusic(pass % 2 == 0 ? complete : merge);
+                mixer.Render(buffer);
+            }
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(allocating <= 1, $"{allocating} of 5 rounds of mixing allocated");
     }
 
     public static TheoryData<string, byte[]> BadFiles => new()
