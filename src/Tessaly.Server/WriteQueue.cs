@@ -7,38 +7,42 @@ namespace Tessaly.Server;
 /// Group commit for events and registrations: concurrent requests queue what they store and wait; a
 /// writer takes whatever has queued up and stores it in one transaction, then answers every waiting
 /// request. A request is answered only after its row is committed, so an answered row is never lost.
-/// There is no writer thread to wake: a request that finds fewer writers at work than allowed becomes
-/// one itself and writes until the queue is empty.
+/// Each writer is a thread of its own that stays on the store: its statements, pages and caches stay warm
+/// from batch to batch, and no request's own thread is kept writing for the others.
 /// </summary>
 public sealed class WriteQueue : IDisposable
 {
     const int MaxBatch = 512;
 
-    /// <summary>Batches one writer stores in a row before it leaves the rest to a fresh thread-pool item, so its own request is not held up.</summary>
-    const int BatchesPerTurn = 4;
-
     sealed class Pending(EventRecord? record, Registration? registration)
     {
         public readonly EventRecord? Record = record;
         public readonly Registration? Registration = registration;
+        /// <summary>Its request goes on in whichever thread answers it (see Answer).</summary>
+        public readonly TaskCompletionSource<string> Done = new();
         /// <summary>The user id of a registration; "" for an event.</summary>
-        public readonly TaskCompletionSource<string> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public string Result = "";
+        public Exception? Error;
     }
 
     readonly IServerStore store;
     readonly ILogger log;
-    readonly int maxWriters;
+    readonly Thread[] writers;
     readonly Channel<Pending> queue = Channel.CreateBounded<Pending>(
         new BoundedChannelOptions(16 * MaxBatch) { FullMode = BoundedChannelFullMode.Wait });
     readonly ServerMetrics metrics;
-    int writers;
 
     public WriteQueue(IServerStore store, int maxWriters, ServerMetrics metrics, ILogger<WriteQueue> log)
     {
         this.store = store;
         this.log = log;
         this.metrics = metrics;
-        this.maxWriters = maxWriters;
+        writers = new Thread[maxWriters];
+        for (var i = 0; i < writers.Length; i++)
+        {
+            writers[i] = new Thread(WriteLoop) { IsBackground = true, Name = $"store writer {i + 1}" };
+            writers[i].Start();
+        }
     }
 
     /// <summary>Rows waiting for a writer.</summary>
@@ -53,45 +57,26 @@ public sealed class WriteQueue : IDisposable
     async Task<string> Enqueue(Pending pending, CancellationToken cancel)
     {
         await queue.Writer.WriteAsync(pending, cancel);
-        TryWrite();
         return await pending.Done.Task;
     }
 
-    /// <summary>Becomes a writer if there is room for one, and writes a few batches.</summary>
-    void TryWrite()
-    {
-        while (TryEnter())
-        {
-            var batches = 0;
-            try
-            {
-                while (batches < BatchesPerTurn && WriteBatch())
-                    batches++;
-            }
-            finally
-            {
-                Interlocked.Decrement(ref writers);
-            }
-            // An event queued while this writer was leaving found no room for a writer of its own: look once more.
-            if (queue.Reader.Count == 0)
-                return;
-            if (batches == BatchesPerTurn)
-            {
-                ThreadPool.UnsafeQueueUserWorkItem(static q => q.TryWrite(), this, preferLocal: false);
-                return;
-            }
-        }
-    }
-
-    bool TryEnter()
+    /// <summary>A writer: stores batch after batch while rows are queued, waits while none are, and ends once the queue is closed and empty.</summary>
+    void WriteLoop()
     {
         while (true)
         {
-            var count = Volatile.Read(ref writers);
-            if (count >= maxWriters)
-                return false;
-            if (Interlocked.CompareExchange(ref writers, count + 1, count) == count)
-                return true;
+            try
+            {
+                if (WriteBatch())
+                    continue;
+                if (!queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+                    return;
+            }
+            catch (Exception e)
+            {
+                // A writer that stopped would leave every later request waiting for ever.
+                log.LogError("the store writer failed and goes on: {Error}", e.Message);
+            }
         }
     }
 
@@ -119,28 +104,47 @@ public sealed class WriteQueue : IDisposable
             store.WriteBatch(registrations.ConvertAll(p => p.Registration!), userIds, events);
             metrics.Stored(events.Count, registrations.Count, System.Diagnostics.Stopwatch.GetElapsedTime(started));
             for (var i = 0; i < registrations.Count; i++)
-                registrations[i].Done.SetResult(userIds[i]);
-            foreach (var pending in batch)
-                if (pending.Record is not null)
-                    pending.Done.SetResult("");
+                registrations[i].Result = userIds[i];
         }
         catch (Exception e)
         {
             log.LogError("storing {Count} rows failed: {Error}", batch.Count, e.Message);
             foreach (var pending in batch)
-                pending.Done.SetException(e);
+                pending.Error = e;
         }
+        Answer(batch);
         return true;
+    }
+
+    /// <summary>Requests a thread-pool item answers in a row: each request then goes on in that thread.</summary>
+    const int AnswersPerItem = 64;
+
+    /// <summary>
+    /// Hands the batch's requests back to the thread pool, many to an item: an item for each request waits for
+    /// as many pool threads to wake (in the load benchmark a third fewer answers a second), and answering them
+    /// here would keep the writer from the next batch.
+    /// </summary>
+    static void Answer(List<Pending> batch)
+    {
+        for (var from = 0; from < batch.Count; from += AnswersPerItem)
+            ThreadPool.UnsafeQueueUserWorkItem(static answer =>
+            {
+                for (var i = answer.From; i < Math.Min(answer.From + AnswersPerItem, answer.Batch.Count); i++)
+                {
+                    var pending = answer.Batch[i];
+                    if (pending.Error is not null)
+                        pending.Done.SetException(pending.Error);
+                    else
+                        pending.Done.SetResult(pending.Result);
+                }
+            }, (Batch: batch, From: from), preferLocal: false);
     }
 
     /// <summary>Stores what is still queued, then takes no more.</summary>
     public void Dispose()
     {
         queue.Writer.TryComplete();
-        while (queue.Reader.Count > 0)
-        {
-            TryWrite();
-            Thread.Yield();
-        }
+        foreach (var writer in writers)
+            writer.Join();
     }
 }

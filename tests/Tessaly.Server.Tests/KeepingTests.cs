@@ -96,4 +96,23 @@ public class KeepingTests
         Assert.Equal(0L, Convert.ToInt64(server.Scalar("SELECT COUNT(*) FROM version_days WHERE user_id = @u", ("u", old))));
         Assert.Contains("Players: <b>1</b>", await server.Client.GetStringAsync("/report"));
     }
+
+    [Theory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task OldDevicesAreDeletedAcrossManySlicesAndRecentOnesAmongThemKept(StoreKind kind)
+    {
+        await using var server = await LiveServer.Start(kind, "--keep-days", "30");
+        var longAgo = DateTimeOffset.UtcNow.AddDays(-31).ToUnixTimeMilliseconds();
+        // More than two slices of devices gone for the whole time, with a recent one registered among them.
+        server.Scalar("INSERT INTO devices (device_id, user_id, model, language, region, first_seen, last_seen) " +
+            "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 12000) " +
+            "SELECT 'device-' || i, 'user-' || i, 'm', 'English', 'Turkey', @t, @t FROM n", ("t", longAgo));
+        var recent = await server.Client.GetStringAsync("/qv/register.php?&d=device-6000x");
+
+        await server.Restart();
+        using var deadline = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        while (server.Count("devices") > 1)
+            await Task.Delay(50, deadline.Token);
+        Assert.Equal(recent, server.Scalar("SELECT user_id FROM devices"));
+    }
 }

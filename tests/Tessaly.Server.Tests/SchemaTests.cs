@@ -10,7 +10,7 @@ public class SchemaTests
         var user = await server.Client.GetStringAsync("/qv/register.php?&d=device-1");
         await server.Restart();
         Assert.Equal(user, await server.Client.GetStringAsync("/qv/register.php?&d=device-1"));
-        Assert.Equal(2, Convert.ToInt32(server.Scalar("SELECT version FROM schema_version")));
+        Assert.Equal(3, Convert.ToInt32(server.Scalar("SELECT version FROM schema_version")));
 
         using (var db = server.OpenDatabase())
         using (var cmd = db.CreateCommand())
@@ -24,7 +24,7 @@ public class SchemaTests
         using (var db = server.OpenDatabase())
         using (var cmd = db.CreateCommand())
         {
-            cmd.CommandText = "UPDATE schema_version SET version = 2";
+            cmd.CommandText = "UPDATE schema_version SET version = 3";
             cmd.ExecuteNonQuery();
         }
         await server.Restart();

@@ -57,7 +57,8 @@ public static class StatsEndpoints
         if (input.Problem is { } problem)
             return refusals.Refuse(context, StatusCodes.Status400BadRequest, problem);
 
-        var userId = await writes.Register(new Registration(new DeviceInfo(device, model, language, region), clock.GetUtcNow().ToUnixTimeMilliseconds()),
+        var userId = await writes.Register(
+            new Registration(new DeviceInfo(device, model, language, region), clock.GetUtcNow().ToUnixTimeMilliseconds(), Ids.New()),
             context.RequestAborted);
         return Results.Text(userId, "text/plain; charset=utf-8");
     }

@@ -46,7 +46,8 @@ public interface IServerStore : IDisposable
 
 public sealed record DeviceInfo(string DeviceId, string Model, string Language, string Region);
 
-public sealed record Registration(DeviceInfo Device, long AtMs);
+/// <param name="ProposedId">The user id a device new to the store gets; made by the request, so the writer has less to do.</param>
+public sealed record Registration(DeviceInfo Device, long AtMs, string? ProposedId = null);
 
 public sealed record EventRecord(long AtMs, string UserId, string Product, string Version, string Section, string Action, int? Moves);
 

@@ -12,6 +12,9 @@ public abstract class SqlStore : IServerStore
     /// <summary>Runs work in one write transaction and commits it.</summary>
     protected abstract T Write<T>(Func<DbConnection, DbTransaction, T> work);
 
+    /// <summary>Runs a batch of rows in one transaction, as Write; a store may run this hot path its own faster way.</summary>
+    protected virtual T WriteBatched<T>(Func<DbConnection, DbTransaction, T> work) => Write(work);
+
     /// <summary>Runs work on a connection for reading.</summary>
     protected abstract T Read<T>(Func<DbConnection, T> work);
 
@@ -79,6 +82,10 @@ public abstract class SqlStore : IServerStore
                 "FROM (SELECT day FROM user_days UNION SELECT first_day FROM users) d",
             "INSERT INTO counters (name, value) SELECT 'users', COUNT(*) FROM users",
             "INSERT INTO counters (name, value) SELECT 'pictures', COUNT(*) FROM pictures",
+        ],
+        [
+            // A new device writes one tree again: the deletion of old devices walks them by their id instead.
+            "DROP INDEX devices_seen",
         ],
     ];
 
@@ -200,10 +207,17 @@ public abstract class SqlStore : IServerStore
         readonly HashSet<(int, string)> days = [];
         readonly HashSet<(int, string, string)> versions = [];
 
-        public void Filter<T>(List<T> rows, Func<T, bool> known)
+        /// <summary>The rows not known here, each once, in the given order.</summary>
+        public List<T> Unknown<T>(IEnumerable<T> rows, Func<T, bool> known, IComparer<T> order)
         {
+            var seen = new HashSet<T>();
+            var list = new List<T>();
             lock (gate)
-                rows.RemoveAll(r => known(r));
+                foreach (var row in rows)
+                    if (!known(row) && seen.Add(row))
+                        list.Add(row);
+            list.Sort(order);
+            return list;
         }
 
         public bool HasUser(string user) => users.Contains(user);
@@ -236,12 +250,20 @@ public abstract class SqlStore : IServerStore
 
     readonly Written written = new();
 
+    // Every writer sorts its rows one way, so writers at work together lock rows in one order. Ordinal, as the
+    // database's keys are compared; the culture's order would cost each batch thousands of slow comparisons.
+    static readonly Comparer<(int, string)> PairOrder = Comparer<(int, string)>.Create((a, b) =>
+        a.Item1 != b.Item1 ? a.Item1.CompareTo(b.Item1) : string.CompareOrdinal(a.Item2, b.Item2));
+    static readonly Comparer<(int, string, string)> TripleOrder = Comparer<(int, string, string)>.Create((a, b) =>
+        a.Item1 != b.Item1 ? a.Item1.CompareTo(b.Item1)
+        : string.CompareOrdinal(a.Item2, b.Item2) is var second and not 0 ? second : string.CompareOrdinal(a.Item3, b.Item3));
+
     public void WriteBatch(IReadOnlyList<Registration> registrations, string[] userIds, IReadOnlyList<EventRecord> events)
     {
         List<string> players = [];
         List<(int, string)> dayUsers = [];
         List<(int, string, string)> versionUsers = [];
-        Write((c, t) =>
+        WriteBatched((c, t) =>
         {
             (players, dayUsers, versionUsers) = WriteBatch(c, t, registrations, userIds, events);
             return 0;
@@ -265,8 +287,8 @@ public abstract class SqlStore : IServerStore
         // Devices: one row each (the last of a device given twice wins); a device seen for the first time gets the id proposed for it.
         var proposed = new Dictionary<string, (Registration R, string Id)>(StringComparer.Ordinal);
         foreach (var r in registrations)
-            proposed[r.Device.DeviceId] = (r, proposed.TryGetValue(r.Device.DeviceId, out var was) ? was.Id : Ids.New());
-        var candidates = new SortedDictionary<string, (int Day, long At)>(StringComparer.Ordinal);
+            proposed[r.Device.DeviceId] = (r, proposed.TryGetValue(r.Device.DeviceId, out var was) ? was.Id : r.ProposedId ?? Ids.New());
+        var candidates = new Dictionary<string, (int Day, long At)>(StringComparer.Ordinal);
         var userOf = proposed.Count == 0 ? [] : RegisterDevices(c, t,
             [.. proposed.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new object?[]
                 { p.Key, p.Value.Id, p.Value.R.Device.Model, p.Value.R.Device.Language, p.Value.R.Device.Region, p.Value.R.AtMs })]);
@@ -275,8 +297,6 @@ public abstract class SqlStore : IServerStore
             userIds[i] = userOf[registrations[i].Device.DeviceId];
 
         // Players of events this process has not met yet: new to the database too, unless another instance met them.
-        var eventDays = events.Select(e => (Day: Day(e.AtMs), e.UserId)).Distinct().Order().ToList();
-        var eventVersions = events.Select(e => (Day: Day(e.AtMs), e.Version, e.UserId)).Distinct().Order().ToList();
         var lastAt = new Dictionary<string, long>(StringComparer.Ordinal);
         foreach (var e in events)
         {
@@ -284,10 +304,9 @@ public abstract class SqlStore : IServerStore
             if (!candidates.TryGetValue(e.UserId, out var first) || Day(e.AtMs) < first.Day)
                 candidates[e.UserId] = (Day(e.AtMs), Math.Max(e.AtMs, first.At));
         }
-        var unknown = candidates.Select(p => p.Key).ToList();
-        written.Filter(unknown, written.HasUser);
-        written.Filter(eventDays, written.HasDay);
-        written.Filter(eventVersions, written.HasVersion);
+        var unknown = written.Unknown(candidates.Keys, written.HasUser, StringComparer.Ordinal);
+        var eventDays = written.Unknown<(int Day, string UserId)>(events.Select(e => (Day(e.AtMs), e.UserId)), written.HasDay, PairOrder);
+        var eventVersions = written.Unknown<(int Day, string Version, string UserId)>(events.Select(e => (Day(e.AtMs), e.Version, e.UserId)), written.HasVersion, TripleOrder);
         var firsts = new Dictionary<string, int>(StringComparer.Ordinal);
         if (unknown.Count > 0)
         {
@@ -335,23 +354,25 @@ public abstract class SqlStore : IServerStore
 
             if (eventVersions.Count > 0)
             {
-                var versions = new SortedDictionary<(int, string), long>();
+                var versions = new Dictionary<(int, string), long>();
                 foreach (var row in Many(c, t, VersionDaysSql, VersionColumns, [.. eventVersions.Select(v => new object?[] { v.Day, v.Version, v.UserId })]))
                 {
                     var key = (Convert.ToInt32(row[0]), (string)row[1]!);
                     versions[key] = versions.GetValueOrDefault(key) + 1;
                 }
                 if (versions.Count > 0)
-                    Many(c, t, DailyVersionsSql, DailyVersionColumns, [.. versions.Select(v => new object?[] { v.Key.Item1, v.Key.Item2, shard, v.Value })]);
+                    Many(c, t, DailyVersionsSql, DailyVersionColumns,
+                        [.. versions.OrderBy(v => v.Key, PairOrder).Select(v => new object?[] { v.Key.Item1, v.Key.Item2, shard, v.Value })]);
             }
 
-            var counts = new SortedDictionary<(int, string, string), long>();
+            var counts = new Dictionary<(int, string, string), long>();
             foreach (var e in events)
             {
                 var key = (Day(e.AtMs), e.Section, e.Action);
                 counts[key] = counts.GetValueOrDefault(key) + 1;
             }
-            Many(c, t, DailyEventsSql, DailyEventColumns, [.. counts.Select(k => new object?[] { k.Key.Item1, k.Key.Item2, k.Key.Item3, shard, k.Value })]);
+            Many(c, t, DailyEventsSql, DailyEventColumns,
+                [.. counts.OrderBy(k => k.Key, TripleOrder).Select(k => new object?[] { k.Key.Item1, k.Key.Item2, k.Key.Item3, shard, k.Value })]);
         }
         // Only a batch with a player's first event of a day, or a new player, moves the day's player counts;
         // the events of a day are the sum of its section and action counts, so most batches leave this row alone.
@@ -433,8 +454,22 @@ public abstract class SqlStore : IServerStore
             Execute(c, t, "UPDATE counters SET value = value - @n WHERE name = 'users'", ("n", (long)n));
             return n;
         });
-        total += Sliced((c, t) => Execute(c, t, "DELETE FROM devices WHERE device_id IN (SELECT d.device_id FROM devices d WHERE d.last_seen < @cut " +
-            $"AND NOT EXISTS (SELECT 1 FROM users u WHERE u.user_id = d.user_id AND u.last_seen >= @cut) LIMIT {DeleteSlice})", ("cut", cutMs)));
+        // Devices have no index by when they were seen (each registration would write a second tree for it):
+        // they are walked by id, a slice at a time, once over.
+        const string OldDevices = "DELETE FROM devices WHERE device_id > @after AND last_seen < @cut " +
+            "AND NOT EXISTS (SELECT 1 FROM users u WHERE u.user_id = devices.user_id AND u.last_seen >= @cut)";
+        var after = "";
+        while (true)
+        {
+            var upTo = Read(c => Scalar(c, null, $"SELECT device_id FROM devices WHERE device_id > @after ORDER BY device_id LIMIT 1 OFFSET {DeleteSlice - 1}",
+                ("after", after)) as string);
+            total += upTo is null
+                ? Write((c, t) => Execute(c, t, OldDevices, ("after", after), ("cut", cutMs)))
+                : Write((c, t) => Execute(c, t, OldDevices + " AND device_id <= @upTo", ("after", after), ("cut", cutMs), ("upTo", upTo)));
+            if (upTo is null)
+                break;
+            after = upTo;
+        }
         written.Clear();
         return total;
     }

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Tessaly.Server.Storage;
 
@@ -78,6 +79,31 @@ public sealed class SqliteStore : SqlStore
     protected override string KeyedTable => " WITHOUT ROWID";
     protected override string BlobType => "BLOB";
 
+    /// <summary>
+    /// A batch's transaction through SQLite's own calls, its statements prepared once: the data provider's
+    /// transaction prepares its BEGIN and COMMIT afresh each time, a good part of a small batch's cost.
+    /// The work sees no provider transaction; the statements it runs through the provider join SQLite's.
+    /// </summary>
+    protected override T WriteBatched<T>(Func<DbConnection, DbTransaction, T> work)
+    {
+        lock (writeGate)
+        {
+            Prepared("BEGIN IMMEDIATE", []).Run([], null);
+            try
+            {
+                var result = work(writer, null!);
+                Prepared("COMMIT", []).Run([], null);
+                return result;
+            }
+            catch
+            {
+                if (raw.sqlite3_get_autocommit(writer.Handle!) == 0)
+                    Prepared("ROLLBACK", []).Run([], null);
+                throw;
+            }
+        }
+    }
+
     protected override T Write<T>(Func<DbConnection, DbTransaction, T> work)
     {
         lock (writeGate)
@@ -90,62 +116,114 @@ public sealed class SqliteStore : SqlStore
     }
 
     // SQLite has no arrays to pass rows in; the writer's one connection keeps each statement prepared
-    // instead and runs it once a row, which in-process costs little.
-    readonly Dictionary<string, DbCommand> prepared = new(StringComparer.Ordinal);
+    // instead and runs it once a row, which in-process costs little. The rows go to SQLite's own calls,
+    // bound by position: binding by name through the data provider cost the writer more than SQLite's work.
+    readonly Dictionary<string, RowStatement> prepared = new(StringComparer.Ordinal);
+
+    /// <summary>One prepared statement of the writer's, its parameters in the order of its columns.</summary>
+    sealed class RowStatement(sqlite3 db, sqlite3_stmt statement, int[] parameters) : IDisposable
+    {
+        /// <summary>Runs the statement on one row (every parameter is bound each time); each row it answers goes to the list when one is given.</summary>
+        public void Run(object?[] row, List<object?[]>? answer)
+        {
+            try
+            {
+                for (var i = 0; i < row.Length; i++)
+                    Check(Bind(parameters[i], row[i]));
+                int rc;
+                while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+                    answer?.Add(Columns());
+                if (rc != raw.SQLITE_DONE)
+                    Check(rc);
+            }
+            finally
+            {
+                raw.sqlite3_reset(statement);
+            }
+        }
+
+        /// <summary>The rows the last run changed.</summary>
+        public int Changes => raw.sqlite3_changes(db);
+
+        int Bind(int index, object? value) => value switch
+        {
+            null or DBNull => raw.sqlite3_bind_null(statement, index),
+            string text => BindText(index, text),
+            int number => raw.sqlite3_bind_int64(statement, index, number),
+            long number => raw.sqlite3_bind_int64(statement, index, number),
+            _ => throw new ArgumentException($"no SQLite binding for a {value.GetType().Name}"),
+        };
+
+        // The text's UTF-8 made on the stack (SQLite copies it), not in a new array for each value.
+        int BindText(int index, string text)
+        {
+            var most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
+            if (most > 1024)
+                return raw.sqlite3_bind_text(statement, index, System.Text.Encoding.UTF8.GetBytes(text));
+            Span<byte> utf8 = stackalloc byte[most];
+            var length = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+            return raw.sqlite3_bind_text(statement, index, utf8[..length]);
+        }
+
+        object?[] Columns()
+        {
+            var values = new object?[raw.sqlite3_column_count(statement)];
+            for (var i = 0; i < values.Length; i++)
+                values[i] = raw.sqlite3_column_type(statement, i) switch
+                {
+                    raw.SQLITE_INTEGER => raw.sqlite3_column_int64(statement, i),
+                    raw.SQLITE_TEXT => raw.sqlite3_column_text(statement, i).utf8_to_string(),
+                    raw.SQLITE_FLOAT => raw.sqlite3_column_double(statement, i),
+                    raw.SQLITE_BLOB => raw.sqlite3_column_blob(statement, i).ToArray(),
+                    _ => DBNull.Value,
+                };
+            return values;
+        }
+
+        void Check(int rc)
+        {
+            if (rc != raw.SQLITE_OK)
+                throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc, raw.sqlite3_extended_errcode(db));
+        }
+
+        public void Dispose() => statement.Dispose();
+    }
 
     /// <summary>Runs a statement that answers nothing on one row; the rows it changed.</summary>
     int ManyCount(DbConnection c, DbTransaction t, string sql, Column[] columns, object?[] row)
     {
-        var cmd = Prepared(c, sql, columns);
-        cmd.Transaction = t;
-        for (var i = 0; i < row.Length; i++)
-            cmd.Parameters[i].Value = row[i] ?? DBNull.Value;
-        return cmd.ExecuteNonQuery();
+        var statement = Prepared(sql, columns);
+        statement.Run(row, null);
+        return statement.Changes;
     }
 
-    DbCommand Prepared(DbConnection c, string sql, Column[] columns)
+    RowStatement Prepared(string sql, Column[] columns)
     {
-        if (!prepared.TryGetValue(sql, out var cmd))
+        if (!prepared.TryGetValue(sql, out var statement))
         {
-            cmd = c.CreateCommand();
-            cmd.CommandText = sql.Replace("{rows}",
+            var text = sql.Replace("{rows}",
                 "(SELECT " + string.Join(", ", columns.Select(col => $"@x_{col.Name} AS {col.Name}")) + ") AS x", StringComparison.Ordinal);
-            foreach (var column in columns)
-            {
-                var parameter = cmd.CreateParameter();
-                parameter.ParameterName = "x_" + column.Name;
-                cmd.Parameters.Add(parameter);
-            }
-            cmd.Prepare();
-            prepared[sql] = cmd;
+            var db = writer.Handle!;
+            var rc = raw.sqlite3_prepare_v2(db, text, out var stmt);
+            if (rc != raw.SQLITE_OK)
+                throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc, raw.sqlite3_extended_errcode(db));
+            var parameters = columns.Select(col => raw.sqlite3_bind_parameter_index(stmt, "@x_" + col.Name)).ToArray();
+            statement = new RowStatement(db, stmt, parameters);
+            prepared[sql] = statement;
         }
-        return cmd;
+        return statement;
     }
 
     protected override List<object?[]> Many(DbConnection c, DbTransaction t, string sql, Column[] columns, IReadOnlyList<object?[]> rows)
     {
-        var cmd = Prepared(c, sql, columns);
+        // Only the writer's own connection, in its transaction, ever runs these.
+        if (c != writer)
+            throw new InvalidOperationException("rows are written through the writer's connection");
+        var statement = Prepared(sql, columns);
         var answers = sql.Contains("RETURNING", StringComparison.Ordinal) || sql.StartsWith("SELECT", StringComparison.Ordinal);
-        cmd.Transaction = t;
-        var parameters = cmd.Parameters;
         var answer = new List<object?[]>();
         foreach (var row in rows)
-        {
-            for (var i = 0; i < row.Length; i++)
-                parameters[i].Value = row[i] ?? DBNull.Value;
-            if (!answers)
-            {
-                cmd.ExecuteNonQuery();
-                continue;
-            }
-            using var reader = cmd.ExecuteReader();
-            while (reader.Read())
-            {
-                var values = new object?[reader.FieldCount];
-                reader.GetValues(values!);
-                answer.Add(values);
-            }
-        }
+            statement.Run(row, answers ? answer : null);
         return answer;
     }
 
