@@ -25,9 +25,7 @@ public static class DailyBoard
     public static int DayOf(DateTime utc) => utc.Year * 10000 + utc.Month * 100 + utc.Day;
 
     /// <summary>The date of a day number; null for a number that is no date.</summary>
-    public static DateTime? DateOf(int day) =>
-        DateTime.TryParseExact(day.ToString(CultureInfo.InvariantCulture), "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var d)
-            ? d : null;
+    public static DateTime? DateOf(int day) => DayText.FromNumber(day);
 
     /// <summary>The theme whose pictures the day's board uses: each day the next in the catalogue.</summary>
     public static string ThemeOf(int day)

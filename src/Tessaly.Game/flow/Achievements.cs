@@ -38,7 +38,7 @@ public sealed class Achievements : GameComponent
             var parts = entry.Split(':');
             // Only names the game knows and dates that read: a hand-edited or damaged entry is left out.
             if (parts.Length != 2 || !All.Contains(parts[0])) continue;
-            if (DateTime.TryParseExact(parts[1], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var day))
+            if (DayText.TryParse(parts[1], out var day))
             {
                 earned.TryAdd(parts[0], day);
             }
@@ -53,10 +53,17 @@ public sealed class Achievements : GameComponent
         var settings = Services.Settings;
         var state = Globals.state;
         var themes = ThemeCatalogue.All;
-        var figures = themes.Select(t => ThemeStats.Read(settings, t.Name)).ToList();
-        var merges = figures.Sum(f => (long)f.Merges) + ThemeStats.Read(settings, DailyBoard.Name).Merges;
-        var completed = themes.Where((t, i) => figures[i].Completed(t.Levels)).Count();
-        var played = figures.Count(f => f.Games > 0 || f.Merges > 0);
+        // Plain loops: the first check runs in the frame that opens the first theme, and each query
+        // operator over the figures would be compiled for it then.
+        long merges = ThemeStats.Read(settings, DailyBoard.Name).Merges;
+        int completed = 0, played = 0;
+        foreach (var theme in themes)
+        {
+            var figures = ThemeStats.Read(settings, theme.Name);
+            merges += figures.Merges;
+            if (figures.Completed(theme.Levels)) completed++;
+            if (figures.Games > 0 || figures.Merges > 0) played++;
+        }
         var level = state?.currentValue ?? 0;
         var score = state?.score ?? 0;
         (string Id, bool Reached)[] reached =
@@ -108,7 +115,7 @@ public sealed class Achievements : GameComponent
         var settings = Services.Settings;
         var kept = settings.GetString(Key);
         if (Earned(settings).ContainsKey(id)) return false;
-        var day = Services.Clock.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var day = DayText.Format(Services.Clock.UtcNow);
         settings.SetString(Key, (kept.Length == 0 ? "" : kept.TrimEnd(';') + ";") + id + ":" + day);
         Services.Log.Log($"Achievement earned: {id}");
         toast?.Show(id);

@@ -31,7 +31,7 @@ public sealed class AchievementsPage : GameComponent
             if (i < names.Count) names[i].color = colour;
             if (i < days.Count)
             {
-                days[i].text = got ? day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "-";
+                days[i].text = got ? DayText.Format(day) : "-";
                 days[i].color = colour;
             }
             if (i < marks.Count) marks[i].color = colour;

@@ -21,6 +21,6 @@ public sealed class DailyCaption : GameComponent
         caption.SetActive(day != 0);
         if (day == 0) return;
         Globals.TranslateLabels(caption);
-        if (dayLabel != null && DailyBoard.DateOf(day) is { } date) dayLabel.text = date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        if (dayLabel != null && DailyBoard.DateOf(day) is { } date) dayLabel.text = DayText.Format(date);
     }
 }
