@@ -56,14 +56,21 @@ public sealed partial class SimpleShare : GameComponent
     {
         var capture = Services.Capture;
         captureSide = Math.Min(capture.ScreenWidth, capture.ScreenHeight);
-        if (captureSide <= 0) return;
-        target = capture.CreateTarget(captureSide);
+    }
+
+    // The camera's square is made at the first share, not at start: a player who never shares never
+    // holds it (a window-high square of pixels and its depth).
+    private void MakeTarget()
+    {
+        if (target != null || captureSide <= 0) return;
+        target = Services.Capture.CreateTarget(captureSide);
         if (rtcam != null) rtcam.targetTexture = target;
     }
 
     public void ShareOnFacebook()
     {
         if (Globals.state is not { } state) return;
+        MakeTarget();
         rtcam?.GameObject.SetActive(true);
         if (score != null) score.text = Scoring.Format(state.score);
         if (game != null) game.text = state.theme;
