@@ -30,14 +30,17 @@ public sealed partial class SimpleBoard
     }
 
     /// <summary>The board as the rules see it: the cells as the columns hold them, the state and the chain.</summary>
-    public BoardValue Value(GameState s)
+    public BoardValue Value(GameState s) => Value(s, null);
+
+    /// <summary>The board as a value, written into the one given when it has the board's shape (nothing is made then).</summary>
+    public BoardValue Value(GameState s, BoardValue? into)
     {
-        var cells = new int[columns.Length, Grid.Rows];
+        var cells = into != null && into.Columns == columns.Length && into.Rows == Grid.Rows ? into.table : new int[columns.Length, Grid.Rows];
         for (var c = 0; c < columns.Length; c++)
         {
             for (var r = 0; r < Grid.Rows; r++) cells[c, r] = columns[c].TileAt(r)?.GetValue() ?? 0;
         }
-        return BoardValue.Of(s, cells, chainCount, lastTargetId);
+        return (cells == into?.table ? into : new BoardValue(cells)).Take(s, chainCount, lastTargetId);
     }
 
     private void PlayMerge(SimpleTile dragged, SimpleTile target, MoveOutcome o, GameState s)

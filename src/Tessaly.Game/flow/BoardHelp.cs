@@ -31,6 +31,9 @@ public sealed class BoardHelp : GameComponent
     public float wigglePeriod = 1f;
 
     private readonly int[,] seen = new int[Grid.Columns, Grid.Rows];
+
+    // The board as the rules see it, made with the component and written again at each look: a hint's frame makes nothing.
+    private BoardValue looked = new(new int[Grid.Columns, Grid.Rows]);
     private bool seenAny;
     private float idle;
     private float clock;
@@ -110,7 +113,7 @@ public sealed class BoardHelp : GameComponent
         NoteInput();
         // A quick look first, which makes nothing (a light's landing hits change the board in frames of their own);
         // only a board with no pair of equal items is asked of the rules.
-        var stuck = On(Services.Settings, StuckKey) && !HasPair() && Hints.Stuck(Board!.Value(Globals.state!));
+        var stuck = On(Services.Settings, StuckKey) && !HasPair() && Hints.Stuck(looked = Board!.Value(Globals.state!, looked));
         if (stuckNotice == null) return;
         if (stuck && !StuckShown)
         {
@@ -143,7 +146,7 @@ public sealed class BoardHelp : GameComponent
     private void ShowHint()
     {
         var board = Board!;
-        var found = Hints.Find(board.Value(Globals.state!));
+        var found = Hints.Find(looked = board.Value(Globals.state!, looked));
         if (found is not { } move) return;
         hint = move;
         first = board.columns[move.from.column].TileAt(move.from.row);
@@ -208,9 +211,12 @@ public sealed class BoardHelp : GameComponent
 /// <summary>The hint's two cells, for the scene dump: "column,row column,row", the dragged tile first.</summary>
 public sealed class HintCells : Component, IDescribable
 {
-    public string cells = "";
+    private Move? move;
 
-    public void Set(Move move) => cells = string.Create(CultureInfo.InvariantCulture, $"{move.from.column},{move.from.row} {move.to.column},{move.to.row}");
+    /// <summary>Written when asked (the dump and the tests ask), so the frame a hint appears in makes nothing.</summary>
+    public string cells => move is { } m ? string.Create(CultureInfo.InvariantCulture, $"{m.from.column},{m.from.row} {m.to.column},{m.to.row}") : "";
+
+    public void Set(Move move) => this.move = move;
 
     public void Describe(IDictionary<string, object?> facts) => facts["cells"] = cells;
 }

@@ -83,18 +83,25 @@ public sealed class BoardValue
     }
 
     /// <summary>The game being played with the cells the board shows and the board's chain.</summary>
-    public static BoardValue Of(GameState s, int[,] cells, int chainCount, int lastTargetId)
+    public static BoardValue Of(GameState s, int[,] cells, int chainCount, int lastTargetId) => new BoardValue(cells).Take(s, chainCount, lastTargetId);
+
+    /// <summary>This value made the game's (its cells as they are): a value looked at again and again is made once.</summary>
+    public BoardValue Take(GameState s, int chainCount, int lastTargetId)
     {
-        var b = new BoardValue(cells)
+        score = s.score;
+        currentValue = s.currentValue;
+        randomStart = s.randomStart;
+        randomEnd = s.randomEnd;
+        maxValue = s.maxValue;
+        this.chainCount = chainCount;
+        this.lastTargetId = lastTargetId;
+        // By index: a foreach over the list would make an enumerator at each look.
+        var earned = Specials.Earned;
+        for (var i = 0; i < earned.Count; i++)
         {
-            score = s.score, currentValue = s.currentValue, randomStart = s.randomStart, randomEnd = s.randomEnd, maxValue = s.maxValue,
-            chainCount = chainCount, lastTargetId = lastTargetId,
-        };
-        foreach (var special in Specials.Earned)
-        {
-            b.counts[special.Index] = special.CountOf(s);
-            b.rings[special.Index] = special.RingOf(s);
+            counts[earned[i].Index] = earned[i].CountOf(s);
+            rings[earned[i].Index] = earned[i].RingOf(s);
         }
-        return b;
+        return this;
     }
 }

@@ -67,6 +67,28 @@ public class AllocationTests
         Assert.True(flying.Count(b => b == 0) >= 2, $"bytes allocated in windows of 20 frames of flights: {string.Join(", ", flying)}");
     }
 
+    // The hint appears after a while without input: the frame that finds it and shows it is a frame
+    // of a settled board like any other.
+    [Fact]
+    public void The_frames_in_which_the_hint_appears_and_rocks_allocate_nothing()
+    {
+        using var g = new TestGame().Settle();
+        var help = g.Manager.GameObject.GetComponent<BoardHelp>()!;
+        var items = new List<DrawItem>();
+        var frames = (int)(help.idleSeconds / TestGame.Step) + 30;
+        AllocatedOver(g, items, frames); // a first hint: first uses are compiled
+        Assert.NotNull(help.Hint);
+        var rounds = new List<long>();
+        for (var round = 0; round < 3; round++)
+        {
+            help.NoteInput();
+            Assert.Null(help.Hint);
+            rounds.Add(AllocatedOver(g, items, frames));
+            Assert.NotNull(help.Hint);
+        }
+        Assert.True(rounds.Count(b => b == 0) >= 2, $"bytes allocated while waiting for the hint and showing it: {string.Join(", ", rounds)}");
+    }
+
     // A tile held and moved about under the pointer (a player making up their mind) is dragged
     // every frame it is held; none of those frames allocates once the first hold is over.
     [Fact]
