@@ -36,11 +36,15 @@ for i in $(seq "$rounds"); do
   TESSALY_BENCH_JIT_PROFILE=1 run 120 --bench-bare | sed 's/^/bare+ /'
   run 120 | grep -E "first frame|peak memory" | sed 's/^/menu  /'
   run 120 --theme cake | grep -E "first frame|peak memory" | sed 's/^/theme /'
+  # A first start ever: an empty data folder (it starts from the profile the Release build noted).
+  fresh=$(mktemp -d)
+  dotnet "$game" --data-dir "$fresh" --bench-frames 120 2> >(grep -v '^ALSA lib' >&2) | grep -E "first frame|peak memory" | sed 's/^/fresh /'
+  rm -rf "$fresh"
 done | tee "$data/startup.txt"
 values() { grep "^$1 *$2" "$data/startup.txt" | awk '{print $4}' | sort -n; }
 median() { values "$1" "$2" | awk '{a[NR] = $1} END {print a[int((NR + 1) / 2)]}'; }
 range() { values "$1" "$2" | sed -n '1p;$p' | paste -sd- -; }
-for k in menu theme; do
+for k in menu theme fresh; do
   for b in bare bare+; do
     awk -v k="$k" -v b="$b" -v f="$(median "$k" first)" -v bf="$(median "$b" first)" -v m="$(median "$k" peak)" -v bm="$(median "$b" peak)" -v fr="$(range "$k" first)" -v mr="$(range "$k" peak)" \
       'BEGIN { printf "%-5s first frame median %.3f s [%s] (%.2fx the %s window), peak memory median %.1f MB [%s] (%.2fx)\n", k, f, fr, f / bf, b, m, mr, m / bm }'

@@ -80,4 +80,21 @@ public static class DataFolder
         }
         return null;
     }
+
+    /// <summary>
+    /// Copies the start-up profile the build made into a data folder that has none, so its first start
+    /// compiles ahead as later ones do. Only where nothing is: a profile of the folder's own, or anything
+    /// else of that name, is never replaced. A copy that cannot be made leaves the start to compile as it runs.
+    /// </summary>
+    public static void SeedJitProfile(string shipped, string into)
+    {
+        try
+        {
+            if (!File.Exists(shipped) || Path.Exists(into)) return;
+            File.Copy(shipped, into, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
 }
