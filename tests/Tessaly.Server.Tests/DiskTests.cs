@@ -75,11 +75,23 @@ public class DiskTests
                 Assert.NotEmpty(stored);
 
                 // Fill what is left with events until the guard says no: then writes answer 507 and reads go on.
+                // A refusal may come from the room still counted for rows just written (each counts as a page
+                // until the disk is measured again, once a second); the disk is full when the guard still
+                // refuses after a fresh measurement.
                 HttpStatusCode last;
                 var sent = 0;
-                do
-                    last = (await http.GetAsync($"/qv/record.php?p=Tessaly&v=1&s=cake&a=start&n={sent++}&u={user}")).StatusCode;
-                while (last == HttpStatusCode.OK && sent < 20_000);
+                Task<HttpResponseMessage> Event() => http.GetAsync($"/qv/record.php?p=Tessaly&v=1&s=cake&a=start&n={sent++}&u={user}");
+                while (true)
+                {
+                    do
+                        last = (await Event()).StatusCode;
+                    while (last == HttpStatusCode.OK && sent < 20_000);
+                    if (last != HttpStatusCode.InsufficientStorage)
+                        break;
+                    await Task.Delay(1100);
+                    if ((last = (await Event()).StatusCode) == HttpStatusCode.InsufficientStorage)
+                        break;
+                }
                 Assert.Equal(HttpStatusCode.InsufficientStorage, last);
                 Assert.Equal("E", await (await http.GetAsync("/qv/register.php?&d=device-2")).Content.ReadAsStringAsync());
                 Assert.Equal(HttpStatusCode.OK, (await http.GetAsync($"/share/share.php?par={stored[0]}%7C1%7Ccake")).StatusCode);
