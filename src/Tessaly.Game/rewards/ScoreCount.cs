@@ -30,6 +30,15 @@ public sealed class ScoreCount : GameComponent
     private float countAge = -1f;
     private int from;
     private int shown;
+
+    /// <summary>Steps a count shows on its way (a frame's worth each at 60 frames a second).</summary>
+    private const int CountSteps = 24;
+
+    // The count's steps, their texts made with the change (the frame that made it already makes things):
+    // the frames of the count then only pick one.
+    private readonly int[] stepValues = new int[CountSteps + 1];
+    private readonly string[] stepTexts = new string[CountSteps + 1];
+    private int stepsTo = int.MinValue;
     private float gainAge = -1f;
     private Vector3 gainFrom;
     private Vector3 gainTo;
@@ -66,7 +75,19 @@ public sealed class ScoreCount : GameComponent
         counting.GameObject.LocalPosition = score.GameObject.LocalPosition;
         score.visible = false;
         counting.visible = true;
-        ShowCount(before);
+        MakeSteps(s.score);
+        ShowCount(0);
+    }
+
+    private void MakeSteps(int to)
+    {
+        stepsTo = to;
+        for (var k = 0; k <= CountSteps; k++)
+        {
+            var value = (int)(from + (to - (long)from) * Easing.Apply(Ease.easeOutQuad, (float)k / CountSteps));
+            stepValues[k] = value;
+            stepTexts[k] = k > 0 && stepValues[k - 1] == value ? stepTexts[k - 1] : Scoring.Format(value);
+        }
     }
 
     protected override void OnUpdate()
@@ -80,19 +101,21 @@ public sealed class ScoreCount : GameComponent
     {
         countAge += dt;
         var t = countTime > 0f ? Math.Min(1f, countAge / countTime) : 1f;
+        // A score changed meanwhile by something that showed no change of its own: the count heads for it.
         var to = Globals.state?.score ?? from;
-        ShowCount((int)(from + (to - (long)from) * Easing.Apply(Ease.easeOutQuad, t)));
+        if (to != stepsTo) MakeSteps(to);
+        ShowCount((int)(t * CountSteps));
         if (t < 1f) return;
         countAge = -1f;
         if (counting != null) counting.visible = false;
         if (score != null) score.visible = true;
     }
 
-    private void ShowCount(int value)
+    private void ShowCount(int step)
     {
-        if (counting == null || value == shown) return;
-        shown = value;
-        counting.text = Scoring.Format(value);
+        if (counting == null || stepValues[step] == shown) return;
+        shown = stepValues[step];
+        counting.text = stepTexts[step];
     }
 
     private void StepGain(float dt, TextLabel label)

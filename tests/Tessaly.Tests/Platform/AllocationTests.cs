@@ -67,6 +67,26 @@ public class AllocationTests
         Assert.True(flying.Count(b => b == 0) >= 2, $"bytes allocated in windows of 20 frames of flights: {string.Join(", ", flying)}");
     }
 
+    // A merge's points: the score counts up to its new value over a few tenths of a second and "+N"
+    // rises to it. The frames of the count show texts made with the change, not a new one each frame.
+    [Fact]
+    public void Frames_in_which_the_score_counts_up_allocate_nothing()
+    {
+        using var g = new TestGame().Settle();
+        var items = new List<DrawItem>();
+        AllocatedOver(g, items, 120);
+        var state = g.Manager.Scene.Get<GameGlobals>().state!;
+        var counts = new List<long>();
+        for (var round = 0; round < 4; round++)
+        {
+            var before = state.score;
+            state.score += 1234 + round;
+            g.Manager.ShowScoreChange(before, g.CellCentre(1, 2), count: true);
+            counts.Add(AllocatedOver(g, items, 30));
+        }
+        Assert.True(counts.Skip(1).Count(b => b == 0) >= 2, $"bytes allocated over the frames of a count: {string.Join(", ", counts)}");
+    }
+
     // The hint appears after a while without input: the frame that finds it and shows it is a frame
     // of a settled board like any other.
     [Fact]
