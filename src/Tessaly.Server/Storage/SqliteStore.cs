@@ -97,8 +97,15 @@ public sealed class SqliteStore : SqlStore
             }
             catch
             {
-                if (raw.sqlite3_get_autocommit(writer.Handle!) == 0)
-                    Prepared("ROLLBACK", []).Run([], null);
+                // The batch's own error is what the requests hear; a rollback that fails too only adds nothing.
+                try
+                {
+                    if (raw.sqlite3_get_autocommit(writer.Handle!) == 0)
+                        Prepared("ROLLBACK", []).Run([], null);
+                }
+                catch (SqliteException)
+                {
+                }
                 throw;
             }
         }
