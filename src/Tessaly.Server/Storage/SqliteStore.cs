@@ -97,7 +97,7 @@ public sealed class SqliteStore : SqlStore
             }
             catch
             {
-                // The batch's own error is what the requests hear; a rollback that fails too only adds nothing.
+                // The requests hear the batch's own error; a rollback that fails as well would only hide it.
                 try
                 {
                     if (raw.sqlite3_get_autocommit(writer.Handle!) == 0)
