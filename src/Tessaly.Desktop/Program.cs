@@ -25,6 +25,8 @@ if (DisplayCheck.BeforeStart(Environment.GetEnvironmentVariable) is { } noDispla
     log.Log($"Tessaly cannot open a window: {noDisplay}");
     return CannotOpen(noDisplay);
 }
+// A fresh data folder starts from the note the build made of its own first start (see the project).
+DataFolder.SeedJitProfile(Path.Combine(AppContext.BaseDirectory, "startup.jitprofile"), Path.Combine(dataFolder, "startup.jitprofile"));
 StartJitProfile(dataFolder, "startup.jitprofile");
 try
 {
@@ -54,8 +56,6 @@ static int CannotOpen(string reason)
 // thread, which then finds most of them ready. A profile that cannot be read or written is ignored.
 static void StartJitProfile(string folder, string name)
 {
-    // A fresh data folder starts from the note the build made of its own first start (see the project).
-    DataFolder.SeedJitProfile(Path.Combine(AppContext.BaseDirectory, name), Path.Combine(folder, name));
     System.Runtime.ProfileOptimization.SetProfileRoot(folder);
     System.Runtime.ProfileOptimization.StartProfile(name);
 }

@@ -35,12 +35,12 @@ public sealed partial class SimpleBoard
     /// <summary>The board as a value, written into the one given when it has the board's shape (nothing is made then).</summary>
     public BoardValue Value(GameState s, BoardValue? into)
     {
-        var cells = into != null && into.Columns == columns.Length && into.Rows == Grid.Rows ? into.table : new int[columns.Length, Grid.Rows];
+        var value = into != null && into.Columns == columns.Length && into.Rows == Grid.Rows ? into : new BoardValue(new int[columns.Length, Grid.Rows]);
         for (var c = 0; c < columns.Length; c++)
         {
-            for (var r = 0; r < Grid.Rows; r++) cells[c, r] = columns[c].TileAt(r)?.GetValue() ?? 0;
+            for (var r = 0; r < Grid.Rows; r++) value.table[c, r] = columns[c].TileAt(r)?.GetValue() ?? 0;
         }
-        return (cells == into?.table ? into : new BoardValue(cells)).Take(s, chainCount, lastTargetId);
+        return value.Take(s, chainCount, lastTargetId);
     }
 
     private void PlayMerge(SimpleTile dragged, SimpleTile target, MoveOutcome o, GameState s)

@@ -190,14 +190,17 @@ public sealed class SqliteStore : SqlStore
         void Check(int rc)
         {
             if (rc != raw.SQLITE_OK)
-                throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc, raw.sqlite3_extended_errcode(db));
+                throw Failure(db, rc);
         }
 
         public void Dispose() => statement.Dispose();
     }
 
+    /// <summary>SQLite's own account of a failed call, as the data provider would have thrown it.</summary>
+    static SqliteException Failure(sqlite3 db, int rc) => new(raw.sqlite3_errmsg(db).utf8_to_string(), rc, raw.sqlite3_extended_errcode(db));
+
     /// <summary>Runs a statement that answers nothing on one row; the rows it changed.</summary>
-    int ManyCount(DbConnection c, DbTransaction t, string sql, Column[] columns, object?[] row)
+    int ManyCount(string sql, Column[] columns, object?[] row)
     {
         var statement = Prepared(sql, columns);
         statement.Run(row, null);
@@ -213,7 +216,7 @@ public sealed class SqliteStore : SqlStore
             var db = writer.Handle!;
             var rc = raw.sqlite3_prepare_v2(db, text, out var stmt);
             if (rc != raw.SQLITE_OK)
-                throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc, raw.sqlite3_extended_errcode(db));
+                throw Failure(db, rc);
             var parameters = columns.Select(col => raw.sqlite3_bind_parameter_index(stmt, "@x_" + col.Name)).ToArray();
             statement = new RowStatement(db, stmt, parameters);
             prepared[sql] = statement;
@@ -246,7 +249,7 @@ public sealed class SqliteStore : SqlStore
         var known = new List<object?[]>();
         foreach (var row in devices)
         {
-            if (ManyCount(c, t, NewDeviceSql, DeviceColumnList, row) == 1)
+            if (ManyCount(NewDeviceSql, DeviceColumnList, row) == 1)
                 userOf[(string)row[0]!] = (string)row[1]!;
             else
                 known.Add(row);
