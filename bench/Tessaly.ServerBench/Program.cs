@@ -8,14 +8,24 @@ using Microsoft.Extensions.DependencyInjection;
 using Tessaly.Server;
 using Tessaly.ServerBench;
 
-// Loopback load on /qv/record.php beside a bare endpoint that answers a constant, in the same run and
-// the same process, through the same middleware; prints records/s, p50/p99 and the ratio.
-//   dotnet run -c Release --project bench/Tessaly.ServerBench -- [--requests N] [--clients N] [--db CONNECTION [--nginx]]
+// Loopback load on /qv/record.php and /qv/register.php beside a bare endpoint that answers a constant, in the
+// same run and the same service, through the same middleware; prints requests/s, p50/p99 and the ratios.
+//   dotnet run -c Release --project bench/Tessaly.ServerBench -- [--requests N] [--clients N] [--db CONNECTION [--nginx]] [--in-process]
 // With "report" first, the report's benchmark instead (ReportBench.cs).
 
 if (args.FirstOrDefault() == "report")
 {
     await ReportBench.Run(args[1..]);
+    return;
+}
+// The service alone in this process, for the benchmark's clients in another: its address on a line of its own, stopped when the input closes.
+if (args.FirstOrDefault() == "serve")
+{
+    var served = ServerApp.Build(args[1..], BareEndpoint);
+    await served.StartAsync();
+    Console.WriteLine("serving at " + served.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+    await Console.In.ReadToEndAsync();
+    await served.StopAsync();
     return;
 }
 
@@ -27,10 +37,15 @@ var db = args.SkipWhile(a => a != "--db").Skip(1).FirstOrDefault();
 
 // With --nginx (and --db): two instances over the one database behind Debian's nginx, loaded through it.
 var viaNginx = args.Contains("--nginx");
+// Each instance runs in a process of its own, as it does for real: the clients' threads and the service's do not
+// share one thread pool. With --in-process the service runs among the clients (the bare endpoint gains more
+// from that than the stores do: about 0.45x where apart gives 0.55x).
+var apart = !args.Contains("--in-process");
 if (viaNginx && db is null)
     throw new ArgumentException("--nginx needs --db: two instances share one PostgreSQL");
 var dataDirs = new List<string>();
 var apps = new List<WebApplication>();
+var servers = new List<Process>();
 var addresses = new List<Uri>();
 for (var instance = 0; instance < (viaNginx ? 2 : 1); instance++)
 {
@@ -41,7 +56,27 @@ for (var instance = 0; instance < (viaNginx ? 2 : 1); instance++)
         serverArgs = [.. serverArgs, "--db", db];
     if (viaNginx)
         serverArgs = [.. serverArgs, "--behind-proxy", "true"];
-    var app = ServerApp.Build(serverArgs, a => a.MapGet("/bare", () => Results.Text("OK", "text/plain; charset=utf-8")));
+    if (apart)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardInput = true, RedirectStandardOutput = true };
+        var entry = System.Reflection.Assembly.GetEntryAssembly()!.Location;
+        if (entry.EndsWith(".dll", StringComparison.Ordinal) && !Environment.ProcessPath!.EndsWith("Tessaly.ServerBench", StringComparison.Ordinal))
+            start.ArgumentList.Add(entry);
+        start.ArgumentList.Add("serve");
+        foreach (var a in serverArgs)
+            start.ArgumentList.Add(a);
+        var server = Process.Start(start)!;
+        servers.Add(server);
+        string? line;
+        while ((line = await server.StandardOutput.ReadLineAsync()) is not null && !line.StartsWith("serving at ", StringComparison.Ordinal))
+        {
+        }
+        addresses.Add(new Uri(line?["serving at ".Length..] ?? throw new InvalidOperationException("the service did not start")));
+        // Its log goes on being read, or the service would block on a full pipe.
+        _ = server.StandardOutput.ReadToEndAsync();
+        continue;
+    }
+    var app = ServerApp.Build(serverArgs, BareEndpoint);
     await app.StartAsync();
     apps.Add(app);
     addresses.Add(new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()));
@@ -61,7 +96,7 @@ var registered = 0;
 string Register(int client, int i) => $"/qv/register.php?&d=bench-{run}-{Interlocked.Increment(ref registered)}&m=bench&l=English&c=Turkey";
 
 Console.WriteLine($"{clients} clients, {requests} requests per endpoint and round, {rounds} rounds, store: {(db is null ? "SQLite" : "PostgreSQL")}" +
-    (viaNginx ? ", two instances behind nginx" : ""));
+    (viaNginx ? ", two instances behind nginx" : "") + (apart ? ", the service in its own process" : ""));
 // Both rates fall when the machine is busy with other work; the load average says how busy it was.
 Console.WriteLine($"{Environment.ProcessorCount} processors, load average before: {LoadAverage()}");
 await Load(Bare, requests / 10);
@@ -71,11 +106,16 @@ var bare = new List<double>();
 var records = new List<double>();
 var registers = new List<double>();
 double bareSeconds = 0, recordSeconds = 0, registerSeconds = 0;
+double writerBatches = 0, writerSeconds = 0;
 for (var round = 0; round < rounds; round++)
 {
     var (b, bs) = await Load(Bare, requests);
     var (r, rs) = await Load(Record, requests);
+    var before = await Writer();
     var (g, gs) = await Load(Register, requests);
+    var after = await Writer();
+    writerBatches += after.Batches - before.Batches;
+    writerSeconds += after.Seconds - before.Seconds;
     bare.AddRange(b);
     bareSeconds += bs;
     records.AddRange(r);
@@ -87,6 +127,9 @@ for (var round = 0; round < rounds; round++)
 Print("bare constant", bare, bareSeconds);
 Print("/qv/record.php", records, recordSeconds);
 Print("/qv/register.php", registers, registerSeconds);
+// How the first instance's writer spent the registrations' rounds: a writer busy all the time is the limit.
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"registrations' batches: {registers.Count / writerBatches / addresses.Count:0.0} rows, {writerSeconds / writerBatches * 1000:0.000} ms each, writer busy {writerSeconds / registerSeconds:P0}"));
 string Ratio(List<double> list, double seconds) => (list.Count / seconds / (bare.Count / bareSeconds)).ToString("0.00", CultureInfo.InvariantCulture);
 Console.WriteLine($"records / bare rate: {Ratio(records, recordSeconds)}x, registrations / bare rate: {Ratio(registers, registerSeconds)}x " +
     $"(goal: at least 0.5x each); load average after: {LoadAverage()}");
@@ -96,9 +139,25 @@ foreach (var app in apps)
     await app.StopAsync();
     await app.DisposeAsync();
 }
+foreach (var server in servers)
+{
+    server.StandardInput.Close();
+    await server.WaitForExitAsync();
+}
 Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
 foreach (var dir in dataDirs)
     Directory.Delete(dir, recursive: true);
+
+static void BareEndpoint(WebApplication app) => app.MapGet("/bare", () => Results.Text("OK", "text/plain; charset=utf-8"));
+
+// The first instance's writer so far: batches stored and the time they took.
+async Task<(double Batches, double Seconds)> Writer()
+{
+    var text = apart ? await new HttpClient().GetStringAsync(new Uri(addresses[0], "/metrics"))
+        : apps[0].Services.GetRequiredService<ServerMetrics>().Render(0);
+    double Value(string name) => double.Parse(text.Split('\n').First(l => l.StartsWith(name + " ", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
+    return (Value("tessaly_store_batch_seconds_count"), Value("tessaly_store_batch_seconds_sum"));
+}
 
 // One bounded round: the given number of requests shared by the clients; latencies in milliseconds.
 async Task<(double[] Latencies, double Seconds)> Load(Func<int, int, string> path, int count)
