@@ -26,6 +26,7 @@ if (args.FirstOrDefault() == "serve")
     Console.WriteLine("serving at " + served.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
     await Console.In.ReadToEndAsync();
     await served.StopAsync();
+    await served.DisposeAsync();
     return;
 }
 

@@ -12,7 +12,25 @@ public sealed class PostgresStore(string connectionString) : SqlStore
     // Any fixed number: the instances of this service agree on it to take turns at migrating.
     const long MigrationLockKey = 0x7e55a1;
 
-    readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
+    readonly NpgsqlDataSource dataSource = Source(connectionString);
+
+    /// <summary>
+    /// The pool, its statements prepared once a connection has run them twice: the writers send the same few
+    /// statements batch after batch, and parsing and planning each anew was a fifth of a batch's time. An
+    /// operator's own setting in the connection string stands.
+    /// </summary>
+    static NpgsqlDataSource Source(string connectionString)
+    {
+        var builder = new NpgsqlDataSourceBuilder(connectionString);
+        // The plain builder holds only the keys given (Npgsql's own answers yes for every key it knows).
+        var given = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (!given.ContainsKey("Max Auto Prepare") && !given.ContainsKey("MaxAutoPrepare"))
+        {
+            builder.ConnectionStringBuilder.MaxAutoPrepare = 64;
+            builder.ConnectionStringBuilder.AutoPrepareMinUsages = 2;
+        }
+        return builder.Build();
+    }
 
     protected override string AutoIdColumn => "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY";
     protected override int Shards => 8;
