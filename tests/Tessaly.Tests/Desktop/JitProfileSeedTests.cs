@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tessaly.Desktop;
+using Tessaly.Tests.Support;
 
 namespace Tessaly.Tests.Desktop;
 
@@ -46,6 +47,26 @@ public class JitProfileSeedTests
                 case "fifo": Assert.Equal("fifo", Kind(into)); break;
                 case "no shipped profile": Assert.False(Path.Exists(into)); break;
             }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [SmallDiskFact]
+    public void A_disk_with_little_room_keeps_it_for_the_saves()
+    {
+        using var disk = SmallDisk.Mount();
+        var root = Directory.CreateTempSubdirectory("tessaly-seed-").FullName;
+        try
+        {
+            // Smaller than the disk, but it would leave the saves a few kilobytes.
+            var shipped = Path.Combine(root, "shipped.jitprofile");
+            File.WriteAllBytes(shipped, new byte[48 * 1024]);
+            var into = Path.Combine(disk.Path, "startup.jitprofile");
+            DataFolder.SeedJitProfile(shipped, into);
+            Assert.False(Path.Exists(into));
         }
         finally
         {
