@@ -486,8 +486,83 @@ public sealed class SceneRenderer : IDisposable
     private static Rectangle ToRectangle(RectF r) =>
         new((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
+    // The ways the game draws a quad, each from textures of three shapes (each side a power of two or
+    // not: the glyphs' and labels' pages are 512 square, the pictures' 1024 wide, the screen cache and
+    // the large pictures' page neither): onto the window, clipped, blended, or opaque (the first
+    // picture), or the screen cache by nearest pixel; into the screen cache the same way; into the
+    // labels' page, unclipped, clearing a place by nearest pixel and drawing glyphs blended.
+    private static readonly Point[] WarmShapes = [new(4, 4), new(4, 3), new(3, 5)];
+    private static readonly (bool IntoTexture, BlendState Blend, SamplerState Sampler, int Shape, bool Clipped)[] DrawStates =
+    [
+        .. from shape in Enumerable.Range(0, WarmShapes.Length)
+           from state in new[]
+           {
+               (false, BlendState.AlphaBlend, SamplerState.LinearClamp), (false, BlendState.Opaque, SamplerState.LinearClamp),
+               (false, BlendState.Opaque, SamplerState.PointClamp),
+               (true, BlendState.AlphaBlend, SamplerState.LinearClamp), (true, BlendState.Opaque, SamplerState.LinearClamp),
+           }
+           select (state.Item1, state.Item2, state.Item3, shape, true),
+        (true, BlendState.Opaque, SamplerState.PointClamp, 0, false),
+        (true, BlendState.AlphaBlend, SamplerState.LinearClamp, 0, false),
+    ];
+
+    // A few a frame: on a machine whose driver has no program yet, each costs tens of milliseconds.
+    private const int WarmStatesPerFrame = 3;
+    private int warmed;
+    private RenderTarget2D? warmTarget;
+    private Texture2D[]? warmTextures;
+
+    /// <summary>True until every way of drawing has been met once (see <see cref="WarmUp"/>).</summary>
+    public bool Warming => warmed < DrawStates.Length;
+
+    /// <summary>
+    /// Software OpenGL compiles a program for each combination of blending, sampling, texture shape and
+    /// target the first time it draws with it: about a millisecond each from its disk cache, tens of
+    /// milliseconds on a machine that never ran the game, in whatever frame first needs it (the first theme
+    /// opened met a dozen: 80 ms). Called before a
+    /// frame is drawn, from the second frame on, this meets a few of them each frame: a pixel into a small
+    /// texture of its own, and one into the window's corner, which the frame then covers (it starts with an
+    /// opaque picture or the cache over the whole window, or clears it).
+    /// </summary>
+    public void WarmUp()
+    {
+        if (!Warming) return;
+        warmTarget ??= new RenderTarget2D(device, 4, 4, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        warmTextures ??= [.. WarmShapes.Select(p => Solid(p.X, p.Y))];
+        for (var n = 0; n < WarmStatesPerFrame && Warming; n++, warmed++)
+        {
+            var (intoTexture, blend, sampler, shape, clipped) = DrawStates[warmed];
+            device.SetRenderTarget(intoTexture ? warmTarget : null);
+            device.ScissorRectangle = new Rectangle(0, 0, 1, 1);
+            batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, clipped ? Scissored : RasterizerState.CullNone);
+            batch.Draw(warmTextures[shape], new Rectangle(0, 0, 1, 1), XColor.White);
+            batch.End();
+        }
+        device.SetRenderTarget(null);
+        if (Warming) return;
+        DisposeWarmUp();
+    }
+
+    private void DisposeWarmUp()
+    {
+        warmTarget?.Dispose();
+        foreach (var t in warmTextures ?? []) t.Dispose();
+        warmTarget = null;
+        warmTextures = null;
+    }
+
+    private Texture2D Solid(int width, int height)
+    {
+        var texture = new Texture2D(device, width, height);
+        var pixels = new XColor[width * height];
+        Array.Fill(pixels, XColor.White);
+        texture.SetData(pixels);
+        return texture;
+    }
+
     public void Dispose()
     {
+        DisposeWarmUp();
         batch.Dispose();
         white.Dispose();
         outlined.Dispose();
