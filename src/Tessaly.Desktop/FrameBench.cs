@@ -115,6 +115,11 @@ public sealed class FrameBench
         public double WorstWall => wall.Count == 0 ? 0 : wall.Max();
         private double worstScripted;
         private double worstScriptedWall;
+        // What an action set going shows in the frames after it too (a theme's screen is drawn whole the frame after the click).
+        private const int FramesAfterAction = 2;
+        private int afterAction;
+        private double worstAfter;
+        private double worstAfterWall;
 
         public void Add(long updateTicks, long drawTicks, long wallTicks, long allocated, bool scripted)
         {
@@ -122,6 +127,12 @@ public sealed class FrameBench
             update.Add(Milliseconds(updateTicks));
             draw.Add(Milliseconds(drawTicks));
             frame.Add(Milliseconds(updateTicks + drawTicks));
+            if (scripted || afterAction > 0)
+            {
+                worstAfter = Math.Max(worstAfter, Milliseconds(updateTicks + drawTicks));
+                worstAfterWall = Math.Max(worstAfterWall, Milliseconds(wallTicks));
+                afterAction = scripted ? FramesAfterAction : afterAction - 1;
+            }
             if (scripted)
             {
                 worstScripted = Math.Max(worstScripted, Milliseconds(updateTicks + drawTicks));
@@ -144,7 +155,8 @@ public sealed class FrameBench
                 name, Percentile(update, 50), Percentile(draw, 50), MedianFrame, P99Frame, WorstFrame, steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames);
             text += string.Format(c, Environment.NewLine + "{0,-10} wall median {1,7:F3} ms ({2,5:F1} fps)  p99 {3,7:F3} ms  worst {4,7:F3} ms", "", MedianWall, MedianWall > 0 ? 1000 / MedianWall : 0, P99Wall, WorstWall);
             if (steadyAllocating > 0) text += string.Format(c, Environment.NewLine + "{0,-10} of the {1} steady frames {2} allocated, at most {3} B", "", steadyFrames, steadyAllocating, steadyMost);
-            if (scriptedFrames > 0) text += string.Format(c, Environment.NewLine + "{0,-10} the {1} frames in which the script acted: worst {2:F3} ms (wall {3:F3} ms), allocated {4:F0} B/frame", "", scriptedFrames, worstScripted, worstScriptedWall, (double)scriptedBytes / scriptedFrames);
+            if (scriptedFrames > 0) text += string.Format(c, Environment.NewLine + "{0,-10} the {1} frames in which the script acted: worst {2:F3} ms (wall {3:F3} ms), allocated {4:F0} B/frame; with the {5} after each, worst {6:F3} ms (wall {7:F3} ms)",
+                "", scriptedFrames, worstScripted, worstScriptedWall, (double)scriptedBytes / scriptedFrames, FramesAfterAction, worstAfter, worstAfterWall);
             return text;
         }
     }
