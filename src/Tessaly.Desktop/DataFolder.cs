@@ -81,15 +81,15 @@ public static class DataFolder
         return null;
     }
 
+    /// <summary>Room a disk keeps beyond the profile for it to be copied: far more than the saves, settings and log take.</summary>
+    public const long SeedRoom = 8L << 20;
+
     /// <summary>
     /// Copies the start-up profile the build made into a data folder that has none, so its first start
     /// compiles ahead as later ones do. Only where nothing is: a profile of the folder's own, or anything
     /// else of that name, is never replaced. A copy that cannot be made leaves the start to compile as it runs,
     /// and so does a disk with little room: the saves come first.
     /// </summary>
-    /// <summary>Room a disk keeps beyond the profile for it to be copied: far more than the saves, settings and log take.</summary>
-    public const long SeedRoom = 8L << 20;
-
     public static void SeedJitProfile(string shipped, string into)
     {
         try

@@ -518,11 +518,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Software OpenGL compiles a program for each combination of blending, sampling, texture shape and
     /// target the first time it draws with it: about a millisecond each from its disk cache, tens of
-    /// milliseconds on a machine that never ran the game, in whatever frame first needs it (the first theme
-    /// opened met a dozen: 80 ms). Called before a
-    /// frame is drawn, from the second frame on, this meets a few of them each frame: a pixel into a small
-    /// texture of its own, and one into the window's corner, which the frame then covers (it starts with an
-    /// opaque picture or the cache over the whole window, or clears it).
+    /// milliseconds on a machine that never ran the game, in whatever frame first needs it (the first
+    /// theme opened met a dozen: 80 ms). Called before each frame is drawn from the second on, this meets
+    /// a few of them a frame: a pixel into a small texture of its own, or into the window's corner, which
+    /// the frame then covers (it starts with an opaque picture or the cache over the whole window, or
+    /// clears it).
     /// </summary>
     public void WarmUp()
     {
