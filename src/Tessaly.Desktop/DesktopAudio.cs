@@ -108,7 +108,6 @@ public sealed class DesktopAudio : IAudio, IDisposable
         _ => null,
     };
 
-
     private float Level => Math.Clamp(volume * master, 0f, 1f);
 
     /// <summary>Loads the effects now, so the first of each plays without reading a file.</summary>

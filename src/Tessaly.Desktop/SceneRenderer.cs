@@ -77,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void DrawScreen(IReadOnlyList<DrawItem> items, Projection projection, ColorF backdrop)
     {
+        if (screenFrames > 0) WarmUp();
         var list = Start(items, projection, out var screen, keys: true);
         var pp = device.PresentationParameters;
         var window = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
@@ -512,19 +513,17 @@ public sealed class SceneRenderer : IDisposable
     private RenderTarget2D? warmTarget;
     private Texture2D[]? warmTextures;
 
-    /// <summary>True until every way of drawing has been met once (see <see cref="WarmUp"/>).</summary>
-    public bool Warming => warmed < DrawStates.Length;
+    private bool Warming => warmed < DrawStates.Length;
 
     /// <summary>
     /// Software OpenGL compiles a program for each combination of blending, sampling, texture shape and
     /// target the first time it draws with it: about a millisecond each from its disk cache, tens of
     /// milliseconds on a machine that never ran the game, in whatever frame first needs it (the first
-    /// theme opened met a dozen: 80 ms). Called before each frame is drawn from the second on, this meets
-    /// a few of them a frame: a pixel into a small texture of its own, or into the window's corner, which
-    /// the frame then covers (it starts with an opaque picture or the cache over the whole window, or
-    /// clears it).
+    /// theme opened met a dozen: 80 ms). Each frame drawn onto the window from the second on first meets
+    /// a few of them: a pixel into a small texture of its own, or into the window's corner, which the frame
+    /// then covers (it starts with an opaque picture or the cache over the whole window, or clears it).
     /// </summary>
-    public void WarmUp()
+    private void WarmUp()
     {
         if (!Warming) return;
         warmTarget ??= new RenderTarget2D(device, 4, 4, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);

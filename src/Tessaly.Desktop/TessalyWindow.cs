@@ -391,7 +391,6 @@ public sealed class TessalyWindow : Microsoft.Xna.Framework.Game
         }
         var projection = new Projection(scene.Camera, Fit);
         var start = Stopwatch.GetTimestamp();
-        if (frames > 0) renderer.WarmUp();
         capture.Frame = frames;
         capture.DrawCameras(renderer);
         renderer.PrepareLabels();

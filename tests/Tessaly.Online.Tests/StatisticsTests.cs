@@ -13,6 +13,22 @@ public class StatisticsTests
     private static long Events(LiveServer server, string action, string? user = null) => Convert.ToInt64(server.Scalar(
         "SELECT COUNT(*) FROM events WHERE action = @a" + (user != null ? " AND user_id = @u" : ""), ("a", action), ("u", user ?? "")));
 
+    /// <summary>A game on the cake theme whose player said yes, once the service has given it a user id.</summary>
+    private static OnlineGame Registered(LiveServer server)
+    {
+        var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString(), Agreed), theme: "cake");
+        try
+        {
+            o.Until(() => o.Game.Globals.userId.Length > 1, "a user id");
+            return o;
+        }
+        catch
+        {
+            o.Dispose();
+            throw;
+        }
+    }
+
     private static async Task<string> Register(LiveServer server, string device) =>
         await server.Client.GetStringAsync($"/qv/register.php?&d={device}&m=test&l=English&c=Nowhere");
 
@@ -20,9 +36,8 @@ public class StatisticsTests
     public async Task Delete_my_statistics_in_the_settings_deletes_them_at_the_service_and_sends_nothing_more()
     {
         await using var server = await LiveServer.Start(StoreKind.Sqlite);
-        using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString(), Agreed), theme: "cake");
+        using var o = Registered(server);
         var g = o.Game;
-        o.Until(() => g.Globals.userId.Length > 1, "a user id");
         var uid = g.Globals.userId;
         g.Manager.ReportEvent("menu", "help");
         o.Until(() => Events(server, "help", uid) == 1, "an event");
@@ -45,9 +60,8 @@ public class StatisticsTests
     public async Task Reaching_a_themes_final_item_is_reported_so_the_report_counts_completions()
     {
         await using var server = await LiveServer.Start(StoreKind.Sqlite);
-        using var o = new OnlineGame(OnlineGame.At(server.BaseAddress.ToString(), Agreed), theme: "cake");
+        using var o = Registered(server);
         var g = o.Game;
-        o.Until(() => g.Globals.userId.Length > 1, "a user id");
         var top = g.State.maxValue - 1;
         g.State.currentValue = top - 1;
         g.Fill(0, (0, 4, top - 1), (1, 4, top - 1)).Settle();

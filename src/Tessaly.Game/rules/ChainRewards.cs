@@ -30,5 +30,4 @@ public static class ChainRewards
         < 15 => Long,
         _ => [],
     };
-
 }
